@@ -1,0 +1,318 @@
+using System.Numerics;
+using Platform.Audio;
+using Platform.Device;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Sdk;
+using Platform.Storage;
+using Platform.Tweening;
+
+namespace Platform;
+
+/// <summary>How a runtime is made: where it stores, its screen, its clock and randomness.</summary>
+public sealed record RuntimeOptions
+{
+    /// <summary>Folder of the preference file and the SDK logs; null keeps everything in memory.</summary>
+    public string? DataFolder { get; init; }
+    public int ScreenWidth { get; init; } = 1080;
+    public int ScreenHeight { get; init; } = 1920;
+    public IClock? Clock { get; init; }
+    public RandomSource? Random { get; init; }
+    /// <summary>Where log lines are echoed; null keeps them in memory only.</summary>
+    public TextWriter? LogWriter { get; init; }
+}
+
+/// <summary>
+/// One running app (or one test): the frame loop and every engine service. Everything runs on the thread
+/// that calls <see cref="Step(int, float)"/>.
+/// </summary>
+public sealed class Runtime
+{
+    public const float DefaultDeltaTime = 1f / 60f;
+
+    private readonly List<Component> _frameComponents = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<(double At, GameObject Target)> _delayedDestroys = new();
+    private GameObject? _pressed;
+    private bool _inStep;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Log = new DebugLog(options.LogWriter);
+        DataFolder = options.DataFolder;
+        Prefs = new Preferences(options.DataFolder, Log);
+        Device = new Device.Device(Log) { ScreenWidth = options.ScreenWidth, ScreenHeight = options.ScreenHeight };
+        Clock = options.Clock ?? new SystemClock();
+        Random = options.Random ?? new RandomSource();
+        Time = new FrameTime();
+        Scenes = new SceneManager(this);
+        Input = new Input(this);
+        Coroutines = new CoroutineRunner(this);
+        Tweens = new TweenManager(this);
+        Physics = new PhysicsWorld(this);
+        Audio = new AudioSystem(this);
+        Sprites = new SpriteCatalog();
+        Sdks = new SimulatedSdks(this);
+    }
+
+    public string? DataFolder { get; }
+    public DebugLog Log { get; }
+    public Preferences Prefs { get; }
+    public Device.Device Device { get; }
+    public IClock Clock { get; }
+    public RandomSource Random { get; }
+    public FrameTime Time { get; }
+    public SceneManager Scenes { get; }
+    public Input Input { get; }
+    public CoroutineRunner Coroutines { get; }
+    public TweenManager Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
+    public SpriteCatalog Sprites { get; }
+    public SimulatedSdks Sdks { get; }
+
+    /// <summary>While true the scene is held: no scene time, no input, no updates (a full-screen advert).</summary>
+    public bool SceneHeld { get; set; }
+    public bool ApplicationPaused { get; private set; }
+    /// <summary>Set by <see cref="Quit"/>; the backend ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The camera tagged "MainCamera" in the scene, else the first camera found.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var root in Scenes.Active.Roots)
+            {
+                foreach (var cam in root.GetComponentsInChildren<Camera>())
+                {
+                    if (cam.GameObject.CompareTag("MainCamera")) return cam;
+                    first ??= cam;
+                }
+            }
+            return first;
+        }
+    }
+
+    /// <summary>The object the first touch pressed, which receives OnDrag until release.</summary>
+    public GameObject? PressedObject => _pressed;
+
+    public Scene ActiveScene => Scenes.Active;
+
+    /// <summary>Finds an object of the active scene by a path from a root, or by name anywhere.</summary>
+    public GameObject? Find(string pathOrName) => Scenes.Active.Find(pathOrName) ?? Scenes.Active.FindDeep(pathOrName);
+
+    public GameObject Instantiate(Prefab prefab, Transform? parent = null) => prefab.Instantiate(this, parent);
+
+    /// <summary>Destroys the object at the end of this frame, or after a delay on the scene clock.</summary>
+    public void Destroy(GameObject? go, float delay = 0)
+    {
+        if (go == null || go.IsDestroyed) return;
+        if (delay > 0)
+        {
+            _delayedDestroys.Add((Time.Time + delay, go));
+            return;
+        }
+        if (go.DestroyQueued) return;
+        go.DestroyQueued = true;
+        _destroyQueue.Add(go);
+    }
+
+    /// <summary>Steps the given number of frames of <paramref name="dt"/> seconds each.</summary>
+    public void Step(int frames = 1, float dt = DefaultDeltaTime)
+    {
+        for (var i = 0; i < frames; i++) StepOne(dt);
+    }
+
+    /// <summary>Steps frames until <paramref name="seconds"/> of scene time have passed (rounded to frames).</summary>
+    public void StepSeconds(double seconds, float dt = DefaultDeltaTime) =>
+        Step((int)Math.Round(seconds / dt), dt);
+
+    private void StepOne(float dt)
+    {
+        if (_inStep) throw new InvalidOperationException("Runtime.Step called from inside a frame.");
+        _inStep = true;
+        try
+        {
+            Time.RealDeltaTime = dt;
+            Time.RealTime += dt;
+            Time.FrameCount++;
+            Sdks.Update();
+            if (SceneHeld)
+            {
+                Time.DeltaTime = 0;
+                Input.Poll(blocked: true);
+                EndPress();
+                return;
+            }
+            Time.DeltaTime = dt;
+            Time.Time += dt;
+            Tweens.BeginFrame();
+            Input.Poll(blocked: false);
+            UpdatePress();
+            RunComponents(dt);
+            Coroutines.Update();
+            Tweens.Update(dt);
+            Physics.Step(dt);
+            FlushDestroys();
+            Scenes.ProcessPending(Time.FrameCount);
+        }
+        finally
+        {
+            _inStep = false;
+        }
+    }
+
+    private void UpdatePress()
+    {
+        if (Input.TouchCount == 0)
+        {
+            _pressed = null;
+            return;
+        }
+        var touch = Input.GetTouch(0);
+        if (touch.Phase == TouchPhase.Began)
+        {
+            var cam = MainCamera;
+            var world = cam?.ScreenToWorldPoint(touch.Position) ?? Vector3.Zero;
+            _pressed = Physics.Pick(new Vector2(world.X, world.Y))?.GameObject;
+        }
+        if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) _pressed = null;
+    }
+
+    private void EndPress() => _pressed = null;
+
+    private void RunComponents(float dt)
+    {
+        CollectComponents();
+        // Start for everything first seen this frame, then Update, then the drag of the pressed object.
+        foreach (var c in _frameComponents)
+        {
+            if (c.Started || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            SafeCall(c, static x => x.Start());
+        }
+        foreach (var c in _frameComponents)
+            if (c.IsActiveAndEnabled && !c.GameObject.DestroyQueued) SafeCall(c, static x => x.Update());
+        var pressed = _pressed;
+        if (pressed != null && !pressed.IsDestroyed && pressed.ActiveInHierarchy && Input.TouchCount > 0 &&
+            Input.GetTouch(0).Phase is TouchPhase.Moved or TouchPhase.Stationary)
+        {
+            var comps = pressed.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i].IsActiveAndEnabled) SafeCall(comps[i], static x => x.OnDrag());
+        }
+        _frameComponents.Clear();
+    }
+
+    private void CollectComponents()
+    {
+        var roots = Scenes.Active.Roots;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
+    }
+
+    private void Collect(GameObject go)
+    {
+        if (!go.ActiveInHierarchy || go.IsDestroyed) return;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++) _frameComponents.Add(comps[i]);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].GameObject);
+    }
+
+    private void FlushDestroys()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (_delayedDestroys[i].At > Time.Time + 1e-9) continue;
+                Destroy(_delayedDestroys[i].Target);
+                _delayedDestroys.RemoveAt(i);
+            }
+        }
+        // Destroying may queue more (OnDestroy of one object destroying another): loop until settled.
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var go in batch) DestroyNow(go);
+        }
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        go.Transform.DetachFromParent();
+        MarkDestroyed(go);
+    }
+
+    private void MarkDestroyed(GameObject go)
+    {
+        go.IsDestroyed = true;
+        if (_pressed == go) _pressed = null;
+        foreach (var child in go.Transform.Children.ToArray()) MarkDestroyed(child.GameObject);
+        foreach (var c in go.Components)
+        {
+            SafeCall(c, static x => x.OnDestroy());
+            OnComponentRemoved(c);
+        }
+        Tweens.KillOwnedBy(go);
+    }
+
+    internal void OnComponentRemoved(Component c)
+    {
+        Physics.OnComponentRemoved(c);
+        Audio.OnComponentRemoved(c);
+    }
+
+    internal void OnSceneSwitched()
+    {
+        _pressed = null;
+        _delayedDestroys.Clear();
+        _destroyQueue.Clear();
+        Tweens.OnSceneSwitched();
+    }
+
+    /// <summary>The app went to the background (true) or came back (false); a pause also saves the preferences.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (ApplicationPaused == paused) return;
+        ApplicationPaused = paused;
+        foreach (var c in AllComponents())
+            SafeCall(c, x => x.OnApplicationPause(paused));
+        if (paused) Prefs.Save();
+        Sdks.OnApplicationPause(paused);
+    }
+
+    /// <summary>Closing the app: the pause a phone sends first, a save, then the loop ends.</summary>
+    public void Quit()
+    {
+        SetApplicationPaused(true);
+        Prefs.Save();
+        QuitRequested = true;
+    }
+
+    private List<Component> AllComponents()
+    {
+        var list = new List<Component>();
+        foreach (var root in Scenes.Active.Roots.ToArray())
+            if (!root.IsDestroyed) list.AddRange(root.GetComponentsInChildren<Component>());
+        return list;
+    }
+
+    /// <summary>Runs an engine callback; a failure becomes one log line and the frame goes on.</summary>
+    internal void SafeCall(Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            Log.Error(c.GetType().Name, $"{e.GetType().Name}: {e.Message} (on \"{c.GameObject.Name}\")");
+        }
+    }
+}

@@ -1,0 +1,139 @@
+namespace Platform.Device;
+
+/// <summary>What one <see cref="Device.Share"/> call produced.</summary>
+public sealed record SharedContent(string Text, string Title, string Link, string ClipboardText, bool Copied);
+
+/// <summary>
+/// The handset-style services games call (screen, frame rate, vibration, links, sharing), as a desktop provides them.
+/// </summary>
+public sealed class Device
+{
+    public const int DefaultFrameRate = 60;
+    private const string Source = "Device";
+
+    private readonly ILog _log;
+    private readonly ILinkOpener _linkOpener;
+    private readonly IClipboard _clipboard;
+    private readonly List<int> _vibrations = new();
+    private readonly List<SharedContent> _shares = new();
+    private int _screenWidth;
+    private int _screenHeight;
+    private int _targetFrameRate = DefaultFrameRate;
+
+    /// <param name="linkOpener">Defaults to the desktop's URL handler.</param>
+    /// <param name="clipboard">Defaults to the desktop's clipboard tool.</param>
+    public Device(ILog log, ILinkOpener? linkOpener = null, IClipboard? clipboard = null)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        _log = log;
+        _linkOpener = linkOpener ?? new DesktopLinkOpener(log);
+        _clipboard = clipboard ?? new DesktopClipboard(log);
+    }
+
+    /// <summary>Nothing leaves the process: links and clipboard text are only recorded.</summary>
+    public static Device Headless(ILog log) => new(log, new RecordingLinkOpener(), new RecordingClipboard());
+
+    /// <summary>Width of the game viewport in pixels; set by the window backend.</summary>
+    public int ScreenWidth
+    {
+        get => _screenWidth;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _screenWidth = value;
+        }
+    }
+
+    /// <summary>Height of the game viewport in pixels; set by the window backend.</summary>
+    public int ScreenHeight
+    {
+        get => _screenHeight;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _screenHeight = value;
+        }
+    }
+
+    /// <summary>Frames per second the loop aims for. Zero or negative means the default, as mobile engines treat -1.</summary>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set => _targetFrameRate = value > 0 ? value : DefaultFrameRate;
+    }
+
+    /// <summary>Every accepted vibration length, in call order.</summary>
+    public IReadOnlyList<int> Vibrations => _vibrations;
+
+    public IReadOnlyList<SharedContent> Shares => _shares;
+
+    /// <summary>Desktops cannot vibrate, so this is logged and recorded; non-positive lengths are ignored.</summary>
+    public void Vibrate(int milliseconds)
+    {
+        if (milliseconds <= 0)
+        {
+            _log.Warn(Source, $"vibrate ignored: {milliseconds} ms");
+            return;
+        }
+        _vibrations.Add(milliseconds);
+        _log.Info(Source, $"vibrate {milliseconds} ms");
+    }
+
+    /// <summary>Opens an absolute http or https address; anything else is logged and refused.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (!TryParseWebUrl(url, out Uri? uri))
+        {
+            _log.Warn(Source, $"refused to open \"{url}\": only absolute http/https addresses are allowed");
+            return false;
+        }
+        bool opened;
+        try
+        {
+            opened = _linkOpener.Open(uri);
+        }
+        catch (Exception ex)
+        {
+            _log.Error(Source, $"opening {uri.AbsoluteUri} failed", ex);
+            return false;
+        }
+        _log.Info(Source, opened ? $"opened {uri.AbsoluteUri}" : $"could not open {uri.AbsoluteUri}");
+        return opened;
+    }
+
+    /// <summary>Share-sheet stand-in: puts "text link" on the clipboard. Failures are logged, never thrown.</summary>
+    public void Share(string text, string title, string link)
+    {
+        text ??= "";
+        title ??= "";
+        link ??= "";
+        string clipboardText = string.Join(' ', new[] { text, link }.Where(part => part.Length > 0));
+        bool copied;
+        try
+        {
+            copied = _clipboard.SetText(clipboardText);
+        }
+        catch (Exception ex)
+        {
+            _log.Error(Source, "share could not reach the clipboard", ex);
+            copied = false;
+        }
+        _shares.Add(new SharedContent(text, title, link, clipboardText, copied));
+        _log.Info(Source, $"share \"{title}\": {clipboardText}{(copied ? "" : " (not copied)")}");
+    }
+
+    /// <summary>True for an absolute http/https address with a host.</summary>
+    public static bool TryParseWebUrl(string? url, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? uri)
+    {
+        uri = null;
+        if (string.IsNullOrWhiteSpace(url)
+            || !Uri.TryCreate(url, UriKind.Absolute, out Uri? parsed)
+            || (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps)
+            || string.IsNullOrEmpty(parsed.Host))
+        {
+            return false;
+        }
+        uri = parsed;
+        return true;
+    }
+}

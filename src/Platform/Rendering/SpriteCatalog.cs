@@ -1,0 +1,6 @@
+namespace Platform.Rendering;
+
+/// <summary>Placeholder: owned by the rendering work.</summary>
+public sealed class SpriteCatalog
+{
+}

@@ -1,0 +1,105 @@
+using Platform.Device;
+
+namespace Platform.Tests.Device;
+
+public sealed class DebugLogTests
+{
+    [Fact]
+    public void EachLevelWritesOneSourceTaggedLineAndEchoesIt()
+    {
+        var echo = new StringWriter();
+        var log = new DebugLog(echo);
+
+        log.Info("Prefs", "loaded");
+        log.Warn("Device", "no clipboard");
+        log.Error("Game", "bad move");
+
+        Assert.Equal(["[Prefs] loaded", "[Device] no clipboard", "[Game] bad move"], log.Lines);
+        Assert.Equal("[Prefs] loaded\n[Device] no clipboard\n[Game] bad move\n", echo.ToString().Replace("\r\n", "\n"));
+    }
+
+    [Fact]
+    public void ExceptionIsOneLineWithTypeAndMessageButNoStackTrace()
+    {
+        var log = DebugLog.Quiet();
+        Exception thrown;
+        try
+        {
+            throw new InvalidOperationException("first line\nsecond line");
+        }
+        catch (InvalidOperationException ex)
+        {
+            thrown = ex;
+        }
+
+        log.Error("Save", "could not write", thrown);
+
+        Assert.Equal("[Save] could not write: InvalidOperationException: first line second line", Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void MultiLineMessagesAreFlattened()
+    {
+        var log = DebugLog.Quiet();
+
+        log.Info("X", "a\r\nb\nc\rd");
+
+        Assert.Equal("[X] a b c d", Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void OnlyTheMostRecentLinesAreKept()
+    {
+        var log = new DebugLog(null, capacity: 3);
+
+        for (int i = 1; i <= 5; i++)
+        {
+            log.Info("n", i.ToString());
+        }
+
+        Assert.Equal(["[n] 3", "[n] 4", "[n] 5"], log.Lines);
+        Assert.False(log.Contains("[n] 1"));
+    }
+
+    [Fact]
+    public void ContainsMatchesAFragmentCaseSensitively()
+    {
+        var log = DebugLog.Quiet();
+        log.Warn("Prefs", "moved it to prefs.json.corrupt-1");
+
+        Assert.True(log.Contains("corrupt-1"));
+        Assert.True(log.Contains("[Prefs]"));
+        Assert.False(log.Contains("CORRUPT"));
+    }
+
+    [Fact]
+    public void LinesAlreadyReadAreNotChangedByLaterWrites()
+    {
+        var log = DebugLog.Quiet();
+        log.Info("a", "1");
+        IReadOnlyList<string> before = log.Lines;
+
+        log.Info("a", "2");
+
+        Assert.Single(before);
+        Assert.Equal(2, log.Lines.Count);
+    }
+
+    [Fact]
+    public void ClosedEchoWriterDoesNotThrow()
+    {
+        var echo = new StringWriter();
+        echo.Dispose();
+        var log = new DebugLog(echo);
+
+        log.Info("a", "still kept");
+
+        Assert.True(log.Contains("still kept"));
+    }
+
+    [Fact]
+    public void CapacityMustBePositive()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new DebugLog(null, capacity: 0));
+    }
+}

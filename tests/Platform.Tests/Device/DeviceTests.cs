@@ -1,0 +1,195 @@
+using Platform.Device;
+using DeviceServices = Platform.Device.Device;
+
+namespace Platform.Tests.Device;
+
+public sealed class DeviceTests
+{
+    private readonly DebugLog _log = DebugLog.Quiet();
+    private readonly RecordingLinkOpener _opener = new();
+    private readonly RecordingClipboard _clipboard = new();
+
+    private DeviceServices Create() => new(_log, _opener, _clipboard);
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("/etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("javascript://example.com/%0Aalert(1)")]
+    [InlineData("ftp://example.com/file")]
+    [InlineData("mailto:someone@example.com")]
+    [InlineData("data:text/html,<b>hi</b>")]
+    [InlineData("relative/page.html")]
+    [InlineData("../up")]
+    [InlineData("//example.com/protocol-relative")]
+    [InlineData("www.example.com")]
+    [InlineData("http://")]
+    [InlineData("http:/one-slash")]
+    [InlineData("http:example.com")]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData(null)]
+    public void OpenUrlRefusesAnythingButAbsoluteWebAddresses(string? url)
+    {
+        bool opened = Create().OpenUrl(url!);
+
+        Assert.False(opened);
+        Assert.Empty(_opener.Opened);
+        Assert.Contains(_log.Lines, line => line.StartsWith("[Device] refused to open", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("https://example.com/rate?app=cards", "https://example.com/rate?app=cards")]
+    [InlineData("http://example.com", "http://example.com/")]
+    [InlineData("HTTPS://Example.COM/Path", "https://example.com/Path")]
+    [InlineData("https://example.com/a b", "https://example.com/a%20b")]
+    public void OpenUrlPassesAbsoluteWebAddressesToTheOpener(string url, string expected)
+    {
+        bool opened = Create().OpenUrl(url);
+
+        Assert.True(opened);
+        Assert.Equal(expected, Assert.Single(_opener.Opened).AbsoluteUri);
+        Assert.True(_log.Contains("opened " + expected));
+    }
+
+    [Fact]
+    public void OpenerThatFailsOrThrowsGivesFalseAndALogLine()
+    {
+        _opener.Succeeds = false;
+        Assert.False(Create().OpenUrl("https://example.com/"));
+        Assert.True(_log.Contains("could not open https://example.com/"));
+
+        var throwing = new DeviceServices(_log, new ThrowingOpener(), _clipboard);
+        Assert.False(throwing.OpenUrl("https://example.com/x"));
+        Assert.True(_log.Contains("opening https://example.com/x failed: IOException: no browser"));
+    }
+
+    [Theory]
+    [InlineData("Linux", "xdg-open")]
+    [InlineData("MacOS", "open")]
+    [InlineData("Windows", "explorer")]
+    public void DesktopOpenerPassesTheAddressAsOneArgumentWithoutAShell(string os, string program)
+    {
+        Assert.True(DeviceServices.TryParseWebUrl("https://example.com/a;b&c|d$(x)`y`'z\"", out Uri? url));
+
+        var start = DesktopLinkOpener.CreateStartInfo(url, Enum.Parse<DesktopOs>(os));
+
+        Assert.Equal(program, start.FileName);
+        Assert.False(start.UseShellExecute);
+        Assert.Equal("", start.Arguments);
+        Assert.Equal(url.AbsoluteUri, Assert.Single(start.ArgumentList));
+    }
+
+    [Theory]
+    [InlineData("Linux", true, "wl-copy", "xclip -selection clipboard")]
+    [InlineData("Linux", false, "xclip -selection clipboard", "wl-copy")]
+    [InlineData("MacOS", false, "pbcopy", null)]
+    public void DesktopClipboardPipesIntoToolsWithoutAShell(string os, bool wayland, string first, string? second)
+    {
+        var candidates = DesktopClipboard.Candidates(Enum.Parse<DesktopOs>(os), wayland);
+
+        string[] commands = candidates.Select(s => string.Join(' ', new[] { s.FileName }.Concat(s.ArgumentList))).ToArray();
+        Assert.Equal(second is null ? [first] : [first, second], commands);
+        Assert.All(candidates, start =>
+        {
+            Assert.False(start.UseShellExecute);
+            Assert.True(start.RedirectStandardInput);
+            Assert.Equal("", start.Arguments);
+        });
+    }
+
+    [Theory]
+    [InlineData("I won in 42 moves!", "https://example.com/cards", "I won in 42 moves! https://example.com/cards")]
+    [InlineData("No link", "", "No link")]
+    [InlineData("", "https://example.com/", "https://example.com/")]
+    [InlineData("÷ 😀", "https://example.com/", "÷ 😀 https://example.com/")]
+    public void SharePutsTextAndLinkOnTheClipboard(string text, string link, string expected)
+    {
+        var device = Create();
+
+        device.Share(text, "Share your score", link);
+
+        Assert.Equal(expected, _clipboard.Text);
+        SharedContent shared = Assert.Single(device.Shares);
+        Assert.Equal(new SharedContent(text, "Share your score", link, expected, Copied: true), shared);
+        Assert.True(_log.Contains($"share \"Share your score\": {expected}"));
+    }
+
+    [Fact]
+    public void ShareFailuresAreOnlyLoggedAndRecorded()
+    {
+        _clipboard.Succeeds = false;
+        var device = Create();
+        device.Share("text", "title", "https://example.com/");
+
+        var throwing = new DeviceServices(_log, _opener, new ThrowingClipboard());
+        throwing.Share("text", "title", "");
+
+        Assert.False(Assert.Single(device.Shares).Copied);
+        Assert.False(Assert.Single(throwing.Shares).Copied);
+        Assert.True(_log.Contains("(not copied)"));
+        Assert.True(_log.Contains("share could not reach the clipboard: InvalidOperationException: no display"));
+    }
+
+    [Fact]
+    public void VibrationsAreRecordedAndLoggedAndNonPositiveOnesIgnored()
+    {
+        var device = Create();
+
+        device.Vibrate(40);
+        device.Vibrate(0);
+        device.Vibrate(-5);
+        device.Vibrate(200);
+
+        Assert.Equal([40, 200], device.Vibrations);
+        Assert.True(_log.Contains("vibrate 40 ms"));
+        Assert.True(_log.Contains("vibrate ignored: -5 ms"));
+    }
+
+    [Theory]
+    [InlineData(30, 30)]
+    [InlineData(120, 120)]
+    [InlineData(0, DeviceServices.DefaultFrameRate)]
+    [InlineData(-1, DeviceServices.DefaultFrameRate)]
+    public void TargetFrameRateFallsBackToTheDefaultForNonPositiveValues(int set, int expected)
+    {
+        var device = Create();
+        Assert.Equal(60, device.TargetFrameRate);
+
+        device.TargetFrameRate = set;
+
+        Assert.Equal(expected, device.TargetFrameRate);
+    }
+
+    [Fact]
+    public void ScreenSizeIsSetByTheBackendAndCannotBeNegative()
+    {
+        var device = new DeviceServices(_log, _opener, _clipboard) { ScreenWidth = 1080, ScreenHeight = 1920 };
+
+        Assert.Equal(1080, device.ScreenWidth);
+        Assert.Equal(1920, device.ScreenHeight);
+        Assert.Throws<ArgumentOutOfRangeException>(() => device.ScreenWidth = -1);
+        Assert.Throws<ArgumentOutOfRangeException>(() => device.ScreenHeight = -1);
+    }
+
+    [Fact]
+    public void HeadlessDeviceLeavesNothingOnTheDesktop()
+    {
+        var device = DeviceServices.Headless(_log);
+
+        Assert.True(device.OpenUrl("https://example.com/"));
+        device.Share("t", "title", "");
+
+        Assert.Single(device.Shares);
+    }
+
+    private sealed class ThrowingOpener : ILinkOpener
+    {
+        public bool Open(Uri url) => throw new IOException("no browser");
+    }
+
+    private sealed class ThrowingClipboard : IClipboard
+    {
+        public bool SetText(string text) => throw new InvalidOperationException("no display");
+    }
+}

@@ -1,0 +1,78 @@
+using Platform.Storage;
+
+namespace Platform.Tests.Storage;
+
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly TempFolder _root = new();
+
+    public void Dispose() => _root.Dispose();
+
+    private static Func<string, string?> Env(string? xdgDataHome) =>
+        name => name == "XDG_DATA_HOME" ? xdgDataHome : null;
+
+    [Fact]
+    public void OverrideWinsAndIsCreatedAsAnAbsolutePath()
+    {
+        string wanted = Path.Combine(_root.Path, "custom", "data");
+
+        string folder = DataFolder.Resolve(wanted, "cards", Env(_root.File("xdg")), _root.File("home"), windows: false);
+
+        Assert.Equal(wanted, folder);
+        Assert.True(Directory.Exists(folder));
+        Assert.False(Directory.Exists(_root.File("xdg")));
+    }
+
+    [Fact]
+    public void RelativeOverrideBecomesAbsolute()
+    {
+        string folder = DataFolder.Resolve(Path.GetRelativePath(Environment.CurrentDirectory, _root.File("rel")), "cards");
+
+        Assert.True(Path.IsPathRooted(folder));
+        Assert.Equal(_root.File("rel"), folder);
+    }
+
+    [Fact]
+    public void XdgDataHomeIsUsedWhenAbsolute()
+    {
+        string folder = DataFolder.Resolve(null, "cards", Env(_root.File("xdg")), _root.File("home"), windows: false);
+
+        Assert.Equal(Path.Combine(_root.Path, "xdg", "cards"), folder);
+        Assert.True(Directory.Exists(folder));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("relative/xdg")]
+    public void HomeLocalShareIsUsedWithoutAUsableXdgDataHome(string? xdg)
+    {
+        string folder = DataFolder.Resolve("  ", "cards", Env(xdg), _root.File("home"), windows: false);
+
+        Assert.Equal(Path.Combine(_root.Path, "home", ".local", "share", "cards"), folder);
+        Assert.True(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void NoHomeAndNoXdgAsksForAnExplicitFolder()
+    {
+        var error = Assert.Throws<InvalidOperationException>(
+            () => DataFolder.Resolve(null, "cards", Env(null), home: null, windows: false));
+        Assert.Contains("--data-dir", error.Message);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData(".")]
+    [InlineData("..")]
+    [InlineData("a/b")]
+    [InlineData("a\\b")]
+    [InlineData("/abs")]
+    public void AppFolderMustBeAPlainName(string name)
+    {
+        Assert.ThrowsAny<ArgumentException>(
+            () => DataFolder.Resolve(null, name, Env(_root.File("xdg")), _root.File("home"), windows: false));
+        Assert.False(Directory.Exists(_root.File("xdg")));
+    }
+}

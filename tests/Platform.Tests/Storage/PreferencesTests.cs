@@ -1,0 +1,304 @@
+using System.Text.Json;
+using Platform.Device;
+using Platform.Storage;
+
+namespace Platform.Tests.Storage;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly DebugLog _log = DebugLog.Quiet();
+
+    public void Dispose() => _folder.Dispose();
+
+    private Preferences Open() => new(_folder.Path, _log);
+
+    [Fact]
+    public void MissingKeysGiveTheDefaults()
+    {
+        var prefs = Preferences.InMemory();
+
+        Assert.Equal(0, prefs.GetInt("best"));
+        Assert.Equal(7, prefs.GetInt("best", 7));
+        Assert.Equal("", prefs.GetString("name"));
+        Assert.Equal("anon", prefs.GetString("name", "anon"));
+        Assert.False(prefs.HasKey("best"));
+    }
+
+    [Fact]
+    public void SettingAnIntReplacesAStringUnderTheSameKey()
+    {
+        var prefs = Preferences.InMemory();
+        prefs.SetString("level", "three");
+
+        prefs.SetInt("level", 3);
+
+        Assert.Equal(3, prefs.GetInt("level"));
+        Assert.Equal("fallback", prefs.GetString("level", "fallback"));
+        Assert.Equal(1, prefs.Count);
+    }
+
+    [Fact]
+    public void SettingAStringReplacesAnIntUnderTheSameKey()
+    {
+        var prefs = Preferences.InMemory();
+        prefs.SetInt("level", 3);
+
+        prefs.SetString("level", "three");
+
+        Assert.Equal("three", prefs.GetString("level"));
+        Assert.Equal(-1, prefs.GetInt("level", -1));
+        Assert.Equal(1, prefs.Count);
+    }
+
+    [Fact]
+    public void KeysAreCaseSensitive()
+    {
+        var prefs = Preferences.InMemory();
+        prefs.SetInt("Score", 1);
+        prefs.SetInt("score", 2);
+
+        Assert.Equal(1, prefs.GetInt("Score"));
+        Assert.Equal(2, prefs.GetInt("score"));
+        Assert.False(prefs.HasKey("SCORE"));
+    }
+
+    [Fact]
+    public void DeleteKeyAndDeleteAllRemoveValuesOfEitherType()
+    {
+        var prefs = Preferences.InMemory();
+        prefs.SetInt("a", 1);
+        prefs.SetString("b", "x");
+        prefs.SetInt("c", 3);
+
+        prefs.DeleteKey("a");
+        prefs.DeleteKey("b");
+
+        Assert.False(prefs.HasKey("a"));
+        Assert.False(prefs.HasKey("b"));
+        Assert.True(prefs.HasKey("c"));
+
+        prefs.DeleteAll();
+
+        Assert.Equal(0, prefs.Count);
+        Assert.False(prefs.HasKey("c"));
+    }
+
+    [Fact]
+    public void OnlyRealChangesMarkTheStoreUnsaved()
+    {
+        var prefs = Preferences.InMemory();
+        Assert.False(prefs.HasUnsavedChanges);
+
+        prefs.SetInt("a", 1);
+        prefs.SetString("b", "x");
+        Assert.True(prefs.HasUnsavedChanges);
+        prefs.Save();
+        Assert.False(prefs.HasUnsavedChanges);
+
+        prefs.SetInt("a", 1);
+        prefs.SetString("b", "x");
+        prefs.DeleteKey("missing");
+        Assert.False(prefs.HasUnsavedChanges);
+
+        prefs.SetInt("b", 0);
+        Assert.True(prefs.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void InMemoryStoreWritesNothing()
+    {
+        var prefs = Preferences.InMemory();
+        prefs.SetInt("a", 1);
+        prefs.Save();
+
+        Assert.Null(prefs.FilePath);
+        Assert.Equal(1, prefs.GetInt("a"));
+    }
+
+    [Fact]
+    public void NullArgumentsAreRejected()
+    {
+        var prefs = Preferences.InMemory();
+
+        Assert.Throws<ArgumentNullException>(() => prefs.SetInt(null!, 1));
+        Assert.Throws<ArgumentNullException>(() => prefs.SetString("k", null!));
+        Assert.Throws<ArgumentNullException>(() => prefs.GetString(null!));
+    }
+
+    [Fact]
+    public void ValuesSurviveSaveAndReload()
+    {
+        var prefs = Open();
+        prefs.SetInt("max", int.MaxValue);
+        prefs.SetInt("min", int.MinValue);
+        prefs.SetInt("zero", 0);
+        prefs.SetString("empty", "");
+        prefs.SetString("", "empty key");
+        prefs.Save();
+
+        var reloaded = Open();
+
+        Assert.Equal(int.MaxValue, reloaded.GetInt("max"));
+        Assert.Equal(int.MinValue, reloaded.GetInt("min"));
+        Assert.True(reloaded.HasKey("zero"));
+        Assert.True(reloaded.HasKey("empty"));
+        Assert.Equal("empty key", reloaded.GetString(""));
+        Assert.False(reloaded.HasUnsavedChanges);
+        Assert.Equal(["prefs.json"], _folder.FileNames());
+    }
+
+    [Theory]
+    [InlineData("÷", "12 ÷ 4")]
+    [InlineData("emoji😀", "🂡🂮 ♠♥")]
+    [InlineData("日本語", "こんにちは")]
+    [InlineData("quote\"key", "back\\slash")]
+    [InlineData("lines", "one\ntwo\r\nthree\ttab")]
+    [InlineData("literal escape", "\\uD83D\\uDE00 is not an emoji")]
+    public void NonAsciiAndEscapedTextRoundTripsThroughTheFile(string key, string value)
+    {
+        var prefs = Open();
+        prefs.SetString(key, value);
+        prefs.SetInt(key + "#", 5);
+        prefs.Save();
+
+        var reloaded = Open();
+
+        Assert.Equal(value, reloaded.GetString(key));
+        Assert.Equal(5, reloaded.GetInt(key + "#"));
+    }
+
+    [Fact]
+    public void FileIsReadableJsonWithSortedSectionsAndLiteralNonAscii()
+    {
+        var prefs = Open();
+        prefs.SetString("b", "÷");
+        prefs.SetString("a", "😀");
+        prefs.SetInt("z", 1);
+        prefs.SetInt("B", 2);
+        prefs.SetInt("a1", 3);
+        prefs.Save();
+
+        string text = File.ReadAllText(prefs.FilePath!);
+
+        Assert.Contains("÷", text);
+        Assert.Contains("😀", text);
+        Assert.DoesNotContain("\\u", text);
+        Assert.Contains('\n', text);
+
+        using JsonDocument document = JsonDocument.Parse(text);
+        string[] sections = document.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
+        Assert.Equal(["ints", "strings"], sections);
+        string[] intKeys = document.RootElement.GetProperty("ints").EnumerateObject().Select(p => p.Name).ToArray();
+        Assert.Equal(["B", "a1", "z"], intKeys);
+        string[] stringKeys = document.RootElement.GetProperty("strings").EnumerateObject().Select(p => p.Name).ToArray();
+        Assert.Equal(["a", "b"], stringKeys);
+    }
+
+    [Fact]
+    public void SaveWithoutChangesDoesNotTouchTheFile()
+    {
+        var prefs = Open();
+        prefs.SetInt("a", 1);
+        prefs.Save();
+        File.Delete(prefs.FilePath!);
+
+        prefs.Save();
+        prefs.SetInt("a", 1);
+        prefs.Save();
+
+        Assert.False(File.Exists(prefs.FilePath!));
+    }
+
+    [Fact]
+    public void EmptyStoreSavesNothingUntilSomethingIsSet()
+    {
+        var prefs = Open();
+        prefs.Save();
+        Assert.Empty(_folder.FileNames());
+
+        prefs.SetInt("a", 1);
+        prefs.DeleteAll();
+        prefs.Save();
+
+        Assert.Equal(0, Open().Count);
+    }
+
+    [Fact]
+    public void DeletionsAreSaved()
+    {
+        var prefs = Open();
+        prefs.SetInt("keep", 1);
+        prefs.SetInt("drop", 2);
+        prefs.Save();
+
+        prefs.DeleteKey("drop");
+        prefs.Save();
+
+        var reloaded = Open();
+        Assert.True(reloaded.HasKey("keep"));
+        Assert.False(reloaded.HasKey("drop"));
+    }
+
+    [Fact]
+    public void MissingDataFolderIsCreatedOnSave()
+    {
+        string nested = Path.Combine(_folder.Path, "a", "b");
+        var prefs = new Preferences(nested, _log);
+        prefs.SetInt("x", 1);
+
+        prefs.Save();
+
+        Assert.Equal(1, new Preferences(nested, _log).GetInt("x"));
+    }
+
+    [Fact]
+    public void FailedSaveIsLoggedAndStaysPending()
+    {
+        // A regular file where the data folder should be makes every write fail.
+        string blocker = _folder.File("not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var prefs = new Preferences(blocker, _log);
+        prefs.SetInt("a", 1);
+
+        prefs.Save();
+
+        Assert.True(prefs.HasUnsavedChanges);
+        Assert.Contains(_log.Lines, line => line.StartsWith("[Preferences] could not save prefs.json", StringComparison.Ordinal));
+        Assert.Equal(1, prefs.GetInt("a"));
+    }
+
+    [Fact]
+    public void TensOfThousandsOfKeysRoundTrip()
+    {
+        const int count = 30_000;
+        var prefs = Open();
+        for (int i = 0; i < count; i++)
+        {
+            prefs.SetInt($"int.{i}", i * 7 - 1000);
+            prefs.SetString($"str.{i}", $"value {i} ÷");
+        }
+        prefs.Save();
+
+        var reloaded = Open();
+
+        Assert.Equal(count * 2, reloaded.Count);
+        for (int i = 0; i < count; i += 997)
+        {
+            Assert.Equal(i * 7 - 1000, reloaded.GetInt($"int.{i}"));
+            Assert.Equal($"value {i} ÷", reloaded.GetString($"str.{i}"));
+        }
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void CustomFileNameIsUsed()
+    {
+        var prefs = new Preferences(_folder.Path, _log, fileName: "settings.json");
+        prefs.SetInt("a", 1);
+        prefs.Save();
+
+        Assert.Equal(["settings.json"], _folder.FileNames());
+        Assert.Throws<ArgumentException>(() => new Preferences(_folder.Path, _log, fileName: "../escape.json"));
+    }
+}
