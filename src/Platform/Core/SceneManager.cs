@@ -18,13 +18,15 @@ public sealed class SceneLoad
     public float Progress => IsDone ? 1f : 0.5f;
 }
 
+public readonly record struct SceneLoadRequest(string SceneName, long Frame, double Time);
+
 /// <summary>Registry of scene builders and the one loaded scene.</summary>
 public sealed class SceneManager
 {
     private readonly Dictionary<string, Action<Runtime>> _builders = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
     private readonly Queue<SceneLoad> _pending = new();
-    private readonly List<string> _loadRequests = new();
+    private readonly List<SceneLoadRequest> _loadRequests = new();
     private readonly Runtime _runtime;
 
     internal SceneManager(Runtime runtime)
@@ -36,8 +38,8 @@ public sealed class SceneManager
     public Scene Active { get; private set; }
     /// <summary>Registered names in registration order.</summary>
     public IReadOnlyList<string> Registered => _order;
-    /// <summary>Every accepted load request in order, with the frame it was asked in (tests read it).</summary>
-    public IReadOnlyList<string> LoadRequests => _loadRequests;
+    /// <summary>Every asynchronous load asked for, in order, with when it was asked (tests read it).</summary>
+    public IReadOnlyList<SceneLoadRequest> LoadRequests => _loadRequests;
     public event Action<Scene>? SceneLoaded;
 
     public void Register(string name, Action<Runtime> build)
@@ -55,6 +57,7 @@ public sealed class SceneManager
     public SceneLoad LoadSceneAsync(string name)
     {
         var op = new SceneLoad(name, _runtime.Time.FrameCount);
+        _loadRequests.Add(new SceneLoadRequest(name, _runtime.Time.FrameCount, _runtime.Time.Time));
         if (!_builders.ContainsKey(name))
         {
             _runtime.Log.Warn("SceneManager", $"scene \"{name}\" is not part of this build; staying in \"{Active.Name}\"");
@@ -62,7 +65,6 @@ public sealed class SceneManager
             op.Failed = true;
             return op;
         }
-        _loadRequests.Add($"{name}@{_runtime.Time.FrameCount}");
         _pending.Enqueue(op);
         return op;
     }

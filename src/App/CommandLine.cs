@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>The app's command line.</summary>
+public sealed record CommandLine
+{
+    public string? Scene { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string? DataDir { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Headless { get; init; }
+    public string? ArtSheet { get; init; }
+    public bool BenchRender { get; init; }
+    public bool ListScenes { get; init; }
+    public string? CheckScreenshot { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: App [options]
+          --scene NAME        start in a scene instead of booting (e.g. Spider_scene)
+          --size WxH          game viewport in pixels (default 540x960; 768x1024 shows the tablet layout)
+          --data-dir DIR      where progress is stored (default $XDG_DATA_HOME or ~/.local/share)
+          --frames N          quit after N frames
+          --screenshot FILE   save the last frame as PNG (with --frames)
+          --headless          run the same loop without a window
+          --art-sheet FILE    paint every picture onto one labelled PNG and exit
+          --bench-render      time the renderer (300 sprites, 50 texts) and exit
+          --list-scenes       print the registered scene names and exit
+          --check-screenshot FILE  exit non-zero when the PNG is missing or one colour
+          --help              this text
+        """;
+
+    /// <summary>Parses the arguments; a bad one gives an error text instead of a command line.</summary>
+    public static (CommandLine? Line, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var line = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                line = a switch
+                {
+                    "--scene" => line with { Scene = Next() },
+                    "--size" => ParseSize(line, Next()),
+                    "--data-dir" => line with { DataDir = Next() },
+                    "--frames" => line with { Frames = ParsePositive(Next(), a) },
+                    "--screenshot" => line with { Screenshot = Next() },
+                    "--headless" => line with { Headless = true },
+                    "--art-sheet" => line with { ArtSheet = Next() },
+                    "--bench-render" => line with { BenchRender = true },
+                    "--list-scenes" => line with { ListScenes = true },
+                    "--check-screenshot" => line with { CheckScreenshot = Next() },
+                    "--help" or "-h" => line with { Help = true },
+                    _ => throw new FormatException($"unknown option {a}"),
+                };
+            }
+            catch (FormatException e)
+            {
+                return (null, e.Message);
+            }
+        }
+        return (line, null);
+    }
+
+    private static CommandLine ParseSize(CommandLine line, string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length != 2) throw new FormatException($"--size wants WxH, not {text}");
+        var w = ParsePositive(parts[0], "--size");
+        var h = ParsePositive(parts[1], "--size");
+        if (w > 8192 || h > 8192) throw new FormatException($"--size {text} is too large");
+        return line with { Width = w, Height = h };
+    }
+
+    private static int ParsePositive(string text, string option)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+            throw new FormatException($"{option} wants a positive number, not {text}");
+        return n;
+    }
+}

@@ -1,0 +1,203 @@
+using Platform.Rendering;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Runs a <see cref="Runtime"/> in a raylib window: the frame loop, the letterboxed viewport, the mouse as the
+/// first touch, focus as the app pause, the draw list, the advert overlays, and the last frame as a screenshot.
+/// </summary>
+public static class DesktopHost
+{
+    private const string Source = "Desktop";
+    private const float MaxDeltaTime = 1f / 20f;
+    private static readonly RColor BarColor = new(18, 18, 22, 255);
+
+    /// <summary>Runs until the window closes, the game quits or <see cref="DesktopOptions.Frames"/> have passed.</summary>
+    /// <returns>0 on success, 1 when the window could not open or the screenshot could not be saved.</returns>
+    public static int Run(Runtime runtime, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Width <= 0 || options.Height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(options), $"viewport {options.Width}x{options.Height} must be positive");
+        if (options.Frames < 0)
+            throw new ArgumentOutOfRangeException(nameof(options), "Frames must not be negative");
+        runtime.Device.ScreenWidth = options.Width;
+        runtime.Device.ScreenHeight = options.Height;
+        // Native picture sizes come from the art catalogue unless the app plugged in its own lookup.
+        runtime.Sprites.Resolver ??= NativeSize;
+        return options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options);
+    }
+
+    private static int RunHeadless(Runtime runtime, DesktopOptions options)
+    {
+        var list = new DrawList();
+        var frame = 0;
+        while (!runtime.QuitRequested && !(options.Frames is { } n && frame >= n))
+        {
+            runtime.Step(1, Runtime.DefaultDeltaTime);
+            frame++;
+            // The list is still built: a scene that cannot be drawn fails here as it would in a window.
+            BuildList(runtime, list);
+        }
+        if (!runtime.QuitRequested) runtime.Quit();
+        return 0;
+    }
+
+    private static int RunWindow(Runtime runtime, DesktopOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // Escape is a game key here, not a way to kill the window without the pause and save.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!Raylib.IsWindowReady())
+        {
+            runtime.Log.Error(Source, "could not open a window (is there a display?)");
+            return 1;
+        }
+        var result = 0;
+        try
+        {
+            FitWindowToMonitor(options);
+            result = Loop(runtime, options);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return result;
+    }
+
+    private static int Loop(Runtime runtime, DesktopOptions options)
+    {
+        var fps = runtime.Device.TargetFrameRate;
+        Raylib.SetTargetFPS(fps);
+        using var renderer = new Renderer(runtime.Log);
+        using var audio = RaylibAudio.Open(runtime.Log);
+        var previousAudio = runtime.Audio.Backend;
+        runtime.Audio.Backend = audio;
+        var overlays = new Overlays(runtime, renderer);
+        var pointer = new MousePointer();
+        runtime.Input.Source = pointer;
+        var list = new DrawList();
+        var focus = new FocusTracker();
+        var fixedStep = options.Frames.HasValue;
+        var frame = 0;
+        var result = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose() && !runtime.QuitRequested) runtime.Quit();
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Width, options.Height);
+            if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } paused)
+                runtime.SetApplicationPaused(paused);
+            if (runtime.Device.TargetFrameRate != fps)
+            {
+                fps = runtime.Device.TargetFrameRate;
+                Raylib.SetTargetFPS(fps);
+            }
+
+            if (!runtime.QuitRequested && !(options.Frames is { } n && frame >= n))
+            {
+                var mouse = Raylib.GetMousePosition();
+                var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+                var captured = overlays.HandleInput(box, mouse, down);
+                pointer.Update(mouse, down, box, options.Width, options.Height, captured);
+                var dt = fixedStep ? Runtime.DefaultDeltaTime : FrameDelta(Raylib.GetFrameTime());
+                runtime.Step(1, dt);
+                audio.Update();
+                frame++;
+            }
+            var last = runtime.QuitRequested || (options.Frames is { } m && frame >= m);
+
+            BuildList(runtime, list);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(BarColor);
+            renderer.Draw(list, box);
+            overlays.Draw(box);
+            if (last && options.ScreenshotPath is { } path && !SaveScreenshot(runtime, path, box)) result = 1;
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        if (!runtime.QuitRequested) runtime.Quit();
+        runtime.Audio.StopAll();
+        runtime.Audio.Backend = previousAudio;
+        runtime.Input.Source = null;
+        return result;
+    }
+
+    /// <summary>The real frame time, capped so a stall (a drag of the window, a breakpoint) does not jump animations.</summary>
+    public static float FrameDelta(float measured) =>
+        measured > 0 && float.IsFinite(measured) ? Math.Min(measured, MaxDeltaTime) : Runtime.DefaultDeltaTime;
+
+    private static (int Width, int Height)? NativeSize(string path) =>
+        Assets.PictureCatalog.TryGetSize(path, out var w, out var h) ? (w, h) : null;
+
+    internal static void BuildList(Runtime runtime, DrawList list) => RenderList.Build(runtime, list);
+
+    /// <summary>A viewport taller than the screen would open off the edges: shrink the window, keep the viewport.</summary>
+    private static void FitWindowToMonitor(DesktopOptions options)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var mw = Raylib.GetMonitorWidth(monitor);
+        var mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var k = Math.Min(1f, Math.Min(mw / (float)options.Width, mh / (float)options.Height));
+        if (k < 1f) Raylib.SetWindowSize((int)(options.Width * k), (int)(options.Height * k));
+    }
+
+    /// <summary>
+    /// The back buffer, read before the swap, cropped to the viewport. raylib's own screenshot call drops the
+    /// directory of the path, hence the manual read and export.
+    /// </summary>
+    private static bool SaveScreenshot(Runtime runtime, string path, in Letterbox box)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            // The read-back is in render pixels, which differ from window pixels on high-density screens.
+            var k = image.Width / (float)Math.Max(1, Raylib.GetScreenWidth());
+            Raylib.ImageCrop(ref image, new Rectangle(box.X * k, box.Y * k, MathF.Round(box.Width * k), MathF.Round(box.Height * k)));
+            var ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!ok)
+            {
+                runtime.Log.Error(Source, $"could not write the screenshot {full}");
+                return false;
+            }
+            runtime.Log.Info(Source, $"screenshot saved to {full}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            runtime.Log.Error(Source, $"could not write the screenshot {path}", e);
+            return false;
+        }
+    }
+}
+
+/// <summary>
+/// Window focus as the app pause, edge-triggered. A window that has never had focus (a display without a window
+/// manager) counts as in front, so an unattended run is not paused from its first frame.
+/// </summary>
+public sealed class FocusTracker
+{
+    private bool _seenFocus;
+    private bool _active = true;
+
+    /// <summary>Feeds this frame's focus; returns the new paused state when it changed, else null.</summary>
+    public bool? Update(bool focused, bool minimized)
+    {
+        if (focused) _seenFocus = true;
+        var active = !minimized && (focused || !_seenFocus);
+        if (active == _active) return null;
+        _active = active;
+        return !active;
+    }
+}

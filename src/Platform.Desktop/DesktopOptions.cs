@@ -1,0 +1,17 @@
+namespace Platform.Desktop;
+
+/// <summary>How <see cref="DesktopHost.Run"/> runs a game.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Width of the game viewport in pixels (also the initial window width).</summary>
+    public int Width { get; init; } = 540;
+    /// <summary>Height of the game viewport in pixels (also the initial window height).</summary>
+    public int Height { get; init; } = 960;
+    /// <summary>No window: the same loop without drawing, stepping 1/60 s as fast as possible.</summary>
+    public bool Headless { get; init; }
+    /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Where the last frame is saved as PNG before quitting (ignored when headless).</summary>
+    public string? ScreenshotPath { get; init; }
+    public string Title { get; init; } = "Solitaire";
+}

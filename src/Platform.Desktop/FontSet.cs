@@ -1,0 +1,170 @@
+using System.Numerics;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace Platform.Desktop;
+
+/// <summary>One font at one pixel size: a premultiplied atlas and a glyph lookup with '?' for anything missing.</summary>
+internal sealed unsafe class FontAtlas
+{
+    public readonly Font Font;
+    public readonly float BaseSize;
+    public readonly Func<char, float> Advance;
+    private readonly int[] _latin = new int[256];
+    private readonly Dictionary<int, int> _other = new();
+    private readonly int _fallback;
+    private readonly bool _ownsFont;
+
+    public FontAtlas(Font font, bool ownsFont)
+    {
+        Font = font;
+        _ownsFont = ownsFont;
+        BaseSize = font.BaseSize;
+        Array.Fill(_latin, -1);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var cp = font.Glyphs[i].Value;
+            if (cp is >= 0 and < 256) _latin[cp] = i;
+            else _other.TryAdd(cp, i);
+        }
+        _fallback = _latin['?'] >= 0 ? _latin['?'] : 0;
+        Advance = c => char.IsLowSurrogate(c) ? 0 : AdvanceOf(GlyphIndex(c));
+    }
+
+    /// <summary>The glyph of a UTF-16 unit; a surrogate (emoji and the like) is never in the atlas.</summary>
+    public int GlyphIndex(char c)
+    {
+        if (c < 256)
+        {
+            var i = _latin[c];
+            return i >= 0 ? i : _fallback;
+        }
+        return _other.TryGetValue(c, out var j) ? j : _fallback;
+    }
+
+    public float AdvanceOf(int glyph)
+    {
+        var g = Font.Glyphs[glyph];
+        return g.AdvanceX != 0 ? g.AdvanceX : Font.Recs[glyph].Width;
+    }
+
+    public void Unload()
+    {
+        if (_ownsFont) Raylib.UnloadFont(Font);
+        else Raylib.UnloadTexture(Font.Texture);
+    }
+}
+
+/// <summary>
+/// The UI font family (regular and bold) rasterised lazily at a ladder of pixel sizes, so every text picks the
+/// nearest size at or above what it needs and stays crisp when the window grows.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    /// <summary>Sizes close enough that bilinear filtering never shrinks an atlas by more than 1.5x.</summary>
+    private static readonly int[] Sizes = [20, 30, 45, 68, 100, 150];
+
+    private static readonly string[] RegularFallbacks =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "C:\\Windows\\Fonts\\arial.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+    ];
+
+    /// <summary>Symbols beyond Latin-1 that the games' texts use.</summary>
+    private const string Symbols = "‹›−•★☆✓✔✕✖✗…–—‘’‚“”„€™←↑→↓↺↻∞≤≥♠♣♥♦♡♢♤♧♪♫▶◀▲▼●○■□◆◇✚✦✧⚙⟳№";
+
+    private readonly string?[] _files = new string?[2];
+    private readonly FontAtlas?[] _atlases = new FontAtlas?[Sizes.Length * 2];
+    private readonly int[][] _codepoints = new int[2][];
+    private readonly Platform.Device.ILog _log;
+    private FontAtlas? _default;
+
+    public FontSet(Platform.Device.ILog log)
+    {
+        _log = log;
+        _files[0] = Assets.FontLocator.Find("DejaVu Sans", RegularFallbacks);
+        _files[1] = Assets.FontLocator.FindSansTtf() ?? _files[0];
+        for (var b = 0; b < 2; b++) _codepoints[b] = _files[b] is { } f ? Covered(f) : [];
+        if (_files[0] == null) _log.Warn("Desktop", "no TrueType font found; texts use raylib's built-in font");
+    }
+
+    /// <summary>The atlas to draw a text of <paramref name="pixelSize"/> window pixels with.</summary>
+    public FontAtlas Pick(float pixelSize, bool bold)
+    {
+        var s = 0;
+        while (s < Sizes.Length - 1 && Sizes[s] < pixelSize * 0.97f) s++;
+        var slot = s * 2 + (bold ? 1 : 0);
+        return _atlases[slot] ??= Load(Sizes[s], bold ? 1 : 0);
+    }
+
+    private FontAtlas Load(int size, int style)
+    {
+        var file = _files[style];
+        if (file != null && _codepoints[style].Length > 0)
+        {
+            var font = Raylib.LoadFontEx(file, size, _codepoints[style], _codepoints[style].Length);
+            if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
+            {
+                font.Texture = Premultiplied(font.Texture, unloadSource: true);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return new FontAtlas(font, ownsFont: true);
+            }
+            _log.Warn("Desktop", $"could not load the font {file}; texts use raylib's built-in font");
+            _files[style] = null;
+        }
+        return _default ??= DefaultAtlas();
+    }
+
+    private static FontAtlas DefaultAtlas()
+    {
+        // A copy of the built-in font with our own premultiplied texture; raylib keeps (and frees) its original.
+        var font = Raylib.GetFontDefault();
+        font.Texture = Premultiplied(font.Texture, unloadSource: false);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
+        return new FontAtlas(font, ownsFont: false);
+    }
+
+    /// <summary>Font atlases come as white + coverage; the renderer blends premultiplied, so convert once.</summary>
+    private static Texture2D Premultiplied(Texture2D source, bool unloadSource)
+    {
+        var image = Raylib.LoadImageFromTexture(source);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref image);
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (unloadSource) Raylib.UnloadTexture(source);
+        return tex;
+    }
+
+    /// <summary>The wanted code points that the font file really has (a missing one then draws as '?').</summary>
+    private static int[] Covered(string file)
+    {
+        var wanted = new List<int>();
+        for (var c = 32; c < 127; c++) wanted.Add(c);
+        for (var c = 160; c < 256; c++) wanted.Add(c);
+        foreach (var c in Symbols) wanted.Add(c);
+        try
+        {
+            using var face = SKTypeface.FromFile(file);
+            if (face == null) return wanted.ToArray();
+            return wanted.Where(c => c < 128 || face.ContainsGlyph(c)).Distinct().ToArray();
+        }
+        catch (Exception e) when (e is IOException or ArgumentException)
+        {
+            return wanted.ToArray();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var a in _atlases.Distinct())
+            if (a != null && a != _default) a.Unload();
+        _default?.Unload();
+        Array.Clear(_atlases);
+        _default = null;
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Platform.Device;
+using Platform.Rendering;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Draws a <see cref="DrawList"/> into the letterboxed viewport with raylib. Everything blends premultiplied
+/// (pictures from Skia already are), which keeps edges clean under mipmapping and rotation.
+/// </summary>
+public sealed unsafe class Renderer : IDisposable
+{
+    /// <summary>Distance between the baselines of wrapped lines, in line heights.</summary>
+    public const float LineSpacing = 1.12f;
+    private const int MaxCachedLayouts = 4096;
+
+    private readonly TextureCache _textures;
+    private readonly FontSet _fonts;
+    private readonly Dictionary<(string Text, FontAtlas Atlas, int Wrap), TextLayout> _layouts = new();
+
+    public Renderer(ILog log)
+    {
+        _textures = new TextureCache(log);
+        _fonts = new FontSet(log);
+    }
+
+    /// <summary>Pictures uploaded so far.</summary>
+    public int TextureCount => _textures.Count;
+
+    /// <summary>Draws one frame's list; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(DrawList list, in Letterbox box)
+    {
+        var map = new ViewMapping(list.ViewCenter, list.ViewSize, box);
+        _textures.BeginFrame(map.K);
+        var vx = (int)box.X;
+        var vy = (int)box.Y;
+        var vw = (int)MathF.Round(box.Width);
+        var vh = (int)MathF.Round(box.Height);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawRectangle(vx, vy, vw, vh, ToRaylib(list.Background));
+        Raylib.BeginScissorMode(vx, vy, vw, vh);
+        var clip = -1;
+        var clipEmpty = false;
+        var items = CollectionsMarshal.AsSpan(list.Items);
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Clip != clip)
+            {
+                clip = item.Clip;
+                clipEmpty = !SetClip(list, clip, map, vx, vy, vw, vh);
+            }
+            if (clipEmpty || item.Tint.A <= 0.002f) continue;
+            switch (item.Kind)
+            {
+                case DrawKind.Sprite:
+                    DrawSprite(item, map);
+                    break;
+                case DrawKind.Rect:
+                    DrawRect(item, map);
+                    break;
+                case DrawKind.Text:
+                    DrawText(item, map);
+                    break;
+            }
+        }
+        Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Draws a solid rectangle or picture straight in window pixels (overlays use these).</summary>
+    internal void FillWindowRect(float x, float y, float w, float h, Platform.Color color) =>
+        Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), ToRaylib(color));
+
+    internal Texture2D Texture(string path, float width, float height) => _textures.Get(path, width, height);
+
+    private static bool SetClip(DrawList list, int clip, in ViewMapping map, int vx, int vy, int vw, int vh)
+    {
+        int x0 = vx, y0 = vy, x1 = vx + vw, y1 = vy + vh;
+        if (clip >= 0 && clip < list.Clips.Count)
+        {
+            var r = map.ToWindowRect(list.Clips[clip]);
+            x0 = Math.Max(x0, r.X);
+            y0 = Math.Max(y0, r.Y);
+            x1 = Math.Min(x1, r.X + r.W);
+            y1 = Math.Min(y1, r.Y + r.H);
+        }
+        if (x1 <= x0 || y1 <= y0) return false;
+        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    private static Vector2 TopLeft(in DrawItem item) =>
+        new(-item.Pivot.X * item.Size.X, (1 - item.Pivot.Y) * item.Size.Y);
+
+    private void DrawSprite(in DrawItem item, in ViewMapping map)
+    {
+        var q = map.Quad(item.World, TopLeft(item), item.Size);
+        if (q.Width < 0.05f || q.Height < 0.05f) return;
+        var tex = _textures.Get(item.Path, q.Width, q.Height);
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        if (item.FlipX) src.Width = -src.Width;
+        if (item.FlipY ^ q.Mirrored) src.Height = -src.Height;
+        Raylib.DrawTexturePro(tex, src, new Rectangle(q.Corner.X, q.Corner.Y, q.Width, q.Height), Vector2.Zero, q.Rotation, ToRaylib(item.Tint));
+    }
+
+    private static void DrawRect(in DrawItem item, in ViewMapping map)
+    {
+        var q = map.Quad(item.World, TopLeft(item), item.Size);
+        if (q.Width < 0.05f || q.Height < 0.05f) return;
+        Raylib.DrawRectanglePro(new Rectangle(q.Corner.X, q.Corner.Y, q.Width, q.Height), Vector2.Zero, q.Rotation, ToRaylib(item.Tint));
+    }
+
+    private void DrawText(in DrawItem item, in ViewMapping map)
+    {
+        var text = item.Text;
+        if (string.IsNullOrEmpty(text) || item.FontSize <= 0) return;
+        var topLeft = TopLeft(item);
+        // One local unit along x and along y-down, in window pixels.
+        var u = new Vector2(item.World.M11 * map.K, -item.World.M12 * map.K);
+        var v = new Vector2(-item.World.M21 * map.K, item.World.M22 * map.K);
+        var q = map.Quad(item.World, topLeft, item.Size);
+        var pixelSize = item.FontSize * q.ScaleY;
+        if (pixelSize < 2f || q.ScaleX < 1e-4f) return;
+        var origin = map.ToWindow(Vector2.Transform(topLeft, item.World));
+        var upright = MathF.Abs(q.Rotation) < 0.01f && !q.Mirrored;
+
+        var atlas = _fonts.Pick(pixelSize, item.Bold);
+        var s = item.FontSize / atlas.BaseSize;
+        var wrap = item.Wrap && item.Size.X > 0 ? (int)(item.Size.X / s) : 0;
+        var layout = Layout(text, atlas, wrap);
+
+        var lines = layout.LineCount;
+        var pitch = item.FontSize * LineSpacing;
+        var total = item.FontSize + (lines - 1) * pitch;
+        var y = item.Align switch
+        {
+            TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => 0f,
+            TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => item.Size.Y - total,
+            _ => (item.Size.Y - total) / 2f,
+        };
+        var tint = ToRaylib(item.Tint);
+        var font = atlas.Font;
+        var pad = font.GlyphPadding;
+        var sv = q.Mirrored ? -1f : 1f;
+        for (var l = 0; l < lines; l++, y += pitch)
+        {
+            var (start, length, width) = layout.Line(l);
+            var x = item.Align switch
+            {
+                TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => 0f,
+                TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => item.Size.X - width * s,
+                _ => (item.Size.X - width * s) / 2f,
+            };
+            var lineOrigin = origin + u * x + v * y;
+            // Whole-pixel line starts keep upright text sharp.
+            if (upright) lineOrigin = new Vector2(MathF.Round(lineOrigin.X), MathF.Round(lineOrigin.Y));
+            var pen = 0f;
+            for (var c = start; c < start + length; c++)
+            {
+                var ch = text[c];
+                if (char.IsLowSurrogate(ch)) continue;
+                var g = atlas.GlyphIndex(ch);
+                if (ch != ' ')
+                {
+                    var rec = font.Recs[g];
+                    var info = font.Glyphs[g];
+                    var gx = pen + info.OffsetX - pad;
+                    var gy = info.OffsetY - pad;
+                    var gw = rec.Width + 2 * pad;
+                    var gh = rec.Height + 2 * pad;
+                    var pos = lineOrigin + (u * gx + v * gy) * s;
+                    if (q.Mirrored) pos += v * gh * s;
+                    var src = new Rectangle(rec.X - pad, rec.Y - pad, gw, sv * gh);
+                    var dst = new Rectangle(pos.X, pos.Y, gw * s * q.ScaleX, gh * s * q.ScaleY);
+                    Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, q.Rotation, tint);
+                }
+                pen += atlas.AdvanceOf(g);
+            }
+        }
+    }
+
+    private TextLayout Layout(string text, FontAtlas atlas, int wrap)
+    {
+        var key = (text, atlas, wrap);
+        if (_layouts.TryGetValue(key, out var layout)) return layout;
+        if (_layouts.Count >= MaxCachedLayouts) _layouts.Clear();
+        layout = TextLayout.Build(text, atlas.Advance, wrap);
+        _layouts.Add(key, layout);
+        return layout;
+    }
+
+    /// <summary>Premultiplied 8-bit colour.</summary>
+    internal static RColor ToRaylib(Platform.Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new RColor(
+            (byte)(Math.Clamp(c.R, 0f, 1f) * a * 255f + 0.5f),
+            (byte)(Math.Clamp(c.G, 0f, 1f) * a * 255f + 0.5f),
+            (byte)(Math.Clamp(c.B, 0f, 1f) * a * 255f + 0.5f),
+            (byte)(a * 255f + 0.5f));
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+        _layouts.Clear();
+    }
+}

@@ -1,0 +1,124 @@
+using App;
+using Core;
+using Platform;
+using Services;
+
+namespace App.Tests;
+
+public class BootTests
+{
+    private static Runtime Boot(int width, int height)
+    {
+        var rt = new Runtime(new RuntimeOptions { ScreenWidth = width, ScreenHeight = height });
+        AppBoot.Configure(rt);
+        // Stands in for the hub so the switch into it can be seen.
+        if (!rt.Scenes.IsRegistered(SceneNames.Spider))
+            rt.Scenes.Register(SceneNames.Spider, r => new GameObject(r, "hub"));
+        return rt;
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, SceneNames.SampleScene)]
+    [InlineData(540, 960, SceneNames.SampleScene)]
+    [InlineData(1200, 1800, SceneNames.IpadScene)] // exactly 1.5: the comparison is strict
+    [InlineData(768, 1024, SceneNames.IpadScene)]
+    [InlineData(1920, 1080, SceneNames.IpadScene)]
+    public void LoadingChoosesTheSplashByTheScreensShape(int width, int height, string expected)
+    {
+        var rt = Boot(width, height);
+        rt.Scenes.LoadScene(SceneNames.Boot);
+        rt.Step(3);
+        Assert.Equal(expected, rt.Scenes.LoadRequests[0].SceneName);
+        Assert.Equal(expected, rt.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void SplashFadesInThenOpensTheHubAtSixTenths()
+    {
+        var rt = Boot(1080, 1920);
+        rt.Scenes.LoadScene(SceneNames.SampleScene);
+        var splash = rt.ActiveScene.Roots.Select(r => r.GetComponentInChildren<loading_script>()).Single(s => s != null)!;
+        var image = splash.GameObject.Find("Image")!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, image.Alpha);
+
+        rt.Step(); // the scene's first frame: Start runs
+        var start = rt.Time.Time;
+        rt.Step(29);
+        Assert.True(image.Alpha < 1f);
+        rt.Step();
+        Assert.Equal(1f, image.Alpha);
+        Assert.Empty(rt.Scenes.LoadRequests);
+
+        rt.Step(5);
+        Assert.Empty(rt.Scenes.LoadRequests);
+        rt.Step();
+        var request = Assert.Single(rt.Scenes.LoadRequests);
+        Assert.Equal(SceneNames.Spider, request.SceneName);
+        Assert.Equal(0.6, request.Time - start, 3);
+
+        rt.Step(2);
+        Assert.Equal(SceneNames.Spider, rt.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void TheWholeBootReachesTheHubHeadless()
+    {
+        var dir = Directory.CreateTempSubdirectory("boot-");
+        try
+        {
+            var (line, _) = CommandLine.Parse(new[] { "--headless", "--data-dir", dir.FullName });
+            var rt = AppBoot.CreateRuntime(line!, TextWriter.Null);
+            rt.Scenes.LoadScene(SceneNames.Boot);
+            rt.StepSeconds(1.5);
+            Assert.Contains(rt.Scenes.LoadRequests, r => r.SceneName == SceneNames.Spider);
+            rt.Quit();
+            Assert.True(File.Exists(Path.Combine(dir.FullName, "prefs.json")) || !rt.Prefs.HasUnsavedChanges);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}
+
+public class CommandLineTests
+{
+    [Fact]
+    public void ParsesEveryOption()
+    {
+        var (line, error) = CommandLine.Parse(new[]
+        {
+            "--scene", "Spider_scene", "--size", "768x1024", "--data-dir", "/tmp/x", "--frames", "150",
+            "--screenshot", "out/a.png", "--headless",
+        });
+        Assert.Null(error);
+        Assert.Equal(new CommandLine
+        {
+            Scene = "Spider_scene", Width = 768, Height = 1024, DataDir = "/tmp/x", Frames = 150,
+            Screenshot = "out/a.png", Headless = true,
+        }, line);
+    }
+
+    [Theory]
+    [InlineData("--size", "768")]
+    [InlineData("--size", "0x100")]
+    [InlineData("--size", "99999x100")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--bogus", "1")]
+    [InlineData("--scene")]
+    public void RefusesBadArguments(params string[] args)
+    {
+        var (line, error) = CommandLine.Parse(args);
+        Assert.Null(line);
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void DefaultsToThePhoneWindow()
+    {
+        var (line, _) = CommandLine.Parse(Array.Empty<string>());
+        Assert.Equal((540, 960), (line!.Width, line.Height));
+        Assert.Null(line.Scene);
+    }
+}

@@ -1,0 +1,401 @@
+using Platform.Sdk;
+
+namespace Platform.Tests.Sdk;
+
+public sealed class AdsTests : IDisposable
+{
+    private readonly SdkFixture _fx = new();
+    private readonly List<string> _events = new();
+
+    private Runtime Runtime => _fx.Runtime;
+    private Ads Ads => Runtime.Sdks.Ads;
+
+    public void Dispose() => _fx.Dispose();
+
+    /// <summary>Every event of the unit as "Name" (plus its argument), in arrival order.</summary>
+    private void Watch(AdUnit unit)
+    {
+        unit.Loaded += () => _events.Add("Loaded");
+        unit.LoadFailed += e => _events.Add("LoadFailed:" + e);
+        unit.Opened += () => _events.Add("Opened");
+        unit.Closed += () => _events.Add("Closed");
+        unit.ShowFailed += e => _events.Add("ShowFailed:" + e);
+        unit.Impression += () => _events.Add("Impression");
+        unit.Paid += v => _events.Add("Paid");
+        unit.Clicked += () => _events.Add("Clicked");
+        if (unit is RewardedAdUnit r) r.Rewarded += w => _events.Add($"Rewarded:{w.Type}:{w.Amount}");
+    }
+
+    private FullScreenAdUnit Loaded(AdKind kind)
+    {
+        var unit = (FullScreenAdUnit)Ads.Unit(kind);
+        unit.Load();
+        Runtime.StepSeconds(Ads.LoadLatency);
+        Assert.True(unit.IsLoaded);
+        return unit;
+    }
+
+    [Fact]
+    public void LoadArrivesAfterTheLatencyInRealTimeEvenWhileTheSceneIsHeld()
+    {
+        Watch(Ads.Interstitial);
+        Ads.LoadLatency = 0.5;
+        Runtime.SceneHeld = true;
+
+        Ads.Interstitial.Load();
+        Runtime.Step(29);
+        Assert.Empty(_events);
+        Assert.True(Ads.Interstitial.IsLoading);
+
+        Runtime.Step();
+        Assert.Equal(["Loaded"], _events);
+        Assert.True(Ads.Interstitial.IsLoaded);
+        Assert.False(Ads.Interstitial.IsLoading);
+        Assert.Equal(0, Runtime.Time.Time);
+    }
+
+    [Theory]
+    [InlineData(false, false, "no fill")]
+    [InlineData(true, true, "load failed (simulated network error)")]
+    [InlineData(true, false, "load failed (simulated network error)")]
+    public void AFailedLoadReportsItsErrorAfterTheLatency(bool failLoads, bool fill, string error)
+    {
+        Watch(Ads.Rewarded);
+        Ads.FailLoads = failLoads;
+        Ads.Fill = fill;
+
+        Ads.Rewarded.Load();
+        Runtime.StepSeconds(Ads.LoadLatency - 1.0 / 60);
+        Assert.Empty(_events);
+        Runtime.Step();
+
+        Assert.Equal(["LoadFailed:" + error], _events);
+        Assert.False(Ads.Rewarded.IsLoaded);
+        Assert.False(Ads.Rewarded.CanShow());
+        Assert.False(Ads.Rewarded.IsLoading);
+    }
+
+    [Fact]
+    public void SettingsAreReadWhenTheLoadIsRequested()
+    {
+        Watch(Ads.Interstitial);
+        Ads.Fill = false;
+        Ads.Interstitial.Load();
+        Ads.Fill = true;
+        Runtime.StepSeconds(1);
+
+        Assert.Equal(["LoadFailed:no fill"], _events);
+    }
+
+    [Fact]
+    public void OnlyOneLoadIsInFlightPerUnit()
+    {
+        Watch(Ads.Interstitial);
+        Watch(Ads.AppOpen);
+
+        Ads.Interstitial.Load();
+        Runtime.Step(10);
+        Ads.Interstitial.Load();
+        Ads.AppOpen.Load();
+        Runtime.StepSeconds(2);
+
+        Assert.Equal(["Loaded", "Loaded"], _events);
+        Assert.Contains(Ads.Lines, l => l.Contains("interstitial load ignored", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void DestroyDropsTheAdvertAndTheLoadInFlight()
+    {
+        Watch(Ads.Interstitial);
+        Ads.Interstitial.Load();
+        Runtime.Step(5);
+        Ads.Interstitial.Destroy();
+        Runtime.StepSeconds(1);
+
+        Assert.Empty(_events);
+        Assert.False(Ads.Interstitial.IsLoaded);
+
+        Ads.Interstitial.Load();
+        Runtime.StepSeconds(1);
+        Assert.Equal(["Loaded"], _events);
+    }
+
+    [Theory]
+    [InlineData(AdKind.Interstitial, true)]
+    [InlineData(AdKind.Rewarded, true)]
+    [InlineData(AdKind.AppOpen, false)]
+    public void AFullScreenAdvertHoldsTheSceneAndOnlyInterstitialAndRewardedPauseTheApp(AdKind kind, bool pauses)
+    {
+        var probe = SceneProbe.In(Runtime);
+        var unit = Loaded(kind);
+        Watch(unit);
+        Ads.RewardedCountdown = 0.5;
+
+        unit.Show();
+        Assert.False(unit.IsLoaded);
+        Assert.True(unit.IsShowing);
+        Assert.Null(Ads.Overlay);
+        Assert.Empty(_events);
+
+        Runtime.Step();
+        var updates = probe.Updates;
+        var sceneTime = Runtime.Time.Time;
+        Assert.True(Runtime.SceneHeld);
+        Assert.Equal(kind, Ads.Overlay?.Kind);
+        Assert.Equal(pauses ? [true] : [], probe.Pauses);
+        Assert.Equal(["Opened", "Impression", "Paid"], _events);
+
+        Runtime.StepSeconds(1);
+        Assert.Equal(updates, probe.Updates);
+        Assert.Equal(sceneTime, Runtime.Time.Time);
+
+        Assert.True(Ads.CloseAd());
+        Assert.Null(Ads.Overlay);
+        Assert.DoesNotContain("Closed", _events);
+        Runtime.Step();
+
+        Assert.False(Runtime.SceneHeld);
+        Assert.False(unit.IsShowing);
+        Assert.Equal("Closed", _events[^1]);
+        Assert.Equal(pauses ? [true, false] : [], probe.Pauses);
+        Assert.Equal(updates + 1, probe.Updates);
+    }
+
+    [Fact]
+    public void TheRewardIsEarnedOnlyWhenTheCountdownRunsOutBeforeTheClose()
+    {
+        var unit = Loaded(AdKind.Rewarded);
+        Watch(unit);
+        Ads.RewardedCountdown = 2;
+        Ads.Rewarded.Reward = new Reward("coins", 50);
+
+        unit.Show();
+        Runtime.Step();
+        Assert.Equal(2, Ads.Overlay!.CountdownRemaining, 6);
+        Assert.False(Ads.Overlay.CanClose);
+
+        Runtime.StepSeconds(1);
+        Assert.Equal(1, Ads.Overlay!.CountdownRemaining, 3);
+        Assert.False(Ads.CloseAd());
+        Assert.NotNull(Ads.Overlay);
+
+        Runtime.StepSeconds(1);
+        Assert.Equal("Rewarded:coins:50", _events[^1]);
+        Assert.True(Ads.Overlay!.CanClose);
+        Assert.True(Ads.Overlay.RewardEarned);
+
+        Assert.True(Ads.CloseAd());
+        Runtime.Step(3);
+        Assert.Equal(["Opened", "Impression", "Paid", "Rewarded:coins:50", "Closed"], _events);
+    }
+
+    [Fact]
+    public void ClosingARewardedAdvertEarlyNeedsForceAndGrantsNothing()
+    {
+        var unit = Loaded(AdKind.Rewarded);
+        Watch(unit);
+        unit.Show();
+        Runtime.StepSeconds(Ads.RewardedCountdown - 0.5);
+
+        Assert.False(Ads.CloseAd());
+        Assert.True(Ads.CloseAd(force: true));
+        Runtime.StepSeconds(Ads.RewardedCountdown);
+
+        Assert.Equal(["Opened", "Impression", "Paid", "Closed"], _events);
+        Assert.False(Runtime.SceneHeld);
+        Assert.Contains(Ads.Lines, l => l.Contains("early, no reward", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(3.0, false)]
+    [InlineData(5.0, true)]
+    public void HeadlessAutoCloseClosesByItselfAsAForcedClose(double after, bool rewarded)
+    {
+        var unit = Loaded(AdKind.Rewarded);
+        Watch(unit);
+        Ads.HeadlessAutoClose = after;
+        unit.Show();
+
+        Runtime.StepSeconds(after + 0.1);
+
+        Assert.False(Runtime.SceneHeld);
+        Assert.Equal("Closed", _events[^1]);
+        Assert.Equal(rewarded, _events.Contains("Rewarded:reward:1"));
+    }
+
+    [Fact]
+    public void PaidCarriesTheUnitsValue()
+    {
+        var unit = Loaded(AdKind.Interstitial);
+        unit.ValueMicros = 15_000;
+        unit.AdUnitId = "game-interstitial";
+        var paid = new List<AdValue>();
+        unit.Paid += paid.Add;
+
+        unit.Show();
+        Runtime.Step();
+
+        var value = Assert.Single(paid);
+        Assert.Equal(new AdValue(15_000, "USD", AdValuePrecision.Estimated, "game-interstitial", "simulated"), value);
+        Assert.Equal(0.015, value.Value, 9);
+    }
+
+    [Theory]
+    [InlineData(false, false, "advert not loaded")]
+    [InlineData(true, true, "show failed (simulated)")]
+    public void AShowThatCannotOpenFailsOnALaterFrameAndHoldsNothing(bool load, bool failShows, string error)
+    {
+        var unit = load ? Loaded(AdKind.Interstitial) : Ads.Interstitial;
+        Watch(unit);
+        Ads.FailShows = failShows;
+
+        unit.Show();
+        Assert.Empty(_events);
+        Runtime.Step();
+
+        Assert.Equal(["ShowFailed:" + error], _events);
+        Assert.False(Runtime.SceneHeld);
+        Assert.False(unit.IsLoaded);
+        Assert.False(unit.IsShowing);
+    }
+
+    [Fact]
+    public void OnlyOneFullScreenAdvertShowsAtATime()
+    {
+        var first = Loaded(AdKind.Interstitial);
+        var second = Loaded(AdKind.AppOpen);
+        Watch(second);
+        first.Show();
+        Runtime.Step();
+
+        Assert.False(second.CanShow());
+        second.Show();
+        Runtime.Step();
+
+        Assert.Equal(["ShowFailed:another advert is showing"], _events);
+        Assert.True(second.IsLoaded);
+        Assert.Equal(AdKind.Interstitial, Ads.Overlay?.Kind);
+    }
+
+    [Fact]
+    public void AClosedHandlerMayShowTheNextAdvert()
+    {
+        var first = Loaded(AdKind.Interstitial);
+        var second = Loaded(AdKind.AppOpen);
+        first.Closed += second.Show;
+        first.Show();
+        Runtime.Step();
+        Ads.CloseAd();
+
+        Runtime.Step();
+        Assert.True(second.IsShowing);
+        Runtime.Step();
+
+        Assert.Equal(AdKind.AppOpen, Ads.Overlay?.Kind);
+        Assert.True(Runtime.SceneHeld);
+    }
+
+    [Fact]
+    public void ABannerPaysWhenItIsShownAndLoadedAndNeverHoldsTheScene()
+    {
+        Watch(Ads.Banner);
+        Ads.Banner.Show();
+        Runtime.Step();
+        Assert.False(Ads.BannerVisible);
+
+        Ads.Banner.Load();
+        Runtime.StepSeconds(Ads.LoadLatency);
+        Assert.True(Ads.BannerVisible);
+        Assert.Equal(["Loaded", "Impression", "Paid"], _events);
+        Assert.False(Runtime.SceneHeld);
+        Assert.Null(Ads.Overlay);
+
+        Ads.Banner.Hide();
+        Assert.False(Ads.BannerVisible);
+        Ads.Banner.Show();
+        Runtime.Step();
+        Assert.Equal(["Loaded", "Impression", "Paid", "Impression", "Paid"], _events);
+
+        Ads.Banner.Destroy();
+        Assert.False(Ads.BannerVisible);
+        Assert.False(Ads.Banner.IsVisible);
+    }
+
+    [Fact]
+    public void AHandlerThatThrowsIsLoggedAndTheOthersStillRun()
+    {
+        var ran = false;
+        Ads.Interstitial.Loaded += () => throw new InvalidOperationException("boom");
+        Ads.Interstitial.Loaded += () => ran = true;
+
+        Ads.Interstitial.Load();
+        Runtime.StepSeconds(1);
+
+        Assert.True(ran);
+        Assert.Contains(Runtime.Log.Lines, l => l.Contains("[Ads]", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void InitializeCompletesAfterItsLatency()
+    {
+        var completions = 0;
+        Ads.InitLatency = 0.3;
+        Ads.Initialize(() => completions++);
+        Runtime.Step(17);
+        Assert.Equal(0, completions);
+        Assert.False(Ads.IsInitialized);
+
+        Runtime.Step();
+        Assert.Equal(1, completions);
+        Assert.True(Ads.IsInitialized);
+
+        Ads.Initialize(() => completions++);
+        Assert.Equal(1, completions);
+        Runtime.Step();
+        Assert.Equal(2, completions);
+    }
+
+    [Fact]
+    public void AppStateChangedFollowsTheAppPauseOnALaterFrame()
+    {
+        var states = new List<bool>();
+        Ads.AppStateChanged += states.Add;
+
+        Runtime.SetApplicationPaused(true);
+        Assert.Empty(states);
+        Runtime.Step();
+        Runtime.SetApplicationPaused(false);
+        Runtime.Step();
+
+        Assert.Equal([false, true], states);
+    }
+
+    [Fact]
+    public void AnInterstitialReportsTheBackgroundAndForegroundItCauses()
+    {
+        var states = new List<bool>();
+        Ads.AppStateChanged += states.Add;
+        var unit = Loaded(AdKind.Interstitial);
+        unit.Show();
+        Runtime.Step(2);
+        Ads.CloseAd();
+        Runtime.Step(2);
+
+        Assert.Equal([false, true], states);
+    }
+
+    [Fact]
+    public void ClicksArriveOnTheNextFrame()
+    {
+        var unit = Loaded(AdKind.Interstitial);
+        Watch(unit);
+        Assert.False(Ads.ClickOverlay());
+        unit.Show();
+        Runtime.Step();
+
+        Assert.True(Ads.ClickOverlay());
+        Assert.DoesNotContain("Clicked", _events);
+        Runtime.Step();
+        Assert.Equal("Clicked", _events[^1]);
+    }
+}

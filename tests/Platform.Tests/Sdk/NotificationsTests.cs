@@ -1,0 +1,170 @@
+using System.Text;
+using Platform.Sdk;
+
+namespace Platform.Tests.Sdk;
+
+public sealed class NotificationsTests : IDisposable
+{
+    private readonly SdkFixture _fx = new(onDisk: true);
+
+    public void Dispose() => _fx.Dispose();
+
+    private Notifications Notes => _fx.Runtime.Sdks.Notifications;
+
+    private static DateTime At(int hours) => SdkFixture.Start.AddHours(hours);
+
+    [Fact]
+    public void ScheduleReplacesByIdAndKeepsIdOrder()
+    {
+        Notes.Schedule(7, "Later", "b", At(5));
+        Notes.Schedule(2, "Soon", "a", At(1), "icon_small", "icon_large");
+        Notes.Schedule(7, "Replaced", "c", At(9));
+
+        Assert.Equal(
+            [new ScheduledNotification(2, "Soon", "a", At(1), "icon_small", "icon_large"),
+             new ScheduledNotification(7, "Replaced", "c", At(9), null, null)],
+            Notes.Scheduled);
+        Assert.Contains(Notes.Lines, l => l.Contains("rescheduled #7", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void CancelAllEmptiesTheScheduleHereAndOnDisk()
+    {
+        Notes.Schedule(1, "A", "a", At(1));
+        Notes.Schedule(2, "B", "b", At(2));
+
+        Notes.CancelAll();
+
+        Assert.Empty(Notes.Scheduled);
+        Assert.Empty(_fx.NewRuntime().Sdks.Notifications.Scheduled);
+    }
+
+    [Fact]
+    public void PermissionChannelAndRemindersSurviveARestart()
+    {
+        Notes.InjectedAnswer = true;
+        Notes.RequestPermission("android.permission.POST_NOTIFICATIONS", _ => { });
+        _fx.Runtime.Step();
+        Notes.RegisterChannel("daily", "Daily", "Daily reminders", NotificationImportance.High);
+        Notes.Schedule(3, "Come back 🃏", "Your cards miss you ♠️", At(24), "small", null);
+
+        var next = _fx.NewRuntime().Sdks.Notifications;
+
+        Assert.True(next.PermissionGranted);
+        Assert.Equal([new NotificationChannel("daily", "Daily", "Daily reminders", NotificationImportance.High)], next.Channels);
+        Assert.Equal([new ScheduledNotification(3, "Come back 🃏", "Your cards miss you ♠️", At(24), "small", null)], next.Scheduled);
+        Assert.False(File.Exists(_fx.FilePath("notifications.json.tmp")));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("null")]
+    [InlineData("{\"PermissionGranted\": \"yes\"}")]
+    [InlineData("\0\0\0")]
+    public void ADamagedFileIsLoggedAndTreatedAsEmpty(string content)
+    {
+        File.WriteAllText(_fx.FilePath("notifications.json"), content);
+
+        var runtime = _fx.NewRuntime();
+        var notes = runtime.Sdks.Notifications;
+
+        Assert.False(notes.PermissionGranted);
+        Assert.Empty(notes.Scheduled);
+        Assert.Contains(runtime.Log.Lines, l => l.StartsWith("[Notifications]", StringComparison.Ordinal) && l.Contains("damaged", StringComparison.Ordinal));
+
+        notes.Schedule(1, "A", "a", At(1));
+        Assert.Single(_fx.NewRuntime().Sdks.Notifications.Scheduled);
+    }
+
+    [Fact]
+    public void EntriesMissingTheirTextAreDroppedAndTheRestKept()
+    {
+        File.WriteAllText(_fx.FilePath("notifications.json"),
+            "{\"PermissionGranted\":true,\"Scheduled\":[{\"Id\":1},{\"Id\":2,\"Title\":\"T\",\"Text\":\"x\",\"FireTime\":\"2025-03-11T09:00:00\"}]}");
+
+        var notes = _fx.NewRuntime().Sdks.Notifications;
+
+        Assert.True(notes.PermissionGranted);
+        Assert.Equal(2, Assert.Single(notes.Scheduled).Id);
+    }
+
+    [Fact]
+    public void TheLogFileKeepsEmojiAsUtf8()
+    {
+        Notes.Schedule(5, "Daily bonus 🎁", "Spin now 🎰", At(2));
+
+        var bytes = File.ReadAllBytes(_fx.FilePath("notifications.log"));
+        var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+
+        Assert.False(bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble));
+        Assert.Contains("2025-03-10T09:00:00 scheduled #5 at 2025-03-10T11:00:00: \"Daily bonus 🎁\" Spin now 🎰", text);
+        Assert.Equal(Notes.Lines, text.TrimEnd('\n').Split('\n'));
+    }
+
+    [Fact]
+    public void AnInjectedAnswerArrivesOnTheNextFrameWithoutAPrompt()
+    {
+        var results = new List<bool>();
+        Notes.InjectedAnswer = false;
+
+        Notes.RequestPermission("post", results.Add);
+        Notes.RequestPermission("post", results.Add);
+        Assert.Null(Notes.Prompt);
+        Assert.Empty(results);
+        _fx.Runtime.Step();
+
+        Assert.Equal([false, false], results);
+        Assert.False(Notes.PermissionGranted);
+        Assert.Single(Notes.Lines, l => l.EndsWith("permission denied", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void APromptWaitsForTheAnswerAndRequestsWhileItIsOpenShareIt()
+    {
+        var results = new List<string>();
+        Notes.RequestPermission("post", r => results.Add("first:" + r));
+        Notes.RequestPermission("post", r => results.Add("second:" + r));
+        _fx.Runtime.Step(30);
+
+        Assert.Equal("post", Notes.Prompt?.Permission);
+        Assert.Empty(results);
+
+        Assert.True(Notes.AnswerPrompt(true));
+        Assert.Null(Notes.Prompt);
+        Assert.False(Notes.AnswerPrompt(false));
+        _fx.Runtime.Step();
+
+        Assert.Equal(["first:True", "second:True"], results);
+        Assert.True(_fx.NewRuntime().Sdks.Notifications.PermissionGranted);
+    }
+
+    [Fact]
+    public void AReminderIsDeliveredOnceItsTimeComesOnTheClock()
+    {
+        var delivered = new List<int>();
+        Notes.Delivered += n => delivered.Add(n.Id);
+        Notes.Schedule(1, "A", "a", At(1));
+        Notes.Schedule(2, "B", "b", At(3));
+
+        _fx.Clock.Advance(TimeSpan.FromHours(2));
+        _fx.Runtime.Step();
+
+        Assert.Equal([1], delivered);
+        Assert.Equal([2], Notes.Scheduled.Select(n => n.Id));
+        Assert.Equal([2], _fx.NewRuntime().Sdks.Notifications.Scheduled.Select(n => n.Id));
+    }
+
+    [Fact]
+    public void InMemoryModeWritesNothing()
+    {
+        var runtime = new Runtime(new RuntimeOptions { Clock = _fx.Clock });
+        var notes = runtime.Sdks.Notifications;
+        notes.Schedule(1, "A", "a", At(1));
+        runtime.Sdks.Analytics.LogEvent("level_start");
+
+        Assert.Single(notes.Scheduled);
+        Assert.Single(notes.Lines);
+        Assert.Empty(Directory.GetFileSystemEntries(_fx.Folder!));
+    }
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Platform.Tweening;
+
+namespace Platform.Tests.Tweening;
+
+public class SequenceTests
+{
+    private readonly Runtime _rt = TweenTestKit.NewRuntime();
+    private readonly GameObject _go;
+    private readonly List<string> _log = new();
+
+    public SequenceTests() => _go = new GameObject(_rt, "card");
+
+    private Action Note(string s) => () => _log.Add(s);
+
+    [Fact]
+    public void CallbacksRunInTimeOrderWhenOneFrameCrossesSeveral()
+    {
+        var seq = _rt.Tweens.Sequence()
+            .InsertCallback(0.9f, Note("c"))
+            .InsertCallback(0.1f, Note("a"))
+            .Insert(0f, _go.Transform.MoveXTo(1, 0.5f).OnComplete(Note("move done")))
+            .InsertCallback(0.3f, Note("b"))
+            .InsertCallback(0.3f, Note("b2"))
+            .AppendCallback(Note("end"))
+            .OnComplete(Note("seq done"));
+        _rt.Step(1, 2f);
+        Assert.Equal(new[] { "a", "b", "b2", "move done", "c", "end", "seq done" }, _log);
+        Assert.False(seq.IsActive);
+    }
+
+    [Fact]
+    public void CallbackAtTimeZeroRunsOnTheFirstFrame()
+    {
+        var frames = new List<long>();
+        _rt.Tweens.Sequence().InsertCallback(0, () => frames.Add(_rt.Time.FrameCount)).AppendInterval(1);
+        _rt.Step(70);
+        Assert.Equal(new[] { 1L }, frames);
+    }
+
+    [Fact]
+    public void AppendedTweensTakeTheirStartWhenTheirTurnComes()
+    {
+        var t = _go.Transform;
+        _rt.Tweens.Sequence()
+            .Append(t.MoveXTo(2, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => t.Position = t.Position with { Y = 5 })
+            .Append(t.MoveTo(new Vector3(4, 1, 0), 0.5f).SetEase(Ease.Linear));
+        _rt.Step(30);
+        Assert.Equal(new Vector3(2, 5, 0), t.Position); // the callback set up where the next move starts
+        _rt.Step(15);
+        Assert.Equal(3f, t.Position.X, 3);
+        Assert.Equal(3f, t.Position.Y, 3);
+        _rt.Step(15);
+        Assert.Equal(new Vector3(4, 1, 0), t.Position);
+    }
+
+    [Fact]
+    public void JoinInsertAndIntervalsPlaceTweensOnTheTimeLine()
+    {
+        var a = new GameObject(_rt, "a").Transform;
+        var b = new GameObject(_rt, "b").Transform;
+        var c = new GameObject(_rt, "c").Transform;
+        var seq = _rt.Tweens.Sequence()
+            .Append(a.MoveXTo(1, 0.5f))
+            .AppendInterval(0.5f)
+            .Append(b.MoveXTo(1, 0.5f))      // at 1.0
+            .Join(c.MoveXTo(1, 1f))          // with b, at 1.0
+            .Insert(0.25f, c.ScaleTo(2f, 0.25f))
+            .PrependInterval(0.5f);          // everything half a second later
+        Assert.Equal(2.5f, seq.Duration, 5);
+        _rt.Step(60);
+        Assert.Equal(1f, a.Position.X);
+        Assert.Equal(0f, b.Position.X);
+        Assert.Equal(2f, c.LocalScale.X);
+        _rt.Step(60);
+        Assert.Equal(1f, b.Position.X);
+        Assert.NotEqual(1f, c.Position.X);
+        _rt.Step(30);
+        Assert.Equal(1f, c.Position.X);
+        Assert.False(seq.IsActive);
+    }
+
+    [Fact]
+    public void KillWithCompletionRunsTheRemainingCallbacksInOrderAndEndsNestedTweens()
+    {
+        var t = _go.Transform;
+        var seq = _rt.Tweens.Sequence()
+            .InsertCallback(0.1f, Note("a"))
+            .Append(t.MoveXTo(3, 1f).OnComplete(Note("x done")))
+            .InsertCallback(0.5f, Note("b"))
+            .Append(t.ScaleTo(2f, 1f))
+            .AppendCallback(Note("c"))
+            .OnComplete(Note("done"))
+            .OnKill(Note("kill"));
+        _rt.Step(12);
+        seq.Kill(true);
+        Assert.Equal(new[] { "a", "b", "x done", "c", "done", "kill" }, _log);
+        Assert.Equal(3f, t.Position.X);
+        Assert.Equal(Vector3.One * 2, t.LocalScale);
+        seq.Kill(true);
+        Assert.Single(_log, "kill");
+    }
+
+    [Fact]
+    public void KillWithoutCompletionLeavesNestedTweensWhereTheyAre()
+    {
+        var t = _go.Transform;
+        var seq = _rt.Tweens.Sequence()
+            .Append(t.MoveXTo(3, 1f).SetEase(Ease.Linear))
+            .AppendCallback(Note("c"))
+            .OnComplete(Note("done"))
+            .OnKill(Note("kill"));
+        _rt.Step(30);
+        seq.Kill();
+        _rt.Step(60);
+        Assert.Equal(new[] { "kill" }, _log);
+        Assert.Equal(1.5f, t.Position.X, 3);
+    }
+
+    [Fact]
+    public void SequenceCallbacksRunOncePerLoop()
+    {
+        var seq = _rt.Tweens.Sequence()
+            .InsertCallback(0, Note("0"))
+            .InsertCallback(0.25f, Note("q"))
+            .AppendInterval(0.5f)
+            .SetLoops(3)
+            .OnStepComplete(Note("|"));
+        _rt.Step(1, 10f); // one huge frame runs all three loops
+        Assert.Equal(new[] { "0", "q", "|", "0", "q", "|", "0", "q", "|" }, _log);
+        Assert.False(seq.IsActive);
+    }
+
+    [Fact]
+    public void RestartingSequencePutsItsTweensBackToTheirStart()
+    {
+        var t = _go.Transform;
+        _rt.Tweens.Sequence()
+            .Append(t.MoveXTo(1, 0.5f).SetEase(Ease.Linear))
+            .Append(t.MoveYTo(1, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2);
+        _rt.Step(45);
+        TweenTestKit.Near(new Vector3(1, 0.5f, 0), t.Position);
+        _rt.Step(15); // the second loop begins this frame: back to the start
+        TweenTestKit.Near(Vector3.Zero, t.Position);
+        _rt.Step(15);
+        TweenTestKit.Near(new Vector3(0.5f, 0, 0), t.Position);
+        _rt.Step(45);
+        Assert.Equal(new Vector3(1, 1, 0), t.Position);
+    }
+
+    [Fact]
+    public void YoyoSequencePlaysBackAndRunsItsCallbacksOnTheWayBack()
+    {
+        var t = _go.Transform;
+        _rt.Tweens.Sequence()
+            .Append(t.MoveXTo(1, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(Note("mid"))
+            .Append(t.MoveYTo(1, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2, LoopType.Yoyo);
+        _rt.Step(60);
+        TweenTestKit.Near(new Vector3(1, 1, 0), t.Position);
+        _rt.Step(15);
+        TweenTestKit.Near(new Vector3(1, 0.5f, 0), t.Position);
+        _rt.Step(30);
+        TweenTestKit.Near(new Vector3(0.5f, 0, 0), t.Position);
+        _rt.Step(15);
+        Assert.Equal(Vector3.Zero, t.Position);
+        Assert.Equal(new[] { "mid", "mid" }, _log);
+    }
+
+    [Fact]
+    public void SequenceDelayIsAnIntervalAtTheStartOfEachLoop()
+    {
+        var frames = new List<long>();
+        _rt.Tweens.Sequence().InsertCallback(0, () => frames.Add(_rt.Time.FrameCount)).AppendInterval(0.5f)
+            .SetDelay(0.5f).SetLoops(2);
+        _rt.Step(200);
+        Assert.Equal(new[] { 30L, 90L }, frames);
+    }
+
+    [Fact]
+    public void NestedSequencesKeepTimeContinuous()
+    {
+        var inner = _rt.Tweens.Sequence()
+            .AppendInterval(0.25f)
+            .AppendCallback(Note("inner"));
+        _rt.Tweens.Sequence()
+            .AppendInterval(0.5f)
+            .Append(inner)
+            .InsertCallback(0.7f, Note("outer"));
+        _rt.Step(1, 0.74f);
+        Assert.Equal(new[] { "outer" }, _log);
+        _rt.Step(1, 0.02f);
+        Assert.Equal(new[] { "outer", "inner" }, _log);
+        Assert.Equal(0, _rt.Tweens.Count);
+    }
+
+    [Fact]
+    public void NestedTweensAreDrivenByTheSequenceNotTheManager()
+    {
+        var move = _go.Transform.MoveXTo(1, 0.5f);
+        var seq = _rt.Tweens.Sequence().AppendInterval(1).Append(move);
+        Assert.Equal(1, _rt.Tweens.Count);
+        _rt.Step(30);
+        Assert.Equal(0f, _go.Transform.Position.X);
+        seq.Pause();
+        Assert.False(move.IsPlaying);
+        _rt.Step(60);
+        Assert.Equal(0f, _go.Transform.Position.X);
+        seq.Play();
+        _rt.Step(60);
+        Assert.Equal(1f, _go.Transform.Position.X);
+    }
+
+    [Fact]
+    public void MisuseIsRefused()
+    {
+        var running = _go.Transform.MoveXTo(1, 1f);
+        _rt.Step();
+        var seq = _rt.Tweens.Sequence();
+        Assert.Throws<ArgumentException>(() => seq.Append(running));
+        Assert.Throws<ArgumentException>(() => seq.Append(_go.Transform.MoveYTo(1, 1f).SetLoops(-1)));
+        Assert.Throws<ArgumentException>(() => seq.Append(seq));
+        var inner = _go.Transform.ScaleTo(2f, 1f);
+        seq.Append(inner);
+        Assert.Throws<ArgumentException>(() => _rt.Tweens.Sequence().Append(inner));
+        _rt.Step();
+        Assert.Throws<InvalidOperationException>(() => seq.AppendInterval(1));
+    }
+}
