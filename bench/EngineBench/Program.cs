@@ -11,7 +11,8 @@ var runtime = new Runtime(new RuntimeOptions { ScreenWidth = 1080, ScreenHeight 
 var drag = BenchScene.Build(runtime);
 var list = new DrawList();
 
-for (var i = 0; i < 300; i++) Frame(i); // warm up the JIT and the caches
+// Long enough for the tiered JIT to settle, so its recompiles do not land in the timed frames.
+for (var i = 0; i < 3000; i++) Frame(i);
 
 var times = new double[frames];
 var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -54,7 +55,7 @@ internal static class BenchScene
             var sr = go.AddComponent<SpriteRenderer>();
             sr.Sprite = i % 2 == 0 ? "Solitaire/BackCard/card_back22" : "Solitaire/Facecard/skin5/Pike" + (i % 13 + 1);
             sr.SortingOrder = i % 50;
-            if (i < 500)
+            if (i >= 104 && i < 604)
             {
                 var to = go.Transform.LocalPosition + new Vector3(0.3f, -0.3f, 0);
                 go.Transform.LocalMoveTo(to, 0.5f + i % 7 * 0.1f).SetLoops(-1, LoopType.Yoyo).SetId("bench");

@@ -79,53 +79,59 @@ public static class DesktopHost
         using var audio = RaylibAudio.Open(runtime.Log);
         var previousAudio = runtime.Audio.Backend;
         runtime.Audio.Backend = audio;
-        var overlays = new Overlays(runtime, renderer);
-        var pointer = new MousePointer();
-        runtime.Input.Source = pointer;
-        var list = new DrawList();
-        var focus = new FocusTracker();
-        var fixedStep = options.Frames.HasValue;
-        var frame = 0;
-        var result = 0;
-        while (true)
+        try
         {
-            if (Raylib.WindowShouldClose() && !runtime.QuitRequested) runtime.Quit();
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Width, options.Height);
-            if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } paused)
-                runtime.SetApplicationPaused(paused);
-            if (runtime.Device.TargetFrameRate != fps)
+            var overlays = new Overlays(runtime, renderer);
+            var pointer = new MousePointer();
+            runtime.Input.Source = pointer;
+            var list = new DrawList();
+            var focus = new FocusTracker();
+            var fixedStep = options.Frames.HasValue;
+            var frame = 0;
+            var result = 0;
+            while (true)
             {
-                fps = runtime.Device.TargetFrameRate;
-                Raylib.SetTargetFPS(fps);
-            }
+                if (Raylib.WindowShouldClose() && !runtime.QuitRequested) runtime.Quit();
+                var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Width, options.Height);
+                if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } paused)
+                    runtime.SetApplicationPaused(paused);
+                if (runtime.Device.TargetFrameRate != fps)
+                {
+                    fps = runtime.Device.TargetFrameRate;
+                    Raylib.SetTargetFPS(fps);
+                }
 
-            if (!runtime.QuitRequested && !(options.Frames is { } n && frame >= n))
-            {
-                var mouse = Raylib.GetMousePosition();
-                var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-                var captured = overlays.HandleInput(box, mouse, down);
-                pointer.Update(mouse, down, box, options.Width, options.Height, captured);
-                var dt = fixedStep ? Runtime.DefaultDeltaTime : FrameDelta(Raylib.GetFrameTime());
-                runtime.Step(1, dt);
-                audio.Update();
-                frame++;
-            }
-            var last = runtime.QuitRequested || (options.Frames is { } m && frame >= m);
+                if (!runtime.QuitRequested && !(options.Frames is { } n && frame >= n))
+                {
+                    var mouse = Raylib.GetMousePosition();
+                    var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+                    var captured = overlays.HandleInput(box, mouse, down);
+                    pointer.Update(mouse, down, box, options.Width, options.Height, captured);
+                    var dt = fixedStep ? Runtime.DefaultDeltaTime : FrameDelta(Raylib.GetFrameTime());
+                    runtime.Step(1, dt);
+                    audio.Update();
+                    frame++;
+                }
+                var last = runtime.QuitRequested || (options.Frames is { } m && frame >= m);
 
-            BuildList(runtime, list);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(BarColor);
-            renderer.Draw(list, box);
-            overlays.Draw(box);
-            if (last && options.ScreenshotPath is { } path && !SaveScreenshot(runtime, path, box)) result = 1;
-            Raylib.EndDrawing();
-            if (last) break;
+                BuildList(runtime, list);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(BarColor);
+                renderer.Draw(list, box);
+                overlays.Draw(box);
+                if (last && options.ScreenshotPath is { } path && !SaveScreenshot(runtime, path, box)) result = 1;
+                Raylib.EndDrawing();
+                if (last) break;
+            }
+            if (!runtime.QuitRequested) runtime.Quit();
+            return result;
         }
-        if (!runtime.QuitRequested) runtime.Quit();
-        runtime.Audio.StopAll();
-        runtime.Audio.Backend = previousAudio;
-        runtime.Input.Source = null;
-        return result;
+        finally
+        {
+            runtime.Audio.StopAll();
+            runtime.Audio.Backend = previousAudio;
+            runtime.Input.Source = null;
+        }
     }
 
     /// <summary>The real frame time, capped so a stall (a drag of the window, a breakpoint) does not jump animations.</summary>

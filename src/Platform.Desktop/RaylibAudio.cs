@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
-using SoundCatalog = Assets.SoundCatalog;
 using Platform.Audio;
 using Platform.Device;
 using Raylib_cs;
 using Music = Raylib_cs.Music;
+using SoundCatalog = Assets.SoundCatalog;
 
 namespace Platform.Desktop;
 

@@ -10,7 +10,7 @@ public sealed record RenderBenchResult(int Frames, double MinMs, double MedianMs
 {
     public override string ToString() =>
         $"render bench: {Frames} frames, build+draw min {MinMs:F3} ms, median {MedianMs:F3} ms, max {MaxMs:F3} ms " +
-        $"(scene step median {StepMedianMs:F3} ms, {BytesPerFrame:F0} bytes allocated per frame)";
+        $"(scene step median {StepMedianMs:F3} ms; build+draw allocated {BytesPerFrame:F0} bytes per frame)";
 }
 
 /// <summary>
@@ -52,12 +52,10 @@ public static class RenderBench
             var box = Letterbox.Fit(540, 960, 540, 960);
             var clock = new Stopwatch();
             // Warm-up: paint and upload every picture, rasterise the fonts, fill the layout cache.
-            for (var i = 0; i < 30; i++) Frame(runtime, renderer, list, box, clock, out _, out _);
+            for (var i = 0; i < 30; i++) _ = Frame(runtime, renderer, list, box, clock, out _, out _);
             for (var i = 0; i < frames; i++)
             {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                Frame(runtime, renderer, list, box, clock, out step[i], out draw[i]);
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += Frame(runtime, renderer, list, box, clock, out step[i], out draw[i]);
             }
         }
         finally
@@ -71,19 +69,23 @@ public static class RenderBench
         return result;
     }
 
-    private static void Frame(Runtime runtime, Renderer renderer, DrawList list, in Letterbox box, Stopwatch clock, out double stepMs, out double drawMs)
+    /// <returns>Bytes the build and the drawing allocated.</returns>
+    private static long Frame(Runtime runtime, Renderer renderer, DrawList list, in Letterbox box, Stopwatch clock, out double stepMs, out double drawMs)
     {
         clock.Restart();
         runtime.Step(1, Runtime.DefaultDeltaTime);
         stepMs = clock.Elapsed.TotalMilliseconds;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         clock.Restart();
         RenderList.Build(runtime, list);
         renderer.Draw(list, box);
         Rlgl.DrawRenderBatchActive();
         drawMs = clock.Elapsed.TotalMilliseconds;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Raylib.EndDrawing();
+        return allocated;
     }
 
     private static void BuildScene(Runtime runtime, int sprites, int texts)

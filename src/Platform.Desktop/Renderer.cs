@@ -67,15 +67,10 @@ public sealed unsafe class Renderer : IDisposable
                     break;
             }
         }
+        _textures.EndFrame();
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
     }
-
-    /// <summary>Draws a solid rectangle or picture straight in window pixels (overlays use these).</summary>
-    internal void FillWindowRect(float x, float y, float w, float h, Platform.Color color) =>
-        Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), ToRaylib(color));
-
-    internal Texture2D Texture(string path, float width, float height) => _textures.Get(path, width, height);
 
     private static bool SetClip(DrawList list, int clip, in ViewMapping map, int vx, int vy, int vw, int vh)
     {
@@ -100,11 +95,11 @@ public sealed unsafe class Renderer : IDisposable
     {
         var q = map.Quad(item.World, TopLeft(item), item.Size);
         if (q.Width < 0.05f || q.Height < 0.05f) return;
-        var tex = _textures.Get(item.Path, q.Width, q.Height);
-        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        var region = _textures.Get(item.Path, q.Width, q.Height);
+        var src = region.Source;
         if (item.FlipX) src.Width = -src.Width;
         if (item.FlipY ^ q.Mirrored) src.Height = -src.Height;
-        Raylib.DrawTexturePro(tex, src, new Rectangle(q.Corner.X, q.Corner.Y, q.Width, q.Height), Vector2.Zero, q.Rotation, ToRaylib(item.Tint));
+        Raylib.DrawTexturePro(region.Texture, src, new Rectangle(q.Corner.X, q.Corner.Y, q.Width, q.Height), Vector2.Zero, q.Rotation, ToRaylib(item.Tint));
     }
 
     private static void DrawRect(in DrawItem item, in ViewMapping map)

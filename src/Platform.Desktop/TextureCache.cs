@@ -6,9 +6,14 @@ using RImage = Raylib_cs.Image;
 
 namespace Platform.Desktop;
 
+/// <summary>Where a picture sits: its texture and the rectangle of it that holds the picture.</summary>
+internal readonly record struct TextureRegion(Texture2D Texture, Rectangle Source);
+
 /// <summary>
-/// Pictures by resource path, painted by the art catalogue on first use and uploaded once. The paint scale follows
-/// the window: the next power of two at or above the on-screen density, so a bigger window re-paints sharper.
+/// Pictures by resource path, painted by the art catalogue on first use and uploaded once. The paint scale is the
+/// next power of two at or above the on-screen density, so a bigger window (or a zoomed sprite) re-paints sharper.
+/// Small pictures share big atlas pages: consecutive sprites then draw without a texture switch, which is what
+/// keeps hundreds of cards to a handful of draw calls.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -16,26 +21,41 @@ internal sealed unsafe class TextureCache : IDisposable
     public const float ReferencePixelsPerUnit = 192f;
     private const float MinScale = 0.125f, MaxScale = 2f;
     private const int MaxSide = 4096;
+    private const int PageSize = 2048;
+    /// <summary>Larger pictures (backgrounds) get a texture of their own.</summary>
+    private const int MaxAtlasSide = 512;
+    /// <summary>Edge pixels repeated around each atlas picture, so filtering and the first mip levels never pick up a neighbour.</summary>
+    private const int Gutter = 4;
     /// <summary>Sharper re-paints allowed per frame, so a resize does not stall one frame for every picture.</summary>
     private const int UpgradesPerFrame = 6;
 
     private sealed class Entry
     {
-        public Texture2D Texture;
+        public TextureRegion Region;
         public float Scale;
         public bool Placeholder;
+        public bool OwnTexture;
         public int NativeWidth = 1, NativeHeight = 1;
     }
 
+    private sealed class Page
+    {
+        public Texture2D Texture;
+        public required ShelfPacker Packer;
+        public bool Dirty;
+    }
+
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly List<Page> _pages = new();
     private readonly ILog _log;
     private float _density = 0.5f;
     private int _upgradesLeft;
-    private Texture2D _white;
+    private byte[] _staging = [];
 
     public TextureCache(ILog log) => _log = log;
 
     public int Count => _entries.Count;
+    public int PageCount => _pages.Count;
 
     public void BeginFrame(float windowPixelsPerUnit)
     {
@@ -43,24 +63,22 @@ internal sealed unsafe class TextureCache : IDisposable
         _upgradesLeft = UpgradesPerFrame;
     }
 
-    /// <summary>A 1x1 white texture (for shapes drawn through the texture path).</summary>
-    public Texture2D White
+    /// <summary>Rebuilds the mip levels of the pages that received pictures; before the frame's batch is drawn.</summary>
+    public void EndFrame()
     {
-        get
+        foreach (var p in _pages)
         {
-            if (_white.Id != 0) return _white;
-            var img = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
-            _white = Raylib.LoadTextureFromImage(img);
-            Raylib.UnloadImage(img);
-            return _white;
+            if (!p.Dirty) continue;
+            p.Dirty = false;
+            Raylib.GenTextureMipmaps(ref p.Texture);
         }
     }
 
     /// <summary>
-    /// The texture of <paramref name="path"/> for drawing <paramref name="width"/> x <paramref name="height"/> window
+    /// The picture at <paramref name="path"/> for drawing <paramref name="width"/> x <paramref name="height"/> window
     /// pixels: painted at least at the window's density, sharper when the sprite is shown larger than native.
     /// </summary>
-    public Texture2D Get(string? path, float width, float height)
+    public TextureRegion Get(string? path, float width, float height)
     {
         path ??= "";
         if (_entries.TryGetValue(path, out var e))
@@ -71,12 +89,13 @@ internal sealed unsafe class TextureCache : IDisposable
                 if (wanted > e.Scale)
                 {
                     _upgradesLeft--;
-                    var old = e.Texture;
+                    var old = e.Region.Texture;
+                    var owned = e.OwnTexture;
                     Paint(path, e, wanted);
-                    Raylib.UnloadTexture(old);
+                    if (owned) Raylib.UnloadTexture(old);
                 }
             }
-            return e.Texture;
+            return e.Region;
         }
         e = new Entry();
         if (PictureCatalog.TryGetSize(path, out var nw, out var nh))
@@ -86,7 +105,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         Paint(path, e, ScaleFor(Needed(e, width, height)));
         _entries.Add(path, e);
-        return e.Texture;
+        return e.Region;
     }
 
     /// <summary>Paint scale (texels per reference pixel) a sprite of that on-screen size needs.</summary>
@@ -126,49 +145,112 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         using (bitmap)
         {
-            e.Texture = Upload(bitmap);
+            var pixels = Pixels(bitmap);
+            fixed (byte* p = pixels)
+            {
+                var src = pixels.Length == 0 ? (byte*)bitmap.GetPixels() : p;
+                if (bitmap.Width <= MaxAtlasSide && bitmap.Height <= MaxAtlasSide && Place(src, bitmap.Width, bitmap.Height, out var region))
+                {
+                    e.Region = region;
+                    e.OwnTexture = false;
+                }
+                else
+                {
+                    e.Region = Upload(src, bitmap.Width, bitmap.Height);
+                    e.OwnTexture = true;
+                }
+            }
         }
     }
 
-    /// <summary>Skia paints premultiplied RGBA, which is exactly what the premultiplied blend wants: no conversion.</summary>
-    private static Texture2D Upload(SKBitmap bitmap)
+    /// <summary>Skia paints premultiplied RGBA, what the premultiplied blend wants; only odd row strides need a copy.</summary>
+    private static byte[] Pixels(SKBitmap bitmap)
     {
         var w = bitmap.Width;
         var h = bitmap.Height;
-        byte[]? copy = null;
-        var pixels = (byte*)bitmap.GetPixels();
-        if (bitmap.RowBytes != w * 4 || bitmap.ColorType != SKColorType.Rgba8888)
+        if (bitmap.RowBytes == w * 4 && bitmap.ColorType == SKColorType.Rgba8888 && bitmap.AlphaType == SKAlphaType.Premul) return [];
+        var copy = new byte[w * h * 4];
+        fixed (byte* dst = copy)
         {
-            copy = new byte[w * h * 4];
-            fixed (byte* dst = copy)
+            var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+            bitmap.PeekPixels().ReadPixels(info, (IntPtr)dst, w * 4);
+        }
+        return copy;
+    }
+
+    private static TextureRegion Upload(byte* pixels, int w, int h)
+    {
+        var image = new RImage { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return new TextureRegion(tex, new Rectangle(0, 0, w, h));
+    }
+
+    /// <summary>Copies the picture with its edges repeated <see cref="Gutter"/> pixels outward into a free spot of a page.</summary>
+    private bool Place(byte* pixels, int w, int h, out TextureRegion region)
+    {
+        region = default;
+        // Blocks start on multiples of the gutter, so the first mip levels average within one picture.
+        var bw = Align(w + 2 * Gutter);
+        var bh = Align(h + 2 * Gutter);
+        Page? page = null;
+        int x = 0, y = 0;
+        foreach (var p in _pages)
+        {
+            if (p.Packer.TryPlace(bw, bh, out x, out y))
             {
-                var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-                bitmap.PeekPixels().ReadPixels(info, (IntPtr)dst, w * 4);
+                page = p;
+                break;
             }
         }
-        fixed (byte* c = copy)
+        if (page == null)
         {
-            var image = new RImage
-            {
-                Data = copy != null ? c : pixels,
-                Width = w,
-                Height = h,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var tex = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            return tex;
+            page = NewPage();
+            if (page == null || !page.Packer.TryPlace(bw, bh, out x, out y)) return false;
         }
+        var need = bw * bh * 4;
+        if (_staging.Length < need) _staging = new byte[need];
+        fixed (byte* s = _staging)
+        {
+            var dst = (uint*)s;
+            var src = (uint*)pixels;
+            for (var row = 0; row < bh; row++)
+            {
+                var sy = Math.Clamp(row - Gutter, 0, h - 1);
+                for (var col = 0; col < bw; col++)
+                    dst[row * bw + col] = src[sy * w + Math.Clamp(col - Gutter, 0, w - 1)];
+            }
+            Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, bw, bh), s);
+        }
+        page.Dirty = true;
+        region = new TextureRegion(page.Texture, new Rectangle(x + Gutter, y + Gutter, w, h));
+        return true;
+    }
+
+    private static int Align(int v) => (v + Gutter - 1) / Gutter * Gutter;
+
+    private Page? NewPage()
+    {
+        var image = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (tex.Id == 0) return null;
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        var page = new Page { Texture = tex, Packer = new ShelfPacker(PageSize) };
+        _pages.Add(page);
+        return page;
     }
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Texture);
+        foreach (var e in _entries.Values)
+            if (e.OwnTexture) Raylib.UnloadTexture(e.Region.Texture);
+        foreach (var p in _pages) Raylib.UnloadTexture(p.Texture);
         _entries.Clear();
-        if (_white.Id != 0) Raylib.UnloadTexture(_white);
-        _white = default;
+        _pages.Clear();
     }
 }

@@ -48,3 +48,35 @@ public class SilentAudioTests
         Assert.Single(_log.Lines, l => l.Contains("No/Such/Sound"));
     }
 }
+
+public class ShelfPackerTests
+{
+    [Fact]
+    public void Fills_rows_then_opens_a_new_shelf_below_the_tallest()
+    {
+        var p = new ShelfPacker(100);
+        Assert.True(p.TryPlace(60, 30, out var x1, out var y1));
+        Assert.True(p.TryPlace(40, 50, out var x2, out var y2));
+        Assert.True(p.TryPlace(10, 10, out var x3, out var y3)); // row full: next shelf at the row's tallest
+        Assert.Equal((0, 0), (x1, y1));
+        Assert.Equal((60, 0), (x2, y2));
+        Assert.Equal((0, 50), (x3, y3));
+    }
+
+    [Theory]
+    [InlineData(101, 10)]
+    [InlineData(10, 101)]
+    [InlineData(0, 10)]
+    public void Refuses_what_cannot_fit(int w, int h) =>
+        Assert.False(new ShelfPacker(100).TryPlace(w, h, out _, out _));
+
+    [Fact]
+    public void Reports_a_full_page()
+    {
+        var p = new ShelfPacker(100);
+        Assert.True(p.TryPlace(100, 60, out _, out _));
+        Assert.False(p.TryPlace(100, 60, out _, out _));
+        Assert.True(p.TryPlace(100, 40, out _, out var y));
+        Assert.Equal(60, y);
+    }
+}

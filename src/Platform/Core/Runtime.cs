@@ -78,23 +78,8 @@ public sealed class Runtime
     /// <summary>Set by <see cref="Quit"/>; the backend ends its loop.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>The camera tagged "MainCamera" in the scene, else the first camera found.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            Camera? first = null;
-            foreach (var root in Scenes.Active.Roots)
-            {
-                foreach (var cam in root.GetComponentsInChildren<Camera>())
-                {
-                    if (cam.GameObject.CompareTag("MainCamera")) return cam;
-                    first ??= cam;
-                }
-            }
-            return first;
-        }
-    }
+    /// <summary>The camera tagged "MainCamera" in the scene, else the first active camera.</summary>
+    public Camera? MainCamera => RenderList.FindMainCamera(this);
 
     /// <summary>The object the first touch pressed, which receives OnDrag until release.</summary>
     public GameObject? PressedObject => _pressed;

@@ -53,6 +53,7 @@ public sealed class PhysicsWorld
     private readonly QueryReportFixtureDelegate _scanCallback;
     private readonly QueryReportFixtureDelegate _pointCallback;
     private readonly QueryReportFixtureDelegate _shapeCallback;
+    private readonly QueryReportFixtureDelegate _wakeCallback = WakeFixture;
     private Collider2D? _scanCollider;
     private Fixture? _scanFixture;
     private AXf _scanXf;
@@ -237,8 +238,11 @@ public sealed class PhysicsWorld
                 if (map.NearlyEquals(c.ShapeMap))
                 {
                     var p = pos.ToAether();
-                    c.OwnBody!.SetTransformIgnoreContacts(ref p, angle);
+                    for (var e = c.OwnBody!.ContactList; e != null; e = e.Next)
+                        if (e.Contact.IsTouching) e.Other.Awake = true; // bodies it held up
+                    c.OwnBody.SetTransformIgnoreContacts(ref p, angle);
                     c.LastMatrix = m;
+                    WakeAround(c);
                     return;
                 }
             }
@@ -290,10 +294,32 @@ public sealed class PhysicsWorld
         }
         _shapeScratch.Clear();
         c.BuiltOn = rb;
+        if (rb == null) WakeAround(c);
         c.ShapeMap = map;
         c.LastMatrix = m;
         c.ShapeDirty = false;
         c.Built = true;
+    }
+
+    /// <summary>
+    /// A static shape that moved (or appeared) wakes the sleeping bodies it now reaches; Aether leaves a
+    /// sleeping body lying where its support was.
+    /// </summary>
+    private void WakeAround(Collider2D c)
+    {
+        if (c.IsTrigger) return;
+        foreach (var f in c.Fixtures)
+        {
+            f.Body.GetTransform(out var xf);
+            f.Shape.ComputeAABB(out var aabb, ref xf, 0);
+            _world.QueryAABB(_wakeCallback, ref aabb);
+        }
+    }
+
+    private static bool WakeFixture(Fixture f)
+    {
+        if (f.Body.BodyType == ABodyType.Dynamic && !f.Body.Awake && !f.IsSensor) f.Body.Awake = true;
+        return true;
     }
 
     private void Teardown(Collider2D c)
@@ -898,13 +924,13 @@ public sealed class PhysicsWorld
             switch (f.Shape)
             {
                 case CircleShape circle:
-                {
-                    var p = AXf.Multiply(circle.Position, ref xf).ToNumerics();
-                    var r = new Vector2(circle.Radius);
-                    min = Vector2.Min(min, p - r);
-                    max = Vector2.Max(max, p + r);
-                    break;
-                }
+                    {
+                        var p = AXf.Multiply(circle.Position, ref xf).ToNumerics();
+                        var r = new Vector2(circle.Radius);
+                        min = Vector2.Min(min, p - r);
+                        max = Vector2.Max(max, p + r);
+                        break;
+                    }
                 case PolygonShape poly:
                     foreach (var v in poly.Vertices)
                     {

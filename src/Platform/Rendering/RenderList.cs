@@ -72,7 +72,6 @@ public static class RenderList
 /// </summary>
 internal sealed class RenderBuilder
 {
-    internal static readonly int V = int.Parse(Environment.GetEnvironmentVariable("RB") ?? "0");
     private DrawItem[] _items = new DrawItem[256];
     private int _itemCount;
 
@@ -112,7 +111,8 @@ internal sealed class RenderBuilder
         _catalog = runtime.Sprites;
         _layers = _catalog.SortingLayers;
         _list = list;
-        list.Clear();
+        // Items are all overwritten below; clearing them first would only zero memory twice.
+        list.Clips.Clear();
         var cam = _camera = RenderList.FindMainCamera(runtime);
         if (cam != null)
         {
@@ -219,7 +219,6 @@ internal sealed class RenderBuilder
             var (sin, cos) = MathF.SinCos(deg * (MathF.PI / 180f));
             local = new Matrix3x2(s.X * cos, s.X * sin, -s.Y * sin, s.Y * cos, lp.X, lp.Y);
         }
-        if (V == 5) return;
         var world = local * parent.World;
         var z = lp.Z * parent.ZScale + parent.Z;
 
@@ -265,13 +264,10 @@ internal sealed class RenderBuilder
     private void Emit(Drawable d, in DrawContext context, in Matrix3x2 world, float z, float alpha, int clip, int unit, bool treeOrder)
     {
         if (_itemCount == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        if (V == 1) return;
         ref var item = ref _items[_itemCount];
         item = default;
-        if (V == 2) return;
         var offset = Vector2.Zero;
         if (!d.Fill(ref item, in context, ref offset)) return;
-        if (V == 3) return;
         var a = item.Tint.A * alpha;
         if (!(a > 0f)) return;
         if (alpha != 1f) item.Tint = item.Tint with { A = a };
@@ -282,7 +278,6 @@ internal sealed class RenderBuilder
             item.World.M32 += offset.X * world.M12 + offset.Y * world.M22;
         }
         item.Clip = clip;
-        if (V == 4) return;
         if (treeOrder) AddEntry(unit, 0, 0, _itemCount);
         else AddEntry(unit, LayerOrderKey(d.SortingLayerIndex(_layers), d.SortingOrderKey), DepthKey(z), _itemCount);
         _itemCount++;

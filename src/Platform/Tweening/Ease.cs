@@ -78,12 +78,12 @@ public static class Easing
             case Ease.InBack: return InBack(t);
             case Ease.OutBack: return 1 - InBack(1 - t);
             case Ease.InOutBack:
-            {
-                const float c2 = BackOvershoot * 1.525f;
-                return t < 0.5f
-                    ? 4 * t * t * ((c2 + 1) * 2 * t - c2) / 2
-                    : ((2 * t - 2) * (2 * t - 2) * ((c2 + 1) * (2 * t - 2) + c2) + 2) / 2;
-            }
+                {
+                    const float c2 = BackOvershoot * 1.525f;
+                    return t < 0.5f
+                        ? 4 * t * t * ((c2 + 1) * 2 * t - c2) / 2
+                        : ((2 * t - 2) * (2 * t - 2) * ((c2 + 1) * (2 * t - 2) + c2) + 2) / 2;
+                }
             case Ease.InElastic: return -MathF.Pow(2, 10 * t - 10) * MathF.Sin((10 * t - 10.75f) * ElasticIn);
             case Ease.OutElastic: return MathF.Pow(2, -10 * t) * MathF.Sin((10 * t - 0.75f) * ElasticIn) + 1;
             case Ease.InOutElastic:

@@ -8,7 +8,9 @@ namespace Platform.Tweening;
 /// it: its length is fixed when it is added. The layout is fixed once the sequence starts playing.
 /// </summary>
 /// <remarks>A sequence keeps its own time linear (its ease is not used); Incremental loops restart.
-/// A destroyed object kills only the tweens inside that belong to it; the sequence goes on.</remarks>
+/// A tween inside runs its OnComplete each time the sequence plays it through, and its OnKill when the
+/// sequence dies. A destroyed object kills only the tweens inside that belong to it; the sequence goes on.
+/// Pausing a tween inside pauses the sequence.</remarks>
 public sealed class Sequence : Tween
 {
     private readonly List<Item> _items = new();

@@ -294,5 +294,10 @@ public abstract class Tween
         }
     }
 
-    public override string ToString() => $"{GetType().Name}({IdValue ?? TargetValue?.ToString() ?? "-"})";
+    public override string ToString()
+    {
+        var kind = this is Sequence ? "sequence" : "tween";
+        if (IdValue != null) return $"{kind} \"{IdValue}\"";
+        return TargetValue != null ? $"{kind} on {TargetValue}" : kind;
+    }
 }

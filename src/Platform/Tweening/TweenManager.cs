@@ -11,10 +11,12 @@ public sealed class TweenManager
     private readonly Runtime _runtime;
     private readonly List<Tween> _active = new();
     private readonly List<Tween> _pending = new();
-    private readonly Dictionary<string, List<Tween>> _byId = new(StringComparer.Ordinal);
-    private readonly Dictionary<object, List<Tween>> _byTarget = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<GameObject, List<Tween>> _byOwner = new(ReferenceEqualityComparer.Instance);
+    // Index buckets keep dead tweens until half of a bucket is dead, so a death costs no list search or shift.
+    private readonly Dictionary<string, Bucket> _byId = new(StringComparer.Ordinal);
+    private readonly Dictionary<object, Bucket> _byTarget = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, Bucket> _byOwner = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<List<Tween>> _spareLists = new();
+    private readonly Stack<Bucket> _spareBuckets = new();
     private int _live;
 
     internal TweenManager(Runtime runtime) => _runtime = runtime;
@@ -48,7 +50,8 @@ public sealed class TweenManager
     public int KillTarget(object target, bool complete = false) =>
         _byTarget.TryGetValue(target, out var list) ? KillAllOf(list, complete) : 0;
 
-    /// <summary>Whether a live, playing tween has this id (one waiting out its delay counts).</summary>
+    /// <summary>Whether a live, playing tween has this id (one waiting out its delay counts, as does one inside a
+    /// playing sequence that has not reached it yet).</summary>
     public bool IsTweening(string id) => _byId.TryGetValue(id, out var list) && AnyPlaying(list);
 
     /// <summary>Whether a live, playing tween has this target (one waiting out its delay counts).</summary>
@@ -73,18 +76,19 @@ public sealed class TweenManager
         return n;
     }
 
-    private static bool AnyPlaying(List<Tween> list)
+    private static bool AnyPlaying(Bucket bucket)
     {
-        foreach (var t in list)
+        foreach (var t in bucket.Items)
             if (t.IsPlaying) return true;
         return false;
     }
 
-    private int KillAllOf(List<Tween> list, bool complete)
+    private int KillAllOf(Bucket bucket, bool complete)
     {
-        // Callbacks may kill or make tweens, which changes the index list: work on a copy.
+        // Callbacks may kill or make tweens, which changes the bucket: work on a copy.
         var buffer = RentList();
-        buffer.AddRange(list);
+        foreach (var t in bucket.Items)
+            if (t.IsActive) buffer.Add(t);
         var n = 0;
         foreach (var t in buffer)
         {
@@ -133,8 +137,12 @@ public sealed class TweenManager
     /// <summary>The object is being destroyed: its tweens die without callbacks.</summary>
     internal void KillOwnedBy(GameObject go)
     {
-        if (!_byOwner.TryGetValue(go, out var list)) return;
-        while (list.Count > 0) list[^1].Die(false);
+        if (!_byOwner.TryGetValue(go, out var bucket)) return;
+        var buffer = RentList();
+        foreach (var t in bucket.Items)
+            if (t.IsActive) buffer.Add(t);
+        foreach (var t in buffer) t.Die(false);
+        ReturnList(buffer);
     }
 
     /// <summary>Every tween dies without callbacks except those kept across scenes.</summary>
@@ -163,13 +171,14 @@ public sealed class TweenManager
         if (t.IsActive) _live--;
     }
 
+    /// <summary>The tween has just died.</summary>
     internal void Unregister(Tween t)
     {
         if (!t.Driven) _live--;
-        if (t.IdValue != null) Remove(_byId, t.IdValue, t);
-        if (t.TargetValue != null) Remove(_byTarget, t.TargetValue, t);
-        if (t.TargetOwner != null) Remove(_byOwner, t.TargetOwner, t);
-        if (t.LinkValue != null && t.LinkValue != t.TargetOwner) Remove(_byOwner, t.LinkValue, t);
+        if (t.IdValue != null) ForgetDead(_byId, t.IdValue);
+        if (t.TargetValue != null) ForgetDead(_byTarget, t.TargetValue);
+        if (t.TargetOwner != null) ForgetDead(_byOwner, t.TargetOwner);
+        if (t.LinkValue != null && t.LinkValue != t.TargetOwner) ForgetDead(_byOwner, t.LinkValue);
     }
 
     internal void SetId(Tween t, string? id)
@@ -215,23 +224,46 @@ public sealed class TweenManager
         _ => null,
     };
 
-    private void Add<TKey>(Dictionary<TKey, List<Tween>> map, TKey key, Tween t) where TKey : notnull
+    private void Add<TKey>(Dictionary<TKey, Bucket> map, TKey key, Tween t) where TKey : notnull
     {
-        if (!map.TryGetValue(key, out var list))
+        if (!map.TryGetValue(key, out var bucket))
         {
-            list = RentList();
-            map[key] = list;
+            bucket = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new Bucket();
+            map[key] = bucket;
         }
-        list.Add(t);
+        bucket.Items.Add(t);
     }
 
-    private void Remove<TKey>(Dictionary<TKey, List<Tween>> map, TKey key, Tween t) where TKey : notnull
+    /// <summary>A live tween leaves a bucket (its id, target or owner changed).</summary>
+    private void Remove<TKey>(Dictionary<TKey, Bucket> map, TKey key, Tween t) where TKey : notnull
     {
-        if (!map.TryGetValue(key, out var list)) return;
-        list.Remove(t);
-        if (list.Count > 0) return;
+        if (!map.TryGetValue(key, out var bucket)) return;
+        bucket.Items.Remove(t);
+        DropIfEmpty(map, key, bucket);
+    }
+
+    private void ForgetDead<TKey>(Dictionary<TKey, Bucket> map, TKey key) where TKey : notnull
+    {
+        if (!map.TryGetValue(key, out var bucket)) return;
+        bucket.Dead++;
+        if (bucket.Dead * 2 < bucket.Items.Count) return;
+        bucket.Items.RemoveAll(static x => !x.IsActive);
+        bucket.Dead = 0;
+        DropIfEmpty(map, key, bucket);
+    }
+
+    private void DropIfEmpty<TKey>(Dictionary<TKey, Bucket> map, TKey key, Bucket bucket) where TKey : notnull
+    {
+        if (bucket.Items.Count > 0) return;
         map.Remove(key);
-        ReturnList(list);
+        bucket.Dead = 0;
+        if (_spareBuckets.Count < 64) _spareBuckets.Push(bucket);
+    }
+
+    private sealed class Bucket
+    {
+        public readonly List<Tween> Items = new();
+        public int Dead;
     }
 
     private List<Tween> RentList() => _spareLists.Count > 0 ? _spareLists.Pop() : new List<Tween>();

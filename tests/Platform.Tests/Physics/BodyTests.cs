@@ -59,6 +59,20 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void MovingAStaticFloorWakesTheBodySleepingOnIt()
+    {
+        var floor = _s.Box("floor", 0, 0, size: new Vector2(10, 1));
+        var (crate, body) = Crate(0, 1.5f);
+        _s.Rt.StepSeconds(3);
+        Assert.False(body.IsAwake);
+
+        floor.Transform.LocalPosition = new Vector3(0, -2, 0); // a tween lowering the table
+
+        _s.Rt.StepSeconds(1.5);
+        Assert.Equal(-1f, crate.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void SettingTheTransformTeleportsTheBody()
     {
         var (crate, body) = Crate(0, 0, gravityScale: 0);

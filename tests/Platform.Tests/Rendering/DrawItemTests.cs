@@ -304,7 +304,6 @@ public class DrawItemTests
 
         // The tagged camera wins over an earlier untagged one.
         var other = new GameObject(_f.Runtime, "other");
-        other.Transform.SetAsFirstSibling();
         other.AddComponent<Camera>().OrthographicSize = 1;
         _f.Runtime.ActiveScene.Roots.Remove(other);
         _f.Runtime.ActiveScene.Roots.Insert(0, other);

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Core;
+using Platform;
+
+namespace Core.Tests;
+
+public class DelayedCallTests
+{
+    private readonly Runtime _rt = new(new RuntimeOptions());
+
+    [Theory]
+    [InlineData(0.6f, 36)]
+    [InlineData(0.1f, 6)]
+    [InlineData(2f, 120)]
+    public void RunsOnTheFrameItsDelayIsReached(float delay, int frame)
+    {
+        var ranAt = -1L;
+        DelayedCall.Run(_rt, delay, () => ranAt = _rt.Time.FrameCount);
+        _rt.Step(frame - 1);
+        Assert.Equal(-1, ranAt);
+        _rt.Step();
+        Assert.Equal(frame, ranAt);
+    }
+
+    [Fact]
+    public void DiesSilentlyWithItsOwner()
+    {
+        var owner = new GameObject(_rt, "map");
+        var ran = false;
+        DelayedCall.Run(_rt, 0.2f, () => ran = true, owner);
+        _rt.Destroy(owner);
+        _rt.StepSeconds(1);
+        Assert.False(ran);
+    }
+}
+
+public class SceneSwitchTests
+{
+    private sealed class Host : Component
+    {
+    }
+
+    [Fact]
+    public void LocksAtOnceUnlocksAfterATenthThenLoads()
+    {
+        var rt = new Runtime(new RuntimeOptions());
+        rt.Scenes.Register("from", r => new GameObject(r, "old").AddComponent<Host>());
+        rt.Scenes.Register("to", r => new GameObject(r, "new"));
+        rt.Scenes.LoadScene("from");
+        var locked = new List<(bool Value, long Frame)>();
+
+        SceneSwitch.Begin(rt.Find("old")!.GetComponent<Host>()!, "to", v => locked.Add((v, rt.Time.FrameCount)));
+        Assert.Equal((true, 0L), locked[0]);
+        rt.Step(5);
+        Assert.Single(locked);
+        rt.Step();
+        Assert.Equal((false, 6L), locked[1]);
+        Assert.Equal("to", rt.Scenes.LoadRequests.Single().SceneName);
+        rt.Step();
+        Assert.Equal("to", rt.ActiveScene.Name);
+        Assert.NotNull(rt.Find("new"));
+    }
+}
+
+public class LookupTests
+{
+    [Fact]
+    public void FindsChildrenSiblingsAndComponentsByPath()
+    {
+        var rt = new Runtime(new RuntimeOptions());
+        var ui = new GameObject(rt, "UIManager");
+        var breakad = new GameObject(rt, "breakad");
+        var txt = new GameObject("txt", breakad.Transform, Vector3.Zero, rect: true);
+        var text = txt.AddComponent<Text>();
+
+        Assert.Same(breakad, ui.Sibling("breakad"));
+        Assert.Same(text, breakad.Child<Text>("txt"));
+        Assert.Null(breakad.Child<Image>("txt"));
+        Assert.Null(breakad.Child("nothing/txt"));
+    }
+}
