@@ -114,152 +114,152 @@ public static class CardBacks
         switch (style.Pattern)
         {
             case BackPattern.Lattice:
-            {
-                const float step = 14;
-                for (float d = -f.Height; d < f.Width + f.Height; d += step)
                 {
-                    canvas.DrawLine(f.Left + d, f.Top, f.Left + d - f.Height, f.Bottom, line);
-                    canvas.DrawLine(f.Left + d - f.Height, f.Top, f.Left + d, f.Bottom, line);
-                }
-
-                for (float y = f.Top; y < f.Bottom + step; y += step)
-                {
-                    for (float x = f.Left + (((int)((y - f.Top) / step) % 2) * step / 2); x < f.Right + step; x += step)
+                    const float step = 14;
+                    for (float d = -f.Height; d < f.Width + f.Height; d += step)
                     {
-                        canvas.DrawCircle(x + (step / 2), y, 1.6f, fill);
+                        canvas.DrawLine(f.Left + d, f.Top, f.Left + d - f.Height, f.Bottom, line);
+                        canvas.DrawLine(f.Left + d - f.Height, f.Top, f.Left + d, f.Bottom, line);
                     }
-                }
 
-                break;
-            }
+                    for (float y = f.Top; y < f.Bottom + step; y += step)
+                    {
+                        for (float x = f.Left + (((int)((y - f.Top) / step) % 2) * step / 2); x < f.Right + step; x += step)
+                        {
+                            canvas.DrawCircle(x + (step / 2), y, 1.6f, fill);
+                        }
+                    }
+
+                    break;
+                }
 
             case BackPattern.Rings:
-            {
-                const float step = 18;
-                for (float y = f.Top; y < f.Bottom + step; y += step)
                 {
-                    for (float x = f.Left; x < f.Right + step; x += step)
+                    const float step = 18;
+                    for (float y = f.Top; y < f.Bottom + step; y += step)
                     {
-                        canvas.DrawCircle(x, y, step * 0.7f, line);
+                        for (float x = f.Left; x < f.Right + step; x += step)
+                        {
+                            canvas.DrawCircle(x, y, step * 0.7f, line);
+                        }
                     }
-                }
 
-                break;
-            }
+                    break;
+                }
 
             case BackPattern.Stars:
-            {
-                var rng = new Gfx.Rng(11);
-                for (int i = 0; i < 70; i++)
                 {
-                    float x = rng.Range(f.Left, f.Right), y = rng.Range(f.Top, f.Bottom), r = rng.Range(1.2f, 4.5f);
-                    using var star = Gfx.Star(x, y, r, r * 0.42f);
-                    canvas.DrawPath(star, fill);
-                }
+                    var rng = new Gfx.Rng(11);
+                    for (int i = 0; i < 70; i++)
+                    {
+                        float x = rng.Range(f.Left, f.Right), y = rng.Range(f.Top, f.Bottom), r = rng.Range(1.2f, 4.5f);
+                        using var star = Gfx.Star(x, y, r, r * 0.42f);
+                        canvas.DrawPath(star, fill);
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case BackPattern.Scales:
-            {
-                const float step = 16;
-                int row = 0;
-                for (float y = f.Top - step; y < f.Bottom + step; y += step * 0.5f, row++)
                 {
-                    float offset = (row % 2) * step / 2;
-                    for (float x = f.Left - step + offset; x < f.Right + step; x += step)
+                    const float step = 16;
+                    int row = 0;
+                    for (float y = f.Top - step; y < f.Bottom + step; y += step * 0.5f, row++)
                     {
-                        using var arc = new SKPath();
-                        arc.AddArc(new SKRect(x - (step / 2), y - (step / 2), x + (step / 2), y + (step / 2)), 0, 180);
-                        canvas.DrawPath(arc, line);
+                        float offset = (row % 2) * step / 2;
+                        for (float x = f.Left - step + offset; x < f.Right + step; x += step)
+                        {
+                            using var arc = new SKPath();
+                            arc.AddArc(new SKRect(x - (step / 2), y - (step / 2), x + (step / 2), y + (step / 2)), 0, 180);
+                            canvas.DrawPath(arc, line);
+                        }
                     }
-                }
 
-                break;
-            }
+                    break;
+                }
 
             case BackPattern.Sunburst:
-            {
-                var c = new SKPoint(f.MidX, f.MidY);
-                for (int i = 0; i < 48; i += 2)
                 {
-                    float a0 = MathF.PI * 2 * i / 48, a1 = MathF.PI * 2 * (i + 1) / 48, r = f.Height;
-                    using var wedge = new SKPath();
-                    wedge.MoveTo(c);
-                    wedge.LineTo(c.X + (r * MathF.Cos(a0)), c.Y + (r * MathF.Sin(a0)));
-                    wedge.LineTo(c.X + (r * MathF.Cos(a1)), c.Y + (r * MathF.Sin(a1)));
-                    wedge.Close();
-                    using var soft = Gfx.Fill(style.Motif.WithAlpha((byte)(style.Motif.Alpha / 2)));
-                    canvas.DrawPath(wedge, soft);
-                }
+                    var c = new SKPoint(f.MidX, f.MidY);
+                    for (int i = 0; i < 48; i += 2)
+                    {
+                        float a0 = MathF.PI * 2 * i / 48, a1 = MathF.PI * 2 * (i + 1) / 48, r = f.Height;
+                        using var wedge = new SKPath();
+                        wedge.MoveTo(c);
+                        wedge.LineTo(c.X + (r * MathF.Cos(a0)), c.Y + (r * MathF.Sin(a0)));
+                        wedge.LineTo(c.X + (r * MathF.Cos(a1)), c.Y + (r * MathF.Sin(a1)));
+                        wedge.Close();
+                        using var soft = Gfx.Fill(style.Motif.WithAlpha((byte)(style.Motif.Alpha / 2)));
+                        canvas.DrawPath(wedge, soft);
+                    }
 
-                for (float r = 20; r < f.Height; r += 14)
-                {
-                    canvas.DrawCircle(c, r, line);
-                }
+                    for (float r = 20; r < f.Height; r += 14)
+                    {
+                        canvas.DrawCircle(c, r, line);
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case BackPattern.Chevrons:
-            {
-                const float step = 16;
-                using var thick = Gfx.Stroke(style.Motif, 4f);
-                for (float y = f.Top - step; y < f.Bottom + step; y += step)
                 {
-                    using var zig = new SKPath();
-                    zig.MoveTo(f.Left - step, y);
-                    bool up = true;
-                    for (float x = f.Left - step; x < f.Right + step; x += step / 2)
+                    const float step = 16;
+                    using var thick = Gfx.Stroke(style.Motif, 4f);
+                    for (float y = f.Top - step; y < f.Bottom + step; y += step)
                     {
-                        zig.LineTo(x + (step / 2), y + (up ? -step / 3 : 0));
-                        up = !up;
+                        using var zig = new SKPath();
+                        zig.MoveTo(f.Left - step, y);
+                        bool up = true;
+                        for (float x = f.Left - step; x < f.Right + step; x += step / 2)
+                        {
+                            zig.LineTo(x + (step / 2), y + (up ? -step / 3 : 0));
+                            up = !up;
+                        }
+
+                        canvas.DrawPath(zig, thick);
                     }
 
-                    canvas.DrawPath(zig, thick);
+                    break;
                 }
-
-                break;
-            }
 
             case BackPattern.Tartan:
-            {
-                using var band = Gfx.Fill(SKColors.Black.WithAlpha(50));
-                using var thin = Gfx.Stroke(style.Motif, 1.2f);
-                using var gold = Gfx.Stroke(new SKColor(0xFF, 0xD8, 0x6A, 0x90), 1.2f);
-                const float step = 30;
-                for (float x = f.Left; x < f.Right; x += step)
                 {
-                    canvas.DrawRect(x + 4, f.Top, 12, f.Height, band);
-                    canvas.DrawLine(x + 22, f.Top, x + 22, f.Bottom, thin);
-                    canvas.DrawLine(x + 10, f.Top, x + 10, f.Bottom, gold);
-                }
+                    using var band = Gfx.Fill(SKColors.Black.WithAlpha(50));
+                    using var thin = Gfx.Stroke(style.Motif, 1.2f);
+                    using var gold = Gfx.Stroke(new SKColor(0xFF, 0xD8, 0x6A, 0x90), 1.2f);
+                    const float step = 30;
+                    for (float x = f.Left; x < f.Right; x += step)
+                    {
+                        canvas.DrawRect(x + 4, f.Top, 12, f.Height, band);
+                        canvas.DrawLine(x + 22, f.Top, x + 22, f.Bottom, thin);
+                        canvas.DrawLine(x + 10, f.Top, x + 10, f.Bottom, gold);
+                    }
 
-                for (float y = f.Top; y < f.Bottom; y += step)
-                {
-                    canvas.DrawRect(f.Left, y + 4, f.Width, 12, band);
-                    canvas.DrawLine(f.Left, y + 22, f.Right, y + 22, thin);
-                    canvas.DrawLine(f.Left, y + 10, f.Right, y + 10, gold);
-                }
+                    for (float y = f.Top; y < f.Bottom; y += step)
+                    {
+                        canvas.DrawRect(f.Left, y + 4, f.Width, 12, band);
+                        canvas.DrawLine(f.Left, y + 22, f.Right, y + 22, thin);
+                        canvas.DrawLine(f.Left, y + 10, f.Right, y + 10, gold);
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case BackPattern.Damask:
-            {
-                const float sx = 24, sy = 28;
-                int row = 0;
-                for (float y = f.Top; y < f.Bottom + sy; y += sy / 2, row++)
                 {
-                    float offset = (row % 2) * sx / 2;
-                    for (float x = f.Left + offset; x < f.Right + sx; x += sx)
+                    const float sx = 24, sy = 28;
+                    int row = 0;
+                    for (float y = f.Top; y < f.Bottom + sy; y += sy / 2, row++)
                     {
-                        Fleuron(canvas, x, y, 7.5f, fill);
+                        float offset = (row % 2) * sx / 2;
+                        for (float x = f.Left + offset; x < f.Right + sx; x += sx)
+                        {
+                            Fleuron(canvas, x, y, 7.5f, fill);
+                        }
                     }
-                }
 
-                break;
-            }
+                    break;
+                }
         }
     }
 

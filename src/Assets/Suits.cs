@@ -53,48 +53,48 @@ public static class Suits
                 p.Close();
                 break;
             case Suit.Clover:
-            {
-                using var leaves = new SKPath();
-                leaves.AddCircle(50, 25, 22);
-                leaves.AddCircle(25, 60, 22);
-                leaves.AddCircle(75, 60, 22);
-                using var core = new SKPath();
-                core.MoveTo(50, 36);
-                core.LineTo(66, 58);
-                core.LineTo(50, 70);
-                core.LineTo(34, 58);
-                core.Close();
-                using var stem = Stem();
-                using var a = leaves.Op(core, SKPathOp.Union);
-                using var b = a?.Op(stem, SKPathOp.Union);
-                if (b is not null)
                 {
-                    p.AddPath(b);
-                }
+                    using var leaves = new SKPath();
+                    leaves.AddCircle(50, 25, 22);
+                    leaves.AddCircle(25, 60, 22);
+                    leaves.AddCircle(75, 60, 22);
+                    using var core = new SKPath();
+                    core.MoveTo(50, 36);
+                    core.LineTo(66, 58);
+                    core.LineTo(50, 70);
+                    core.LineTo(34, 58);
+                    core.Close();
+                    using var stem = Stem();
+                    using var a = leaves.Op(core, SKPathOp.Union);
+                    using var b = a?.Op(stem, SKPathOp.Union);
+                    if (b is not null)
+                    {
+                        p.AddPath(b);
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case Suit.Pike:
-            {
-                using var blade = new SKPath();
-                blade.MoveTo(50, 1);
-                blade.CubicTo(60, 20, 97, 38, 97, 62);
-                blade.CubicTo(97, 76, 86, 84, 74, 84);
-                blade.CubicTo(64, 84, 56, 79, 50, 70);
-                blade.CubicTo(44, 79, 36, 84, 26, 84);
-                blade.CubicTo(14, 84, 3, 76, 3, 62);
-                blade.CubicTo(3, 38, 40, 20, 50, 1);
-                blade.Close();
-                using var stem = Stem();
-                using var u = blade.Op(stem, SKPathOp.Union);
-                if (u is not null)
                 {
-                    p.AddPath(u);
-                }
+                    using var blade = new SKPath();
+                    blade.MoveTo(50, 1);
+                    blade.CubicTo(60, 20, 97, 38, 97, 62);
+                    blade.CubicTo(97, 76, 86, 84, 74, 84);
+                    blade.CubicTo(64, 84, 56, 79, 50, 70);
+                    blade.CubicTo(44, 79, 36, 84, 26, 84);
+                    blade.CubicTo(14, 84, 3, 76, 3, 62);
+                    blade.CubicTo(3, 38, 40, 20, 50, 1);
+                    blade.Close();
+                    using var stem = Stem();
+                    using var u = blade.Op(stem, SKPathOp.Union);
+                    if (u is not null)
+                    {
+                        p.AddPath(u);
+                    }
 
-                break;
-            }
+                    break;
+                }
         }
 
         return p;

@@ -94,8 +94,13 @@ public class CommandLineTests
         Assert.Null(error);
         Assert.Equal(new CommandLine
         {
-            Scene = "Spider_scene", Width = 768, Height = 1024, DataDir = "/tmp/x", Frames = 150,
-            Screenshot = "out/a.png", Headless = true,
+            Scene = "Spider_scene",
+            Width = 768,
+            Height = 1024,
+            DataDir = "/tmp/x",
+            Frames = 150,
+            Screenshot = "out/a.png",
+            Headless = true,
         }, line);
     }
 
