@@ -26,6 +26,7 @@ public static class AppBoot
     /// <summary>Scenes and the picture sizes the engine needs; the first scene is left to the caller.</summary>
     public static void Configure(Runtime runtime)
     {
+        Spider.Scene.SpiderArt.DeclareAll();
         runtime.Sprites.Resolver = path =>
             Assets.PictureCatalog.TryGetSize(path, out var w, out var h) ? (w, h) : null;
         RegisterScenes(runtime.Scenes);
@@ -44,5 +45,6 @@ public static class AppBoot
         scenes.Register(SceneNames.Boot, BootScenes.BuildBoot);
         scenes.Register(SceneNames.SampleScene, r => BootScenes.BuildSplash(r, tablet: false));
         scenes.Register(SceneNames.IpadScene, r => BootScenes.BuildSplash(r, tablet: true));
+        scenes.Register(SceneNames.Spider, Spider.Scene.SpiderScene.Build);
     }
 }

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Platform;
+using Platform.Device;
+using Spider;
+using Spider.Scene;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Spider.Tests;
+
+/// <summary>The real hub scene in a headless runtime, with the statics of the hub reset.</summary>
+public sealed class Hub
+{
+    public Runtime Runtime { get; }
+
+    public Hub(Action<Platform.Storage.Preferences>? prefs = null, RandomSource? random = null, string? dataFolder = null)
+    {
+        Clicker.ResetStatics();
+        Maingame.ResetStatics();
+        Runtime = new Runtime(new RuntimeOptions { Random = random ?? new RandomSource(1234), DataFolder = dataFolder });
+        prefs?.Invoke(Runtime.Prefs);
+        Runtime.Scenes.Register(SpiderScene.Name, SpiderScene.Build);
+        Runtime.Scenes.LoadScene(SpiderScene.Name);
+    }
+
+    /// <summary>A hub whose first deal is an ordinary random one.</summary>
+    public static Hub Seasoned(RandomSource? random = null) =>
+        new(p => p.SetInt(HubKeys.FirstGame, 0), random);
+
+    public Maingame Main => Runtime.Find("Maingame")!.GetComponent<Maingame>()!;
+    public Game Table => Main.Table!;
+    public double Now => Runtime.Time.Time;
+
+    public void Step(int frames = 1) => Runtime.Step(frames);
+    public void Seconds(double s) => Runtime.StepSeconds(s);
+
+    /// <summary>Steps until a table's layout has begun (the table lock goes up); answers the time of that frame.</summary>
+    public double UntilDealt(double limit = 5)
+    {
+        var until = Now + limit;
+        while (!Clicker.blockTouchgame)
+        {
+            if (Now > until) throw new TimeoutException("no deal began");
+            Step();
+        }
+        return Now;
+    }
+
+    public List<Card> Cards(GameObject pile) => Game.Pile(pile).Select(c => c.GetComponent<Card>()!).ToList();
+    public List<Card> Column(int k) => Cards(Table.Tableau(k));
+    public List<string> Names(GameObject pile) => Game.Pile(pile).Select(c => c.Name).ToList();
+
+    public IEnumerable<Card> AllCards => Table.CardRoot.Transform.Children.Select(t => t.GameObject.GetComponent<Card>()!);
+
+    public string Label(string name) => Main.GameObject.Transform.Find("UI/bg_top/" + name)!.GameObject.GetComponent<Text>()!.Value!;
+
+    public GameObject Undo => Main.GameObject.Transform.Find("UI/taskbar/bt_undo")!.GameObject;
+
+    public int Played(string clip) => Runtime.Audio.Recorder!.Played(HubSound.Folder + clip);
+
+    public static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
+}
