@@ -1,0 +1,2 @@
+// LevelManager.test_mode is shared state.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
