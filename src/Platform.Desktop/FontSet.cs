@@ -4,7 +4,10 @@ using SkiaSharp;
 
 namespace Platform.Desktop;
 
-/// <summary>One font at one pixel size: a premultiplied atlas and a glyph lookup with '?' for anything missing.</summary>
+/// <summary>
+/// One font at one pixel size: a premultiplied atlas and a glyph lookup. A character the font lacks (an emoji,
+/// say) draws as a hollow box, so a text still reads as "something is here" rather than a question mark.
+/// </summary>
 internal sealed unsafe class FontAtlas
 {
     public readonly Font Font;
@@ -27,9 +30,15 @@ internal sealed unsafe class FontAtlas
             if (cp is >= 0 and < 256) _latin[cp] = i;
             else _other.TryAdd(cp, i);
         }
-        _fallback = _latin['?'] >= 0 ? _latin['?'] : 0;
-        Advance = c => char.IsLowSurrogate(c) ? 0 : AdvanceOf(GlyphIndex(c));
+        _fallback = _other.TryGetValue('□', out var box) ? box : _latin['?'] >= 0 ? _latin['?'] : 0;
+        Advance = c => IsInvisible(c) ? 0 : AdvanceOf(GlyphIndex(c));
     }
+
+    /// <summary>
+    /// Units that take no room: the second half of a surrogate pair (its first half draws the box), emoji
+    /// presentation selectors and joiners, so "♠️" is one spade and a joined emoji one box.
+    /// </summary>
+    public static bool IsInvisible(char c) => char.IsLowSurrogate(c) || c is '\uFE0F' or '\uFE0E' or '\u200D';
 
     /// <summary>The glyph of a UTF-16 unit; a surrogate (emoji and the like) is never in the atlas.</summary>
     public int GlyphIndex(char c)

@@ -157,7 +157,7 @@ public sealed unsafe class Renderer : IDisposable
             for (var c = start; c < start + length; c++)
             {
                 var ch = text[c];
-                if (char.IsLowSurrogate(ch)) continue;
+                if (FontAtlas.IsInvisible(ch)) continue;
                 var g = atlas.GlyphIndex(ch);
                 if (ch != ' ')
                 {
