@@ -106,10 +106,14 @@ public sealed class NotificationTests : IDisposable
     public void ThePromptsReturnFlagSwallowsOneAppOpenAdvertOnly()
     {
         _fx.Open(ServiceFixture.Hub);
+        Assert.True(_fx.Runtime.ApplicationPaused); // the system dialog is up
         _fx.Notes.AnswerPrompt(false);
+        _fx.Runtime.Step(3);
 
-        _fx.BackgroundAndBack();
+        // Coming back from the dialog is the return the cleared flag swallows.
+        Assert.False(_fx.Runtime.ApplicationPaused);
         Assert.Null(_fx.Ads.Overlay);
+        Assert.True(AdManager.can_play_openad);
         _fx.BackgroundAndBack();
         Assert.Equal(AdKind.AppOpen, _fx.OpenedAd().Kind);
     }

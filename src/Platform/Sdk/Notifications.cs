@@ -91,6 +91,8 @@ public sealed class Notifications
         }
         Prompt = new PermissionPrompt(permission, "Allow this app to send you notifications?");
         _file.Write($"permission {permission}: prompt shown");
+        // A system dialog sends the app to the background on a phone, and back when answered.
+        _queue.Post(Source, 0, () => _runtime.SetApplicationPaused(true));
     }
 
     /// <summary>The player's answer to the open prompt; false when none is open. Results arrive on the next frame.</summary>
@@ -99,7 +101,11 @@ public sealed class Notifications
         if (Prompt is null) return false;
         Prompt = null;
         _answerPending = true;
-        _queue.Post(Source, 0, () => Resolve(allow));
+        _queue.Post(Source, 0, () =>
+        {
+            _runtime.SetApplicationPaused(false);
+            Resolve(allow);
+        });
         return true;
     }
 

@@ -129,6 +129,8 @@ public sealed class NotificationsTests : IDisposable
 
         Assert.Equal("post", Notes.Prompt?.Permission);
         Assert.Empty(results);
+        // As on a phone, the system dialog puts the app in the background until it is answered.
+        Assert.True(_fx.Runtime.ApplicationPaused);
 
         Assert.True(Notes.AnswerPrompt(true));
         Assert.Null(Notes.Prompt);
@@ -136,6 +138,7 @@ public sealed class NotificationsTests : IDisposable
         _fx.Runtime.Step();
 
         Assert.Equal(["first:True", "second:True"], results);
+        Assert.False(_fx.Runtime.ApplicationPaused);
         Assert.True(_fx.NewRuntime().Sdks.Notifications.PermissionGranted);
     }
 
