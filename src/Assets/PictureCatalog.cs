@@ -9,9 +9,7 @@ namespace Assets;
 /// </summary>
 public static class PictureCatalog
 {
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, PictureDef> ByPath = new(StringComparer.Ordinal);
-    private static readonly List<PictureDef> Ordered = [];
+    private static readonly PathRegistry<PictureDef> Registry = new();
 
     static PictureCatalog()
     {
@@ -27,10 +25,7 @@ public static class PictureCatalog
     {
         get
         {
-            lock (Gate)
-            {
-                return Ordered.ToArray();
-            }
+            return Registry.Snapshot();
         }
     }
 
@@ -47,10 +42,7 @@ public static class PictureCatalog
 
     public static bool TryGet(string path, out PictureDef def)
     {
-        lock (Gate)
-        {
-            return ByPath.TryGetValue(path, out def!);
-        }
+        return Registry.TryGet(path, out def);
     }
 
     public static bool TryGetSize(string path, out int width, out int height)
@@ -170,18 +162,6 @@ public static class PictureCatalog
         }
 
         ArgumentNullException.ThrowIfNull(def.Paint);
-        lock (Gate)
-        {
-            if (ByPath.TryGetValue(def.Path, out var old))
-            {
-                Ordered[Ordered.IndexOf(old)] = def;
-            }
-            else
-            {
-                Ordered.Add(def);
-            }
-
-            ByPath[def.Path] = def;
-        }
+        Registry.Declare(def.Path, def);
     }
 }

@@ -8,9 +8,7 @@ public static class SoundCatalog
 {
     public const int SampleRate = Synth.SampleRate;
 
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, SoundDef> ByPath = new(StringComparer.Ordinal);
-    private static readonly List<SoundDef> Ordered = [];
+    private static readonly PathRegistry<SoundDef> Registry = new();
 
     static SoundCatalog()
     {
@@ -56,19 +54,13 @@ public static class SoundCatalog
     {
         get
         {
-            lock (Gate)
-            {
-                return Ordered.ToArray();
-            }
+            return Registry.Snapshot();
         }
     }
 
     public static bool TryGet(string path, out SoundDef def)
     {
-        lock (Gate)
-        {
-            return ByPath.TryGetValue(path, out def!);
-        }
+        return Registry.TryGet(path, out def);
     }
 
     /// <summary>Adds a sound; a later declaration of the same path replaces the earlier one.</summary>
@@ -77,19 +69,7 @@ public static class SoundCatalog
         ArgumentNullException.ThrowIfNull(def);
         ArgumentException.ThrowIfNullOrEmpty(def.Path);
         ArgumentNullException.ThrowIfNull(def.Synthesize);
-        lock (Gate)
-        {
-            if (ByPath.TryGetValue(def.Path, out var old))
-            {
-                Ordered[Ordered.IndexOf(old)] = def;
-            }
-            else
-            {
-                Ordered.Add(def);
-            }
-
-            ByPath[def.Path] = def;
-        }
+        Registry.Declare(def.Path, def);
     }
 
     /// <summary>
