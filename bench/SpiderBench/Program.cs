@@ -3,6 +3,12 @@ using Platform;
 using Spider;
 using Spider.Scene;
 
+if (args.Length > 0 && args[0] == "win")
+{
+    WinBench.Run();
+    return;
+}
+
 // CPU time per frame of the hub while its tables are dealt: the 4.2 s from a start to the unlock, headless.
 const int Deals = 20;
 const int FramesPerDeal = 252;

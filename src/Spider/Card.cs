@@ -5,7 +5,7 @@ using Platform.Tweening;
 namespace Spider;
 
 /// <summary>One of the 104 hub cards: its place in a pile, its three states and the flips between them.</summary>
-public sealed class Card : Component
+public sealed partial class Card : Component
 {
     public const float FlipHalf = 0.15f;
     public static readonly Color DarkTint = new(0.7f, 0.7f, 0.7f, 1f);

@@ -11,7 +11,7 @@ namespace Spider;
 /// the restart layout. A table is dealt once; a replaced table is retired so its pending calls never reach the
 /// table that follows it.
 /// </summary>
-public sealed class Game : Component
+public sealed partial class Game : Component
 {
     public const int Columns = 10;
     public const int StockPiles = 5;
@@ -207,10 +207,11 @@ public sealed class Game : Component
         Maingame.can_save_game = false;
         Clicker.blockTouchgame = true;
         var cards = create_cards();
-        var layout = ReadLayout(cards, HubKeys.SaveTableau, HubKeys.SaveDrawpile, HubKeys.SaveFoundation);
+        var problem = CheckSavedTable(Runtime.Prefs);
+        var layout = problem == null ? ReadLayout(cards, HubKeys.SaveTableau, HubKeys.SaveDrawpile, HubKeys.SaveFoundation) : null;
         if (layout == null)
         {
-            Runtime.Log.Warn(nameof(Game), "the saved table is incomplete; dealing a new game");
+            Runtime.Log.Warn(nameof(Game), "the saved table cannot be resumed (" + (problem ?? "incomplete") + "); dealing a new game");
             GameObject.Transform.Parent?.GameObject.GetComponent<Maingame>()?.start_new_game(true);
             return;
         }
@@ -220,9 +221,8 @@ public sealed class Game : Component
         {
             var column = Tableau(m);
             var head = column.Transform.Position;
-            var down = prefs.GetInt(HubKeys.SaveDownCount + m, 0);
-            var dark = prefs.GetInt(HubKeys.SaveDarkCount + m, 0);
             var list = layout.Columns[m];
+            var (down, dark) = ResumedCounts(list.Select(c => c.number).ToList(), prefs.GetInt(HubKeys.SaveDownCount + m, 0), prefs.GetInt(HubKeys.SaveDarkCount + m, 0));
             for (var t = 0; t < list.Count; t++)
             {
                 var card = list[t];
@@ -293,11 +293,12 @@ public sealed class Game : Component
         Maingame.can_save_game = false;
         Clicker.blockTouchgame = true;
         var cards = create_cards();
-        var layout = ReadLayout(cards, HubKeys.RestartTableau, HubKeys.RestartDrawpile, null);
+        var problem = CheckRestartLayout(Runtime.Prefs);
+        var layout = problem == null ? ReadLayout(cards, HubKeys.RestartTableau, HubKeys.RestartDrawpile, null) : null;
         if (layout == null)
         {
             // Only a wiped store gets here; the cards made above are replaced by the deal's own.
-            Runtime.Log.Warn(nameof(Game), "no restart layout; dealing a new game");
+            Runtime.Log.Warn(nameof(Game), "no usable restart layout (" + (problem ?? "incomplete") + "); dealing a new game");
             foreach (var c in cards) Runtime.Destroy(c.GameObject);
             create_map();
             return;

@@ -10,7 +10,7 @@ namespace Spider;
 /// The hub's game state: score, seconds, moves and level with their top-bar labels, the clock, the flags that
 /// outlive a scene switch, and every start of a table (new deal, restart, resumed game, journey game).
 /// </summary>
-public sealed class Maingame : Component
+public sealed partial class Maingame : Component
 {
     public const string MapTemplate = "Spider/Prefab/map";
     public const string ClockId = "count_time";
@@ -62,9 +62,6 @@ public sealed class Maingame : Component
     {
         if (paused) save_game();
     }
-
-    /// <summary>Fills the statistics board and the day and month lists (the statistics panel does the work).</summary>
-    public void set_statics() => UI?.set_statics_board();
 
     public void start_new_game(bool reset_score)
     {
@@ -252,7 +249,7 @@ public sealed class Maingame : Component
     public void save_game()
     {
         var game = Table;
-        if (!can_save_game || game == null) return;
+        if (SaveRefused() || !can_save_game || game == null) return;
         var prefs = Runtime.Prefs;
         prefs.SetInt(HubKeys.SaveLevel, level);
         prefs.SetInt(HubKeys.SaveScore, score);

@@ -10,7 +10,7 @@ namespace Spider;
 /// the loading overlay, the taskbar, the stored table background, the journey look of the top bar, and its sound.
 /// The panels (menu, results, themes, statistics, journey map, tutorial) add their operations here.
 /// </summary>
-public sealed class Spider_UIManager : Component
+public sealed partial class Spider_UIManager : Component
 {
     public const string TaskbarId = "taskbar_anim";
     public const float LoadingHold = 2f;
@@ -33,20 +33,8 @@ public sealed class Spider_UIManager : Component
     {
         DelayedCall.Run(this, LoadingHold, hide_loading_scene);
         set_up_theme();
-    }
-
-    /// <summary>Applies the stored looks; for now the table background.</summary>
-    public void set_up_theme()
-    {
-        var bg = Runtime.Prefs.GetString(HubKeys.Background, HubKeys.DefaultBackground);
-        if (Root("Maingame/background_ingame")?.GetComponent<SpriteRenderer>() is { } picture)
-            picture.Sprite = "Solitaire/BackGround/" + bg;
-    }
-
-    /// <summary>The statistics board is drawn by the statistics panel; until it exists there is nothing to fill.</summary>
-    public void set_statics_board()
-    {
-        if (Root("static") == null) Runtime.Log.Info(nameof(Spider_UIManager), "no statistics board in this scene");
+        set_up_journey_lv();
+        setup_object();
     }
 
     public void hide_loading_scene()

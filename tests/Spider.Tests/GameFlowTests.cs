@@ -136,6 +136,7 @@ public class GameFlowTests
         var hub = Hub.Seasoned();
         var t0 = hub.UntilDealt();
         hub.Runtime.SetApplicationPaused(true);
+        Services.AdManager.can_play_openad = false;
         hub.Runtime.SetApplicationPaused(false);
         Assert.Equal(0, hub.Runtime.Prefs.GetInt(HubKeys.SaveLevel, 0));
 

@@ -17,6 +17,8 @@ public sealed class Hub
     {
         Clicker.ResetStatics();
         Maingame.ResetStatics();
+        Services.AdManager.ResetStatics();
+        HubLinks.ResetStatics();
         Runtime = new Runtime(new RuntimeOptions { Random = random ?? new RandomSource(1234), DataFolder = dataFolder });
         prefs?.Invoke(Runtime.Prefs);
         Runtime.Scenes.Register(SpiderScene.Name, SpiderScene.Build);
@@ -25,7 +27,7 @@ public sealed class Hub
 
     /// <summary>A hub whose first deal is an ordinary random one.</summary>
     public static Hub Seasoned(RandomSource? random = null) =>
-        new(p => p.SetInt(HubKeys.FirstGame, 0), random);
+        new(p => { p.SetInt(HubKeys.FirstGame, 0); p.SetInt(Spider_UIManager.NewPlayerKey, 1); }, random);
 
     public Maingame Main => Runtime.Find("Maingame")!.GetComponent<Maingame>()!;
     public Game Table => Main.Table!;

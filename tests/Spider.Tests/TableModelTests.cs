@@ -155,14 +155,15 @@ public class TableModelTests
             p.SetString(HubKeys.SaveFoundation + 0, Platform.Storage.Json.Write(all.Skip(57).Take(13).ToList()));
             p.SetString(HubKeys.SaveFoundation + 1, Platform.Storage.Json.Write(all.Skip(70).Take(13).ToList()));
             p.SetString(HubKeys.SaveFoundation + 2, Platform.Storage.Json.Write(all.Skip(83).Take(13).ToList()));
-            p.SetString(HubKeys.SaveFoundation + 3, Platform.Storage.Json.Write(all.Skip(96).ToList()));
-            for (var k = 4; k < 8; k++) p.SetString(HubKeys.SaveFoundation + k, "[]");
+            p.SetString(HubKeys.SaveTableau + 1, Platform.Storage.Json.Write(all.Skip(96).ToList()));
+            p.SetInt(HubKeys.SaveDownCount + 1, 7);
+            for (var k = 3; k < 8; k++) p.SetString(HubKeys.SaveFoundation + k, "[]");
         });
         var t0 = hub.UntilDealt();
         var y = hub.Table.Tableau(0).Transform.Position.Y;
         float[] expected = [y, y - 0.1f, y - 0.2f, y - 0.3f, y - 0.4f, y - 0.7f, y - 1.0f];
         Assert.Equal(expected, hub.Column(0).Select(c => c.current_pos.Y), new ToleranceComparer(1e-4f));
-        hub.Seconds(t0 + 0.6 + 0.1 * 3 + 0.05 - hub.Now);
+        hub.Seconds(t0 + 0.6 + 0.1 * 4 + 0.05 - hub.Now);
         Assert.Equal(expected, hub.Column(0).Select(c => c.Transform.Position.Y), new ToleranceComparer(1e-4f));
         Assert.Equal([false, false, false, false, true, true, true], hub.Column(0).Select(c => c.is_up));
         Assert.Equal([false, false, false, false, false, true, true], hub.Column(0).Select(c => c.can_touch));

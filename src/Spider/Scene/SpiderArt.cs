@@ -5,7 +5,7 @@ using SkiaSharp;
 namespace Spider.Scene;
 
 /// <summary>The hub's own pictures and clips, painted with the style kit and declared by resource path.</summary>
-public static class SpiderArt
+public static partial class SpiderArt
 {
     public const string LiftFrame = "Spider/UI/fr1";
     public const string HintFrame = "Spider/UI/fr3";
@@ -54,6 +54,10 @@ public static class SpiderArt
         Sound("all_to_foundation", Clips.Whoosh);
         Sound("win", Clips.Win);
         Sound("lose", Clips.ErrorBuzz);
+        DeclareMenus();
+        DeclareThemes();
+        DeclareResults();
+        DeclareSuits();
     }
 
     private static void Picture(string path, int w, int h, Action<SKCanvas, SKRect> paint) =>

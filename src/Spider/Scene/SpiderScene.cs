@@ -38,7 +38,12 @@ public static class SpiderScene
 
         var clicker = new GameObject(runtime, "Clicker");
         clicker.AddComponent<AudioSource>();
-        clicker.AddComponent<Clicker>();
+        var dispatcher = clicker.AddComponent<Clicker>();
+        // Beside "UIManager", "breakad" and "ThemeAudio", where the advertising service looks for them.
+        var ads = new GameObject(runtime, "AdManager");
+        ads.AddComponent<Services.AdManager>();
+        dispatcher.obj_ui = ui;
+        dispatcher.obj_admanager = ads;
 
         var music = new GameObject(runtime, "ThemeAudio");
         var source = music.AddComponent<AudioSource>();
@@ -47,10 +52,19 @@ public static class SpiderScene
 
         Panel(runtime, "more_game_board", "Panel").SetActive(false);
         BuildMenu(runtime);
+        ResultPanels.Build(runtime);
+        ThemePanels.Build(runtime);
         var breakad = Panel(runtime, "breakad", "Overlay");
-        UiText("txt", breakad.Transform, Vector2.Zero, new Vector2(900, 200), "Break Ad", 90, Ink, bold: true);
+        var veil = Rect("veil", breakad.Transform, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        veil.RectTransform!.AnchorMin = Vector2.Zero;
+        veil.RectTransform.AnchorMax = Vector2.One;
+        veil.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
+        Rect("board", breakad.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 300))
+            .AddComponent<Image>().Sprite = "Kit/Panel/board";
+        UiText("txt", breakad.Transform, Vector2.Zero, new Vector2(760, 200), "Break Ad", 90, Color.FromHex("#FFF8E6"), bold: true);
         breakad.SetActive(false);
         BuildLoading(runtime);
+        HubPanels.BuildMenus(runtime);
     }
 
     private static void BuildMaingame(Runtime runtime)

@@ -1,0 +1,345 @@
+using System.Numerics;
+using Core;
+using Platform;
+using Platform.Animation;
+using Platform.Tweening;
+using Services;
+using Spider.Scene;
+
+namespace Spider;
+
+/// <summary>
+/// The journey: the map of fifteen diamonds under five paintings, choosing and starting a level, the journey-win
+/// panel and the chain that colours the won diamond, reveals a completed painting and unlocks the next diamond.
+/// </summary>
+public sealed partial class Spider_UIManager
+{
+    public const float MapSlideTime = 0.3f;
+    public const string JourneyLightSpinId = "light_anim2";
+    public const string JourneyPicture = "Solitaire/UI/Journey/";
+    public const string RevealedLight = "Solitaire/UI/Journey/bg_s3 1";
+    public const float BackChainDelay = 0.5f;
+    public const float LeaveJourneyDelay = 0.6f;
+    public const float ScrollStep = 400f;
+    public const float ScrollFloor = 1800f;
+    public static readonly Vector2 JourneyBarStart = new(0, -800);
+    public static readonly Vector2 JourneyBarRest = new(0, -105);
+
+    /// <summary>The diamond the running journey game was started from.</summary>
+    private GameObject? _journeyStarted;
+    /// <summary>The diamond credited by the journey-win panel on screen, fixed when it opened.</summary>
+    private GameObject? _journeyWon;
+    /// <summary>During the first 0.6 s after "bt_back_to_journey" no level can be started.</summary>
+    private bool _journeyLeaving;
+
+    private GameObject? JourneyMap => Root(JourneyPanels.MapName);
+    private RectTransform? JourneyContent => Root(JourneyPanels.MapName + "/List/Viewport/Content")?.RectTransform;
+
+    /// <summary>The painting that holds diamond n (1 to 15).</summary>
+    private GameObject? PaintingOf(int n) =>
+        n is < 1 or > JourneyPanels.Diamonds ? null : Root(JourneyPanels.MapName + "/List/Viewport/Content/j" + 3 * ((n + 2) / 3));
+
+    private GameObject? JourneyDiamond(int n) => PaintingOf(n)?.Child(n.ToString());
+
+    private static GameObject? Gem(GameObject diamond) => diamond.Child("img (1)");
+
+    private static int DiamondNumber(GameObject diamond) => int.TryParse(diamond.Name, out var n) ? n : 0;
+
+    private int UnlockedLevels => Runtime.Prefs.GetInt(ThemeKeys.JourneyUnlocked, 1);
+
+    /// <summary>Draws the map from the stored progress, as the end state of the unlock animations.</summary>
+    public void set_up_journey_lv()
+    {
+        var unlocked = UnlockedLevels;
+        var finished = Runtime.Prefs.GetInt(ThemeKeys.JourneyFinished, 0) == 1;
+        for (var n = 1; n <= Math.Min(unlocked, JourneyPanels.Diamonds); n++)
+        {
+            if (JourneyDiamond(n) is not { } diamond || Gem(diamond) is not { } gem) continue;
+            gem.SetActive(true);
+            if (n < unlocked || (n == JourneyPanels.Diamonds && finished))
+                gem.GetComponent<Image>()!.Sprite = JourneyPicture + n;
+        }
+        var paintings = JourneyPanels.Paintings;
+        for (var p = 0; p < paintings.Length - 1; p++)
+        {
+            if (unlocked < 3 * (p + 1) + 1) break;
+            var painting = Root(JourneyPanels.MapName + "/List/Viewport/Content/" + paintings[p]);
+            var next = Root(JourneyPanels.MapName + "/List/Viewport/Content/" + paintings[p + 1]);
+            if (painting == null) continue;
+            painting.Child("img/img")?.SetActive(false);
+            if (painting.Child("line (1)") is { } line) line.Transform.LocalScale = JourneyPanels.LineRevealed;
+            SetLightPicture(painting, RevealedLight);
+            next?.Child("main_ic/img")?.SetActive(true);
+            next?.Child("light")?.SetActive(true);
+            if (p == 0) painting.Child("main_ic/img")?.SetActive(true);
+        }
+        if (finished && Root(JourneyPanels.MapName + "/List/Viewport/Content/j15") is { } last)
+        {
+            last.Child("img/img")?.SetActive(false);
+            SetLightPicture(last, RevealedLight);
+        }
+        ShowJourneyProgress();
+        ScrollMapTo(Math.Min(unlocked, JourneyPanels.Diamonds));
+    }
+
+    private static void SetLightPicture(GameObject painting, string picture)
+    {
+        if (painting.Child<Image>("light") is { } light) light.Sprite = picture;
+    }
+
+    /// <summary>Scene data: the map opens on the painting of the current diamond.</summary>
+    private void ScrollMapTo(int n)
+    {
+        if (JourneyContent is not { } content) return;
+        var k = (n - 1) / 3;
+        var centre = JourneyPanels.SectionBase + JourneyPanels.SectionPitch * k;
+        var y = JourneyPanels.ContentHeight - centre + JourneyPanels.ListSize.Y / 2;
+        content.AnchoredPosition = new Vector2(0, Math.Clamp(y, JourneyPanels.ListSize.Y, JourneyPanels.ContentHeight));
+    }
+
+    private void ShowJourneyProgress()
+    {
+        var won = Math.Clamp(UnlockedLevels - 1, 0, JourneyPanels.Diamonds);
+        if (Runtime.Prefs.GetInt(ThemeKeys.JourneyFinished, 0) == 1) won = JourneyPanels.Diamonds;
+        if (Root(JourneyPanels.MapName + "/progress")?.GetComponent<Text>() is { } text)
+            text.Value = won + " / " + JourneyPanels.Diamonds + " diamonds";
+    }
+
+    public void show_journey()
+    {
+        if (JourneyMap?.GetComponent<PanelSlide>() is { } slide)
+            slide.SlideTo(JourneyPanels.OnScreen, MapSlideTime);
+        hide_menu();
+    }
+
+    public void hide_journey_2()
+    {
+        if (JourneyMap?.GetComponent<PanelSlide>() is { } slide)
+            slide.SlideTo(JourneyPanels.OffScreen, MapSlideTime);
+    }
+
+    /// <summary>The map slides out; after a journey win, the deal of the restart layout is laid out again.</summary>
+    public void hide_journey()
+    {
+        hide_journey_2();
+        if (!Maingame.CLOSE_JOURNEY) return;
+        Maingame.CLOSE_JOURNEY = false;
+        JourneyMain?.restart_game();
+    }
+
+    private Maingame? JourneyMain => Root("Maingame")?.GetComponent<Maingame>();
+
+    /// <summary>Chooses an unlocked diamond: the marker moves onto it and the play button shows.</summary>
+    public void set_icon_sellect_journey(GameObject target)
+    {
+        if (Gem(target) is not { ActiveSelf: true }) return;
+        journey_lv_sellect = target;
+        if (Root(JourneyPanels.MapName + "/List/Viewport/Content/sellect") is { } marker)
+        {
+            marker.SetActive(true);
+            marker.Transform.Position = target.Transform.Position;
+        }
+        if (!_journeyLeaving) Root(JourneyPanels.MapName + "/bt_play_journey")?.SetActive(true);
+    }
+
+    /// <summary>
+    /// The journey top bar's entrance. It also fixes the diamond this journey game is played for, so that choosing
+    /// another diamond on the map meanwhile does not change which one the win credits.
+    /// </summary>
+    public void play_anim_task_journey()
+    {
+        _journeyStarted = journey_lv_sellect;
+        var bar = Root("Maingame/UI/bg_top_journey");
+        if (bar?.RectTransform is not { } rect) return;
+        if (bar.Child<Text>("txt") is { } label && _journeyStarted != null)
+            label.Value = "Journey  ·  Level " + _journeyStarted.Name;
+        var group = bar.GetComponent<CanvasGroup>();
+        if (group != null) group.Alpha = 0;
+        rect.AnchoredPosition = JourneyBarStart;
+        rect.LocalScale = new Vector3(2.5f, 2.5f, 1f);
+        group?.FadeTo(1f, 0.8f);
+        Runtime.Tweens.Sequence()
+            .Append(rect.ScaleTo(new Vector3(1.7f, 1.7f, 1f), 2f).SetEase(Ease.OutBack))
+            .Insert(2.5f, rect.AnchorPosTo(JourneyBarRest, 0.8f).SetEase(Ease.OutSine))
+            .SetLink(bar);
+    }
+
+    /// <summary>The journey-win panel: the won diamond as the reward, the event, the sound and two spinning lights.</summary>
+    public void show_win_scene_journey()
+    {
+        var won = _journeyStarted ?? journey_lv_sellect ?? JourneyDiamond(1);
+        if (won == null) return;
+        _journeyWon = won;
+        journey_lv_sellect = won;
+        AdManager.logevent(Runtime, "win_journey_" + won.Name);
+        playsound("win");
+        var panel = Root(JourneyPanels.WinName);
+        if (panel == null) return;
+        panel.SetActive(true);
+        // A panel opened again before its last close ended must not add a second spin.
+        Runtime.Tweens.Kill(JourneyLightSpinId);
+        foreach (var name in new[] { "light", "light (1)" })
+        {
+            if (panel.Child(name) is not { } light) continue;
+            light.Transform.LocalEulerZ = 0;
+            light.Transform.LocalRotateTo(180f, 10f, RotateMode.FullTurn).SetEase(Ease.Linear).SetLoops(-1).SetId(JourneyLightSpinId);
+        }
+        if (panel.Child("victory") is { } victory)
+        {
+            victory.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
+            victory.Transform.ScaleTo(new Vector3(1.4f, 1.4f, 1f), 0.5f).SetEase(Ease.OutBack);
+        }
+        if (panel.Child<Image>("reward") is { } reward) reward.Sprite = JourneyPicture + won.Name;
+    }
+
+    /// <summary>Back from the journey-win panel to the map, where the won diamond is coloured and the next one unlocked.</summary>
+    public void onclick_back_to_journey()
+    {
+        var won = _journeyWon ?? journey_lv_sellect ?? JourneyDiamond(1);
+        _journeyWon = null;
+        _journeyStarted = null;
+        _journeyLeaving = true;
+        Root(JourneyPanels.MapName + "/bt_play_journey")?.SetActive(false);
+        hide_win_scene_journey();
+        show_journey();
+        DelayedCall.Run(this, BackChainDelay, () =>
+        {
+            if (Root("Maingame/map") is { } table)
+            {
+                table.GetComponent<Game>()?.retire();
+                table.Name = "map (won)";
+                Runtime.Destroy(table);
+            }
+            if (won != null) play_anim_unlock_diamond_color(won);
+        });
+        DelayedCall.Run(this, LeaveJourneyDelay, () =>
+        {
+            _journeyLeaving = false;
+            if (journey_lv_sellect != null) Root(JourneyPanels.MapName + "/bt_play_journey")?.SetActive(true);
+        });
+    }
+
+    public void hide_win_scene_journey()
+    {
+        var panel = Root(JourneyPanels.WinName);
+        if (panel == null) return;
+        var group = panel.GetComponent<CanvasGroup>();
+        group?.FadeTo(0f, 0.5f);
+        DelayedCall.Run(this, LeaveJourneyDelay, () =>
+        {
+            panel.SetActive(false);
+            if (group != null) group.Alpha = 1f;
+            disable_journey_ui();
+            Maingame.JOURNEY_MODE = false;
+            Maingame.CLOSE_JOURNEY = true;
+            Runtime.Tweens.Kill(JourneyLightSpinId);
+        });
+    }
+
+    /// <summary>Colours the won diamond with a burst, then unlocks the next diamond or reveals the finished painting.</summary>
+    public void play_anim_unlock_diamond_color(GameObject won)
+    {
+        var n = DiamondNumber(won);
+        if (Gem(won)?.GetComponent<Image>() is { } gem) gem.Sprite = JourneyPicture + n;
+        if (Root(JourneyPanels.MapName + "/anim_diamond") is { } burst)
+        {
+            burst.Transform.Position = won.Transform.Position;
+            var player = burst.GetComponent<AnimationPlayer>();
+            player?.ClearTracks();
+            player?.AddAnimation(0, "animation", false, 0);
+        }
+        var painting = won.Transform.Parent?.GameObject;
+        if (painting == null || n < 1) return;
+        if (n < JourneyPanels.Diamonds)
+        {
+            if (painting.Child((n + 1).ToString()) is { } next) play_anim_unlock_diamond_bw(next);
+            else play_anim_unlock_painting(painting, n);
+        }
+        else
+        {
+            Runtime.Prefs.SetInt(ThemeKeys.JourneyFinished, 1);
+            Runtime.Prefs.Save();
+            play_anim_unlock_painting(painting, n);
+        }
+        ShowJourneyProgress();
+    }
+
+    /// <summary>Unlocks a diamond above the stored count: it pops in and becomes the chosen diamond.</summary>
+    public void play_anim_unlock_diamond_bw(GameObject diamond)
+    {
+        var k = DiamondNumber(diamond);
+        var unlocked = UnlockedLevels;
+        if (k <= unlocked) return;
+        Runtime.Prefs.SetInt(ThemeKeys.JourneyUnlocked, unlocked + 1);
+        // Saved at once: progress must survive the app being killed on the map.
+        Runtime.Prefs.Save();
+        if (Gem(diamond) is { } gem)
+        {
+            gem.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+            var group = gem.GetComponent<CanvasGroup>();
+            if (group != null) group.Alpha = 0;
+            gem.SetActive(true);
+            group?.FadeTo(1f, 0.7f);
+            gem.Transform.ScaleTo(Vector3.One, 0.7f);
+        }
+        set_icon_sellect_journey(diamond);
+        ShowJourneyProgress();
+    }
+
+    /// <summary>Reveals a completed painting and, after it, leads the map on to the next painting and its first diamond.</summary>
+    public void play_anim_unlock_painting(GameObject painting, int wonNumber)
+    {
+        var cover = painting.Child("img/img");
+        if (cover is not { ActiveSelf: true }) return;
+        var player = painting.Child<AnimationPlayer>("img/anim");
+        player?.AddAnimation(0, "animation", false, 0);
+        var light = painting.Child("light");
+        var lightGroup = light?.GetComponent<CanvasGroup>();
+        var seq = Runtime.Tweens.Sequence().SetLink(painting);
+        seq.InsertCallback(1.4f, () => cover.SetActive(false));
+        seq.InsertCallback(2.0f, () => lightGroup?.FadeTo(0f, 0.3f));
+        seq.InsertCallback(2.3f, () =>
+        {
+            SetLightPicture(painting, RevealedLight);
+            lightGroup?.FadeTo(1f, 0.3f);
+        });
+        var line = painting.Child("line (1)");
+        if (line == null) return;
+        var content = painting.Transform.Parent as RectTransform;
+        var index = painting.Transform.SiblingIndex;
+        var next = content != null && index + 1 < content.ChildCount ? content.GetChild(index + 1).GameObject : null;
+        seq.InsertCallback(2.6f, () =>
+        {
+            if (content != null)
+            {
+                var y = content.AnchoredPosition.Y;
+                if (y - ScrollStep > ScrollFloor) content.AnchorPosYTo(y - ScrollStep, 2.5f);
+            }
+            line.Transform.ScaleYTo(JourneyPanels.LineRevealed.Y, 2.5f);
+            if (next?.Child("main_ic/img") is { } icon)
+            {
+                icon.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+                if (icon.GetComponent<CanvasGroup>() is { } g) g.Alpha = 0;
+            }
+        });
+        seq.InsertCallback(4.1f, () =>
+        {
+            if (next?.Child("light") is not { } nextLight) return;
+            var g = nextLight.GetComponent<CanvasGroup>();
+            if (g != null) g.Alpha = 0;
+            nextLight.SetActive(true);
+            g?.FadeTo(1f, 1f);
+        });
+        seq.InsertCallback(4.6f, () =>
+        {
+            if (next?.Child("main_ic/img") is not { } icon) return;
+            icon.SetActive(true);
+            icon.GetComponent<CanvasGroup>()?.FadeTo(1f, 1.2f);
+            icon.Transform.ScaleTo(Vector3.One, 1.2f);
+        });
+        seq.InsertCallback(5.8f, () =>
+        {
+            if (next?.Child((wonNumber + 1).ToString()) is { } diamond) play_anim_unlock_diamond_bw(diamond);
+        });
+    }
+}

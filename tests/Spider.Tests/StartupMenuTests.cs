@@ -1,0 +1,90 @@
+using System.Numerics;
+using Core;
+using Platform;
+using Spider.Scene;
+
+namespace Spider.Tests;
+
+public class StartupMenuTests
+{
+    private static GameObject Root(Hub hub, string name) => hub.Runtime.ActiveScene.Roots.Single(r => r.Name == name);
+    private static Spider_UIManager UI(Hub hub) => hub.Runtime.Find("UIManager")!.GetComponent<Spider_UIManager>()!;
+
+    [Fact]
+    public void The_loading_overlay_covers_for_two_seconds_fades_in_the_third_and_is_gone_at_three()
+    {
+        var hub = Hub.Seasoned();
+        var overlay = Root(hub, "loading_scene");
+        var group = overlay.GetComponent<CanvasGroup>()!;
+        hub.Seconds(1.98);
+        Assert.Equal(1f, group.Alpha);
+        hub.Seconds(0.5);
+        Assert.InRange(group.Alpha, 0.05f, 0.95f);
+        Assert.True(overlay.ActiveSelf);
+        hub.Seconds(0.55);
+        Assert.False(overlay.ActiveSelf);
+        Assert.Equal(0f, group.Alpha, 3);
+    }
+
+    [Fact]
+    public void The_first_start_leaves_the_tutorial_on_page_one_and_marks_the_player_every_later_start_hides_it()
+    {
+        using var folder = new TempFolder();
+        var hub = new Hub(dataFolder: folder.Path);
+        hub.Step();
+        var tutorial = Root(hub, "tutorial");
+        Assert.True(tutorial.ActiveSelf);
+        var board = tutorial.Child("board")!;
+        Assert.Equal(UI(hub).tut1, board.Child<Text>("txt")!.Value);
+        Assert.Equal(SpiderArt.DotCurrent, board.Child<Image>("dot1")!.Sprite);
+        Assert.False(board.Child("back")!.ActiveSelf);
+        Assert.True(board.Child("anim_frame1")!.ActiveSelf);
+        Assert.False(board.Child("anim_frame2")!.ActiveSelf);
+        Assert.Equal(1, UI(hub).current_tut);
+        // Written through to the file at once, not at the next pause.
+        Assert.Equal(1, new Platform.Storage.Preferences(folder.Path, Platform.Device.DebugLog.Quiet()).GetInt(Spider_UIManager.NewPlayerKey, 0));
+
+        var again = new Hub(dataFolder: folder.Path);
+        again.Step();
+        Assert.False(Root(again, "tutorial").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_menu_board_rises_in_half_a_second_and_a_second_hide_during_the_slide_is_ignored()
+    {
+        var hub = Hub.Seasoned();
+        hub.Settle();
+        var ui = UI(hub);
+        var menu = Root(hub, "menu");
+        var board = menu.Child("board")!.RectTransform!;
+        ui.show_menu();
+        Assert.True(menu.ActiveSelf);
+        Assert.Equal(new Vector2(0, -400), board.AnchoredPosition);
+        Assert.False(Clicker.blockTouchMenu);
+        hub.Seconds(0.5);
+        Assert.Equal(new Vector2(0, 824), board.AnchoredPosition);
+
+        ui.hide_menu();
+        Assert.True(Clicker.blockTouchMenu);
+        hub.Seconds(0.2);
+        var midway = board.AnchoredPosition;
+        ui.hide_menu();
+        hub.Step();
+        Assert.NotEqual(midway, board.AnchoredPosition);
+        hub.Seconds(0.15);
+        Assert.True(Clicker.blockTouchMenu);
+        hub.Seconds(0.05);
+        Assert.False(Clicker.blockTouchMenu);
+        Assert.False(menu.ActiveSelf);
+        Assert.Equal(new Vector2(0, -400), board.AnchoredPosition);
+    }
+
+    [Fact]
+    public void The_menu_can_open_the_tutorial_again()
+    {
+        var hub = Hub.Seasoned();
+        var help = Root(hub, "menu").Child("board/bt_tutorial")!;
+        Assert.Equal("bt_open_tutorial", help.Tag);
+        Assert.NotNull(help.GetComponent<Collider2D>());
+    }
+}
