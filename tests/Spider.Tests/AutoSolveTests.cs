@@ -45,8 +45,9 @@ public class AutoSolveTests
         Assert.Empty(Game.Pile(hub.Table.Foundation(4)));
         var starts = new List<double>();
         var start = hub.Now;
-        while (starts.Count < 4)
+        for (var frame = 0; starts.Count < 4; frame++)
         {
+            Assert.True(frame < 60 * 20, "the suits never left");
             hub.Step();
             if (Game.Pile(hub.Table.Foundation(4 + starts.Count)).Count > 0) starts.Add(hub.Now - start);
         }

@@ -40,9 +40,11 @@ public sealed class Hub
     public double UntilDealt(double limit = 5)
     {
         var until = Now + limit;
+        // Counted in frames too: scene time stands still while an advert holds the scene.
+        var frames = (int)(limit * 60) + 1;
         while (!Clicker.blockTouchgame)
         {
-            if (Now > until) throw new TimeoutException("no deal began");
+            if (Now > until || frames-- < 0) throw new TimeoutException("no deal began");
             Step();
         }
         return Now;

@@ -40,14 +40,16 @@ public sealed class ResultsHub
     public ResultsHub Settled()
     {
         var until = Now + 12;
+        // Counted in frames too: scene time stands still while an advert holds the scene.
+        var frames = 12 * 60;
         while (Main.Table == null || !Clicker.blockTouchgame)
         {
-            if (Now > until) throw new TimeoutException("no deal began");
+            if (Now > until || frames-- < 0) throw new TimeoutException("no deal began");
             Step();
         }
         while (Clicker.blockTouchgame)
         {
-            if (Now > until) throw new TimeoutException("the deal never unlocked");
+            if (Now > until || frames-- < 0) throw new TimeoutException("the deal never unlocked");
             Step();
         }
         Seconds(0.5);
