@@ -26,7 +26,7 @@ public static class AppBoot
     /// <summary>Scenes and the picture sizes the engine needs; the first scene is left to the caller.</summary>
     public static void Configure(Runtime runtime)
     {
-        Spider.Scene.SpiderArt.DeclareAll();
+        Assets.Hub.HubArt.DeclareAll();
         runtime.Sprites.Resolver = path =>
             Assets.PictureCatalog.TryGetSize(path, out var w, out var h) ? (w, h) : null;
         RegisterScenes(runtime.Scenes);

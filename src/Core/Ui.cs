@@ -70,6 +70,12 @@ public static class Ui
         return text;
     }
 
+    /// <summary>The style kit's wide button, in reference pixels.</summary>
+    public static readonly Vector2 ButtonSize = new(420, 150);
+
+    /// <summary>Resource path of a style-kit icon ("home", "undo", "close"...).</summary>
+    public static string Icon(string name) => "Kit/Icon/" + name;
+
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);

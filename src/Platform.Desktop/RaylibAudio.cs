@@ -138,6 +138,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public float? GetClipLength(string clip) => GetClip(clip)?.Length;
 
+    public bool HasClip(string clip) => Assets.SoundCatalog.TryGet(clip, out _);
+
     /// <summary>Feeds the music streams; call once a frame.</summary>
     public void Update()
     {

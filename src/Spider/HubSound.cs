@@ -13,7 +13,7 @@ public static class HubSound
     public static void Play(Component owner, string name)
     {
         var path = Folder + name;
-        if (!Assets.SoundCatalog.TryGet(path, out _)) return;
+        if (!owner.Runtime.Audio.HasClip(path)) return;
         if (owner.Runtime.Prefs.GetInt(HubKeys.SoundActive, 1) != 1) return;
         var source = owner.GetComponent<AudioSource>();
         if (source == null) return;

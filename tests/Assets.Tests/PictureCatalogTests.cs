@@ -8,6 +8,8 @@ public class PictureCatalogTests
     public static TheoryData<string> AllPaths()
     {
         var data = new TheoryData<string>();
+        // The hub's own pictures are declared on demand; they must paint like the rest.
+        Assets.Hub.HubArt.DeclareAll();
         foreach (var def in PictureCatalog.All)
         {
             data.Add(def.Path);

@@ -74,6 +74,9 @@ public sealed class AudioSystem
 
     internal float? ClipLength(string clip) => _backend.GetClipLength(clip);
 
+    /// <summary>Whether the clip exists in the app's sounds.</summary>
+    public bool HasClip(string clip) => _backend.HasClip(clip);
+
     private void RefreshVolumes()
     {
         foreach (var s in _sounding) s.RefreshVolume();

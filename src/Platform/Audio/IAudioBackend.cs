@@ -28,4 +28,7 @@ public interface IAudioBackend
 
     /// <summary>Length of a clip in seconds, or null when the backend does not know it.</summary>
     float? GetClipLength(string clip);
+
+    /// <summary>Whether a clip of that resource path exists (games play some sounds only when it does).</summary>
+    bool HasClip(string clip);
 }

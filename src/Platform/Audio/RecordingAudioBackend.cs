@@ -65,6 +65,8 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void SetVolume(int sourceId, float volume) { }
 
+    public bool HasClip(string clip) => ClipExists?.Invoke(clip) ?? true;
+
     public float? GetClipLength(string clip) => ClipLengths.TryGetValue(clip, out var s) ? s : null;
 
     private void Record(in AudioVoice voice, AudioEventKind kind) =>

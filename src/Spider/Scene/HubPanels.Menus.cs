@@ -100,7 +100,7 @@ public static class HubPanels
             Picture(board.Transform, "dot" + k, new Vector2(-96 + 64 * (k - 1), -468), new Vector2(44, 44), k == 1 ? SpiderArt.DotCurrent : SpiderArt.DotOther);
         Button(board.Transform, "back", new Vector2(-330, -468), new Vector2(124, 124), SpiderArt.ArrowPrev).Tag = "bt_back_tutorial";
         Button(board.Transform, "next", new Vector2(330, -468), new Vector2(124, 124), SpiderArt.ArrowNext).Tag = "bt_next_tutorial";
-        var next1 = Button(board.Transform, "next1", new Vector2(0, NextY), new Vector2(Assets.Kit.ButtonWidth, Assets.Kit.ButtonHeight), "Kit/Button/green");
+        var next1 = Button(board.Transform, "next1", new Vector2(0, NextY), Ui.ButtonSize, "Kit/Button/green");
         next1.Tag = "bt_next_tutorial";
         Label(next1.Transform, "label", new Vector2(0, 6), new Vector2(340, 90), "Next", 56, White, bold: true);
         board.Child("back")!.SetActive(false);
@@ -179,7 +179,7 @@ public static class HubPanels
         Caption(frame.Transform, TutorialDemo.StockSpot - new Vector2(0, 118), "Stockpile");
         Hand(frame.Transform);
         // The last page closes where "Next" was: the player goes straight to the table.
-        var play = Button(frame.Transform, "bt_play_tutorial", new Vector2(0, NextY - StageY), new Vector2(Assets.Kit.ButtonWidth, Assets.Kit.ButtonHeight), "Kit/Button/orange");
+        var play = Button(frame.Transform, "bt_play_tutorial", new Vector2(0, NextY - StageY), Ui.ButtonSize, "Kit/Button/orange");
         play.Tag = "bt_close_tutorial";
         Label(play.Transform, "label", new Vector2(0, 6), new Vector2(340, 90), "Let's Play!", 54, White, bold: true);
     }
@@ -208,7 +208,7 @@ public static class HubPanels
     private static void CloseButton(Transform parent, string name, Vector2 at, string? tag)
     {
         var close = Button(parent, name, at, new Vector2(112, 112), "Kit/Button/round_red");
-        Picture(close.Transform, "icon", new Vector2(0, 4), new Vector2(58, 58), Assets.Icons.PathOf("close"));
+        Picture(close.Transform, "icon", new Vector2(0, 4), new Vector2(58, 58), Ui.Icon("close"));
         if (tag != null) close.Tag = tag;
     }
 

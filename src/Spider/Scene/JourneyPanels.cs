@@ -108,11 +108,11 @@ public static class JourneyPanels
         Ui.Image(close, "Kit/Button/round_red");
         close.AddComponent<BoxCollider2D>().Size = new Vector2(124, 124);
         var glyph = Ui.Rect(close.Transform, "icon", Ui.Center, new Vector2(0, 4), new Vector2(66, 66));
-        Ui.Image(glyph, Assets.Icons.PathOf("close"));
+        Ui.Image(glyph, Ui.Icon("close"));
 
-        var play = Ui.Rect(map.Transform, "bt_play_journey", Ui.Center, new Vector2(0, -860), new Vector2(Assets.Kit.ButtonWidth, Assets.Kit.ButtonHeight));
+        var play = Ui.Rect(map.Transform, "bt_play_journey", Ui.Center, new Vector2(0, -860), Ui.ButtonSize);
         Ui.Image(play, "Kit/Button/green");
-        play.AddComponent<BoxCollider2D>().Size = new Vector2(Assets.Kit.ButtonWidth, Assets.Kit.ButtonHeight);
+        play.AddComponent<BoxCollider2D>().Size = Ui.ButtonSize;
         var label = Ui.Rect(play.Transform, "label", Ui.Center, new Vector2(0, 6), new Vector2(340, 90));
         Ui.Text(label, "Play", 58, Ink, bold: true);
         play.SetActive(false);
@@ -212,9 +212,9 @@ public static class JourneyPanels
         Ui.Text(caption, "Diamond collected!", 58, Gold, bold: true);
         var hint = Ui.Rect(win.Transform, "hint", Ui.Center, new Vector2(0, -250), new Vector2(900, 60));
         Ui.Text(hint, "Go on to colour it on your journey map", 36, Ink);
-        var back = Ui.Rect(win.Transform, "bt_back_to_journey", Ui.Center, new Vector2(0, -470), new Vector2(Assets.Kit.ButtonWidth, Assets.Kit.ButtonHeight));
+        var back = Ui.Rect(win.Transform, "bt_back_to_journey", Ui.Center, new Vector2(0, -470), Ui.ButtonSize);
         Ui.Image(back, "Kit/Button/green");
-        back.AddComponent<BoxCollider2D>().Size = new Vector2(Assets.Kit.ButtonWidth, Assets.Kit.ButtonHeight);
+        back.AddComponent<BoxCollider2D>().Size = Ui.ButtonSize;
         var label = Ui.Rect(back.Transform, "label", Ui.Center, new Vector2(0, 6), new Vector2(340, 90));
         Ui.Text(label, "Continue", 56, Ink, bold: true);
         win.SetActive(false);

@@ -87,7 +87,7 @@ public static class ResultPanels
     {
         Picture(parent, name + "_plate", at, new Vector2(640, 130), SpiderArt.ScorePlate);
         var glyph = Ui.Rect(parent, name + "_icon", Ui.Center, at + new Vector2(-250, 0), new Vector2(70, 70));
-        Ui.Image(glyph, Assets.Icons.PathOf(icon), Gold);
+        Ui.Image(glyph, Ui.Icon(icon), Gold);
         Label(parent, name + "_title", at + new Vector2(-95, 0), new Vector2(200, 60), caption, 40, Muted, TextAlign.Left);
         Label(parent, name, at + new Vector2(150, 0), new Vector2(300, 90), "0", 66, White, TextAlign.Right);
     }
@@ -172,7 +172,7 @@ public static class ResultPanels
             var y = top - pitch * i;
             var value = Label(content.Transform, row, new Vector2(250, y + 2), new Vector2(300, 80), "0", 50, Dark, TextAlign.Right);
             var glyph = Ui.Rect(value.Transform, "icon", Ui.Center, new Vector2(-600, 0), new Vector2(56, 56));
-            Ui.Image(glyph, Assets.Icons.PathOf(icon), new Color(0.18f, 0.49f, 0.96f, 1f));
+            Ui.Image(glyph, Ui.Icon(icon), new Color(0.18f, 0.49f, 0.96f, 1f));
             Label(value.Transform, "caption", new Vector2(-330, 0), new Vector2(460, 70), caption, 42, Soft, TextAlign.Left);
         }
 
@@ -247,7 +247,7 @@ public static class ResultPanels
     {
         var size = button.GameObject.RectTransform!.SizeDelta * 0.5f;
         var glyph = Ui.Rect(button, "icon", Ui.Center, new Vector2(0, 4), size);
-        Ui.Image(glyph, Assets.Icons.PathOf(icon));
+        Ui.Image(glyph, Ui.Icon(icon));
     }
 
     private static GameObject Label(Transform parent, string name, Vector2 at, Vector2 size, string value, float fontSize, Color color,

@@ -1,3 +1,4 @@
+using Core;
 using System.Numerics;
 using Platform;
 using Platform.Rendering;
@@ -22,7 +23,6 @@ public static class SpiderScene
 
     public static void Build(Runtime runtime)
     {
-        SpiderArt.DeclareAll();
         runtime.Sprites.SortingLayers.Define(SortingLayerNames);
 
         var camera = new GameObject(runtime, "Main Camera") { Tag = "MainCamera" };
@@ -192,10 +192,10 @@ public static class SpiderScene
         var board = Rect("board", menu.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0, 824), new Vector2(920, 760));
         board.AddComponent<Image>().Sprite = "Kit/Panel/dialog";
         UiText("title", board.Transform, new Vector2(0, 290), new Vector2(800, 100), "Game", 70, new Color(0.16f, 0.18f, 0.24f, 1f), bold: true);
-        Button("bt_newDeal", board.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(Assets.Kit.ButtonWidth, Assets.Kit.ButtonHeight), "Kit/Button/green", null);
+        Button("bt_newDeal", board.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 110), Ui.ButtonSize, "Kit/Button/green", null);
         UiText("label", board.Transform.Find("bt_newDeal")!, new Vector2(0, 6), new Vector2(340, 90), "New Deal", 54, Ink, bold: true);
-        Button("bt_restartStage", board.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(Assets.Kit.ButtonWidth, Assets.Kit.ButtonHeight), SpiderArt.RestartButton, null);
-        Button("bt_cancel", board.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(Assets.Kit.ButtonWidth, Assets.Kit.ButtonHeight), "Kit/Button/grey", null);
+        Button("bt_restartStage", board.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -70), Ui.ButtonSize, SpiderArt.RestartButton, null);
+        Button("bt_cancel", board.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -250), Ui.ButtonSize, "Kit/Button/grey", null);
         UiText("label", board.Transform.Find("bt_cancel")!, new Vector2(0, 6), new Vector2(340, 90), "Cancel", 54, Ink, bold: true);
         menu.SetActive(false);
     }
@@ -247,7 +247,7 @@ public static class SpiderScene
         if (icon != null)
         {
             var glyph = Rect("icon", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 4), size * 0.55f);
-            glyph.AddComponent<Image>().Sprite = Assets.Icons.PathOf(icon);
+            glyph.AddComponent<Image>().Sprite = Ui.Icon(icon);
         }
         return go;
     }

@@ -189,7 +189,7 @@ public static class ThemePanels
             var badge = Ui.Rect(row.Transform, "icon_bg", Ui.Center, new Vector2(-370, 0), new Vector2(104, 104));
             Ui.Image(badge, "Kit/Button/round_" + color);
             var glyph = Ui.Rect(badge.Transform, "icon", Ui.Center, new Vector2(0, 3), new Vector2(58, 58));
-            Ui.Image(glyph, Assets.Icons.PathOf(icon));
+            Ui.Image(glyph, Ui.Icon(icon));
             var text = Ui.Rect(row.Transform, "label", Ui.Center, new Vector2(-40, 0), new Vector2(520, 90));
             Ui.Text(text, label, 48, Ink, bold: true, align: Platform.Rendering.TextAlign.Left);
             if (isSwitch)
@@ -261,6 +261,6 @@ public static class ThemePanels
         Ui.Image(close, "Kit/Button/round_red");
         close.AddComponent<BoxCollider2D>().Size = new Vector2(124, 124);
         var glyph = Ui.Rect(close.Transform, "icon", Ui.Center, new Vector2(0, 4), new Vector2(66, 66));
-        Ui.Image(glyph, Assets.Icons.PathOf("close"));
+        Ui.Image(glyph, Ui.Icon("close"));
     }
 }

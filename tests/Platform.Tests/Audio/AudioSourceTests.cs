@@ -325,5 +325,6 @@ public sealed class AudioSourceTests
         public void Stop(in AudioVoice voice) { }
         public void SetVolume(int sourceId, float volume) => Volumes.Add(volume);
         public float? GetClipLength(string clip) => null;
+        public bool HasClip(string clip) => true;
     }
 }

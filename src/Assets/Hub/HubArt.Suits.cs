@@ -1,10 +1,9 @@
-using Assets;
 using SkiaSharp;
 
-namespace Spider.Scene;
+namespace Assets.Hub;
 
 /// <summary>The pictures of the burst shown on a foundation when a complete suit's King lands.</summary>
-public static partial class SpiderArt
+public static partial class HubArt
 {
     public const string BurstRing = "Spider/UI/burst_ring";
     public const string BurstRays = "Spider/UI/burst_rays";

@@ -1,10 +1,9 @@
-using Assets;
 using SkiaSharp;
-using static Spider.Scene.ThemeArt;
+using static Assets.Hub.ThemeArt;
 
-namespace Spider.Scene;
+namespace Assets.Hub;
 
-public static partial class SpiderArt
+public static partial class HubArt
 {
     public const string JourneyBackdrop = "Spider/Journey/map_bg";
     public const string JourneyMarker = "Spider/Journey/marker";
@@ -31,6 +30,9 @@ public static partial class SpiderArt
 /// <summary>Painters of the journey map: the backdrop, five paintings in gilt frames, the diamonds and the win panel.</summary>
 internal static class JourneyArt
 {
+    /// <summary>Diamonds on the journey map.</summary>
+    private const int Diamonds = 15;
+
     /// <summary>The gem colour of each painting's three diamonds.</summary>
     private static readonly SKColor[] GemColors =
     [
@@ -39,32 +41,32 @@ internal static class JourneyArt
 
     public static void Declare(Action<string, int, int, Action<SKCanvas, SKRect>> picture)
     {
-        picture(SpiderArt.JourneyBackdrop, 720, 1280, PaintBackdrop);
-        picture(SpiderArt.JourneyMarker, 200, 200, PaintMarker);
-        picture(SpiderArt.JourneyBurst, 420, 420, (c, r) => PaintSparkles(c, r, 10, Palette.GoldLight));
-        picture(SpiderArt.JourneyReveal, 560, 440, (c, r) => PaintSparkles(c, r, 16, SKColors.White));
-        picture(SpiderArt.JourneyTrail, 170, 560, PaintTrail);
-        picture(SpiderArt.JourneyLine, 40, 240, PaintLine);
-        picture(SpiderArt.JourneyFrameLight, 680, 560, (c, r) => PaintFrameLight(c, r, new SKColor(0xB8, 0xD4, 0xFF), 90));
-        picture(SpiderArt.JourneyFrameLightRevealed, 680, 560, (c, r) => PaintFrameLight(c, r, Palette.Gold, 210));
-        picture(SpiderArt.JourneyCover, 452, 332, PaintCover);
-        picture(SpiderArt.JourneySocket, 150, 150, PaintSocket);
-        picture(SpiderArt.JourneyRays, 1100, 1100, (c, r) => PaintRays(c, r, 12, Palette.GoldLight.WithAlpha(120)));
-        picture(SpiderArt.JourneyRaysInner, 760, 760, (c, r) => PaintRays(c, r, 6, SKColors.White.WithAlpha(90)));
-        picture(SpiderArt.JourneyVictory, 600, 170, PaintVictory);
-        picture(SpiderArt.JourneyPlate, 560, 104, PaintPlate);
+        picture(HubArt.JourneyBackdrop, 720, 1280, PaintBackdrop);
+        picture(HubArt.JourneyMarker, 200, 200, PaintMarker);
+        picture(HubArt.JourneyBurst, 420, 420, (c, r) => PaintSparkles(c, r, 10, Palette.GoldLight));
+        picture(HubArt.JourneyReveal, 560, 440, (c, r) => PaintSparkles(c, r, 16, SKColors.White));
+        picture(HubArt.JourneyTrail, 170, 560, PaintTrail);
+        picture(HubArt.JourneyLine, 40, 240, PaintLine);
+        picture(HubArt.JourneyFrameLight, 680, 560, (c, r) => PaintFrameLight(c, r, new SKColor(0xB8, 0xD4, 0xFF), 90));
+        picture(HubArt.JourneyFrameLightRevealed, 680, 560, (c, r) => PaintFrameLight(c, r, Palette.Gold, 210));
+        picture(HubArt.JourneyCover, 452, 332, PaintCover);
+        picture(HubArt.JourneySocket, 150, 150, PaintSocket);
+        picture(HubArt.JourneyRays, 1100, 1100, (c, r) => PaintRays(c, r, 12, Palette.GoldLight.WithAlpha(120)));
+        picture(HubArt.JourneyRaysInner, 760, 760, (c, r) => PaintRays(c, r, 6, SKColors.White.WithAlpha(90)));
+        picture(HubArt.JourneyVictory, 600, 170, PaintVictory);
+        picture(HubArt.JourneyPlate, 560, 104, PaintPlate);
         for (var k = 0; k < 5; k++)
         {
             var kk = k;
-            picture(SpiderArt.JourneyPainting(k), 540, 420, (c, r) => PaintFramed(c, r, kk));
-            picture(SpiderArt.JourneyBadge(k), 132, 132, (c, r) => PaintBadge(c, r, GemColors[kk]));
+            picture(HubArt.JourneyPainting(k), 540, 420, (c, r) => PaintFramed(c, r, kk));
+            picture(HubArt.JourneyBadge(k), 132, 132, (c, r) => PaintBadge(c, r, GemColors[kk]));
         }
-        for (var n = 1; n <= JourneyPanels.Diamonds; n++)
+        for (var n = 1; n <= Diamonds; n++)
         {
             var nn = n;
             var color = GemColors[(n - 1) / 3];
-            picture(SpiderArt.JourneyGem(n), 240, 240, (c, r) => PaintGem(c, r, color, nn, grey: false));
-            picture(SpiderArt.JourneyGemGrey(n), 150, 150, (c, r) => PaintGem(c, r, color, nn, grey: true));
+            picture(HubArt.JourneyGem(n), 240, 240, (c, r) => PaintGem(c, r, color, nn, grey: false));
+            picture(HubArt.JourneyGemGrey(n), 150, 150, (c, r) => PaintGem(c, r, color, nn, grey: true));
         }
     }
 

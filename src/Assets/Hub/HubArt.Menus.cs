@@ -1,10 +1,9 @@
-using Assets;
 using SkiaSharp;
 
-namespace Spider.Scene;
+namespace Assets.Hub;
 
 /// <summary>The pictures of the tutorial, the game menu and the more-games panel.</summary>
-public static partial class SpiderArt
+public static partial class HubArt
 {
     public const string DotOther = "Solitaire/UI/c1";
     public const string DotCurrent = "Solitaire/UI/c2";

@@ -1,10 +1,9 @@
-using Assets;
 using SkiaSharp;
 
-namespace Spider.Scene;
+namespace Assets.Hub;
 
 /// <summary>The pictures of the result panels, the statistics board and the top-score lists.</summary>
-public static partial class SpiderArt
+public static partial class HubArt
 {
     public const string WinRays = "Spider/UI/win_rays";
     public const string Victory = "Spider/UI/victory";
@@ -52,10 +51,10 @@ public static partial class SpiderArt
         Picture(Medal(2), 96, 96, (c, r) => PaintMedal(c, r, new SKColor(0xF4, 0xF6, 0xFA), new SKColor(0xC4, 0xCB, 0xD6), new SKColor(0x85, 0x8E, 0x9C)));
         Picture(Medal(3), 96, 96, (c, r) => PaintMedal(c, r, new SKColor(0xF5, 0xC9, 0x9A), new SKColor(0xCD, 0x85, 0x45), new SKColor(0x8A, 0x4F, 0x1E)));
         // Both solitaire games show these; whoever declares them first keeps them.
-        PictureIfMissing(Spider_UIManager.DayTabOn, 380, 120, (c, r) => PaintTab(c, r, "TODAY", on: true));
-        PictureIfMissing(Spider_UIManager.DayTabOff, 380, 120, (c, r) => PaintTab(c, r, "TODAY", on: false));
-        PictureIfMissing(Spider_UIManager.MonthTabOn, 380, 120, (c, r) => PaintTab(c, r, "THIS MONTH", on: true));
-        PictureIfMissing(Spider_UIManager.MonthTabOff, 380, 120, (c, r) => PaintTab(c, r, "THIS MONTH", on: false));
+        PictureIfMissing("Solitaire/UI/bt_day1", 380, 120, (c, r) => PaintTab(c, r, "TODAY", on: true));
+        PictureIfMissing("Solitaire/UI/bt_day2", 380, 120, (c, r) => PaintTab(c, r, "TODAY", on: false));
+        PictureIfMissing("Solitaire/UI/bt_month1", 380, 120, (c, r) => PaintTab(c, r, "THIS MONTH", on: true));
+        PictureIfMissing("Solitaire/UI/bt_month2", 380, 120, (c, r) => PaintTab(c, r, "THIS MONTH", on: false));
         PictureIfMissing(NewSkinLevel5, 320, 320, (c, r) => PaintSkinFan(c, r, "skin3"));
         PictureIfMissing(NewSkinLevel3, 320, 320, (c, r) => PaintSkinFan(c, r, "skin4"));
         // The first win animation plays it as each card joins the spiral.

@@ -1,9 +1,8 @@
-using Assets;
 using SkiaSharp;
 
-namespace Spider.Scene;
+namespace Assets.Hub;
 
-public static partial class SpiderArt
+public static partial class HubArt
 {
     public const string SwitchOn = "Solitaire/UI/bg_on";
     public const string SwitchOff = "Solitaire/UI/bg_off";
@@ -50,35 +49,35 @@ internal static class ThemeArt
 
     public static void Declare(Action<string, int, int, Action<SKCanvas, SKRect>> picture)
     {
-        picture(SpiderArt.SwitchOn, 140, 78, (c, r) => Kit.DrawSwitchTrack(c, Inset(r, 4, 5), on: true));
-        picture(SpiderArt.SwitchOff, 140, 78, (c, r) => Kit.DrawSwitchTrack(c, Inset(r, 4, 5), on: false));
-        picture(SpiderArt.Knob, 68, 68, Kit.DrawKnob);
-        picture(SpiderArt.PanelSheet, 720, 1280, PaintSheet);
-        picture(SpiderArt.TabBar, 960, 124, PaintTabBar);
-        picture(SpiderArt.TabMark, 300, 96, PaintTabMark);
-        picture(SpiderArt.SelectFace, 336, 456, PaintSelectMark);
-        picture(SpiderArt.SelectBackground, 306, 516, PaintSelectMark);
-        picture(SpiderArt.SelectBack, 272, 366, PaintSelectMark);
-        picture(SpiderArt.LockVeilTall, 300, 420, PaintVeil);
-        picture(SpiderArt.LockVeilWide, 270, 480, PaintVeil);
-        picture(SpiderArt.Padlock, 140, 140, PaintPadlock);
-        picture(SpiderArt.AdBadge, 150, 150, PaintAdBadge);
-        picture(SpiderArt.SettingRow, 920, 150, PaintRow);
-        picture(SpiderArt.Chevron, 70, 70, PaintChevron);
-        foreach (var skin in ThemePanels.FaceSkins)
+        picture(HubArt.SwitchOn, 140, 78, (c, r) => Kit.DrawSwitchTrack(c, Inset(r, 4, 5), on: true));
+        picture(HubArt.SwitchOff, 140, 78, (c, r) => Kit.DrawSwitchTrack(c, Inset(r, 4, 5), on: false));
+        picture(HubArt.Knob, 68, 68, Kit.DrawKnob);
+        picture(HubArt.PanelSheet, 720, 1280, PaintSheet);
+        picture(HubArt.TabBar, 960, 124, PaintTabBar);
+        picture(HubArt.TabMark, 300, 96, PaintTabMark);
+        picture(HubArt.SelectFace, 336, 456, PaintSelectMark);
+        picture(HubArt.SelectBackground, 306, 516, PaintSelectMark);
+        picture(HubArt.SelectBack, 272, 366, PaintSelectMark);
+        picture(HubArt.LockVeilTall, 300, 420, PaintVeil);
+        picture(HubArt.LockVeilWide, 270, 480, PaintVeil);
+        picture(HubArt.Padlock, 140, 140, PaintPadlock);
+        picture(HubArt.AdBadge, 150, 150, PaintAdBadge);
+        picture(HubArt.SettingRow, 920, 150, PaintRow);
+        picture(HubArt.Chevron, 70, 70, PaintChevron);
+        foreach (var skin in CardFaces.Skins.Keys)
         {
             var s = skin;
-            picture(SpiderArt.FacePreview(s), 300, 420, (c, r) => PaintFacePreview(c, r, s));
+            picture(HubArt.FacePreview(s), 300, 420, (c, r) => PaintFacePreview(c, r, s));
         }
         foreach (var (name, paint) in Assets.Backgrounds.Styles)
         {
             var p = paint;
-            picture(SpiderArt.BackgroundThumb(name), 270, 480, (c, r) => PaintThumb(c, r, p));
+            picture(HubArt.BackgroundThumb(name), 270, 480, (c, r) => PaintThumb(c, r, p));
         }
         foreach (var style in CardBacks.Styles)
         {
             var st = style;
-            picture(SpiderArt.BackThumb(st.Name), 236, 330, (c, r) => PaintBackThumb(c, r, st));
+            picture(HubArt.BackThumb(st.Name), 236, 330, (c, r) => PaintBackThumb(c, r, st));
         }
     }
 
