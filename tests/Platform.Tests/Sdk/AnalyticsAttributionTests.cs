@@ -62,17 +62,17 @@ public sealed class AnalyticsAttributionTests : IDisposable
     {
         var extra = new Dictionary<string, string> { ["network"] = "simulated", ["ad_unit"] = "sim-rewarded" };
 
-        Sdks.Attribution.ReportAdRevenue("admob", 0.025, "USD", extra);
+        Sdks.Attribution.ReportAdRevenue("ads_sdk", 0.025, "USD", extra);
         extra["network"] = "changed";
-        Sdks.Attribution.ReportAdRevenue("admob", 0.0002, "USD", null);
+        Sdks.Attribution.ReportAdRevenue("ads_sdk", 0.0002, "USD", null);
 
         var first = Sdks.Attribution.Reports[0];
-        Assert.Equal(("admob", 0.025, "USD"), (first.Source, first.Value, first.Currency));
+        Assert.Equal(("ads_sdk", 0.025, "USD"), (first.Source, first.Value, first.Currency));
         Assert.Equal("simulated", first.Extra["network"]);
         Assert.Empty(Sdks.Attribution.Reports[1].Extra);
         Assert.Equal(
-            ["2025-03-10T09:00:00 ad revenue 0.025 USD from admob ad_unit=\"sim-rewarded\" network=\"simulated\"",
-             "2025-03-10T09:00:00 ad revenue 0.0002 USD from admob"],
+            ["2025-03-10T09:00:00 ad revenue 0.025 USD from ads_sdk ad_unit=\"sim-rewarded\" network=\"simulated\"",
+             "2025-03-10T09:00:00 ad revenue 0.0002 USD from ads_sdk"],
             File.ReadAllLines(_fx.FilePath("revenue.log")));
     }
 
