@@ -27,6 +27,20 @@ public class StartupMenuTests
     }
 
     [Fact]
+    public void Touches_land_on_the_loading_overlay_until_it_is_gone()
+    {
+        var hub = Hub.Seasoned();
+        var journeyButton = hub.Runtime.Find("bt_open_journey")!;
+        var at = new Vector2(journeyButton.Transform.Position.X, journeyButton.Transform.Position.Y);
+        hub.Step();
+        Assert.Equal("bg", hub.Runtime.Physics.Pick(at)?.GameObject.Name);
+        Assert.Same(Root(hub, "loading_scene"), hub.Runtime.Physics.Pick(at)!.GameObject.Transform.Parent!.GameObject);
+
+        hub.Seconds(3.1);
+        Assert.Same(journeyButton, hub.Runtime.Physics.Pick(at)?.GameObject);
+    }
+
+    [Fact]
     public void The_first_start_leaves_the_tutorial_on_page_one_and_marks_the_player_every_later_start_hides_it()
     {
         using var folder = new TempFolder();

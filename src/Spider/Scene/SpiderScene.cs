@@ -209,6 +209,8 @@ public static class SpiderScene
         bg.RectTransform!.AnchorMin = Vector2.Zero;
         bg.RectTransform.AnchorMax = Vector2.One;
         bg.AddComponent<Image>().Sprite = "Solitaire/BackGround/bg7";
+        // Touches land on the cover, not on the buttons and cards under it, until it is gone.
+        bg.AddComponent<BoxCollider2D>().Size = new Vector2(4000, 4000);
         var logo = Rect("logo", loading.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(640, 440));
         logo.AddComponent<Image>().Sprite = SpiderArt.Logo;
         UiText("title", loading.Transform, new Vector2(0, -60), new Vector2(1000, 140), "Spider Solitaire", 104, Gold, bold: true);
