@@ -1,30 +1,13 @@
 using SkiaSharp;
+using Spider.Scene;
 using static Assets.Hub.ThemeArt;
+using static Spider.Scene.SpiderArt;
 
 namespace Assets.Hub;
 
 public static partial class HubArt
 {
-    public const string JourneyBackdrop = "Spider/Journey/map_bg";
-    public const string JourneyMarker = "Spider/Journey/marker";
-    public const string JourneyBurst = "Spider/Journey/burst";
-    public const string JourneyReveal = "Spider/Journey/reveal";
-    public const string JourneyTrail = "Spider/Journey/trail";
-    public const string JourneyLine = "Spider/Journey/line";
-    public const string JourneyFrameLight = "Spider/Journey/frame_light";
-    public const string JourneyFrameLightRevealed = "Solitaire/UI/Journey/bg_s3 1";
-    public const string JourneyCover = "Spider/Journey/cover";
-    public const string JourneySocket = "Spider/Journey/socket";
-    public const string JourneyRays = "Spider/Journey/rays";
-    public const string JourneyRaysInner = "Spider/Journey/rays_inner";
-    public const string JourneyVictory = "Spider/Journey/victory";
-    public const string JourneyPlate = "Spider/Journey/top_plate";
 
-    public static string JourneyPainting(int k) => "Spider/Journey/painting" + k;
-    public static string JourneyBadge(int k) => "Spider/Journey/badge" + k;
-    public static string JourneyGemGrey(int n) => "Spider/Journey/gem_bw" + n;
-    /// <summary>A won diamond, also the journey-win panel's reward picture.</summary>
-    public static string JourneyGem(int n) => "Solitaire/UI/Journey/" + n;
 }
 
 /// <summary>Painters of the journey map: the backdrop, five paintings in gilt frames, the diamonds and the win panel.</summary>
@@ -41,32 +24,32 @@ internal static class JourneyArt
 
     public static void Declare(Action<string, int, int, Action<SKCanvas, SKRect>> picture)
     {
-        picture(HubArt.JourneyBackdrop, 720, 1280, PaintBackdrop);
-        picture(HubArt.JourneyMarker, 200, 200, PaintMarker);
-        picture(HubArt.JourneyBurst, 420, 420, (c, r) => PaintSparkles(c, r, 10, Palette.GoldLight));
-        picture(HubArt.JourneyReveal, 560, 440, (c, r) => PaintSparkles(c, r, 16, SKColors.White));
-        picture(HubArt.JourneyTrail, 170, 560, PaintTrail);
-        picture(HubArt.JourneyLine, 40, 240, PaintLine);
-        picture(HubArt.JourneyFrameLight, 680, 560, (c, r) => PaintFrameLight(c, r, new SKColor(0xB8, 0xD4, 0xFF), 90));
-        picture(HubArt.JourneyFrameLightRevealed, 680, 560, (c, r) => PaintFrameLight(c, r, Palette.Gold, 210));
-        picture(HubArt.JourneyCover, 452, 332, PaintCover);
-        picture(HubArt.JourneySocket, 150, 150, PaintSocket);
-        picture(HubArt.JourneyRays, 1100, 1100, (c, r) => PaintRays(c, r, 12, Palette.GoldLight.WithAlpha(120)));
-        picture(HubArt.JourneyRaysInner, 760, 760, (c, r) => PaintRays(c, r, 6, SKColors.White.WithAlpha(90)));
-        picture(HubArt.JourneyVictory, 600, 170, PaintVictory);
-        picture(HubArt.JourneyPlate, 560, 104, PaintPlate);
+        picture(SpiderArt.JourneyBackdrop, 720, 1280, PaintBackdrop);
+        picture(SpiderArt.JourneyMarker, 200, 200, PaintMarker);
+        picture(SpiderArt.JourneyBurst, 420, 420, (c, r) => PaintSparkles(c, r, 10, Palette.GoldLight));
+        picture(SpiderArt.JourneyReveal, 560, 440, (c, r) => PaintSparkles(c, r, 16, SKColors.White));
+        picture(SpiderArt.JourneyTrail, 170, 560, PaintTrail);
+        picture(SpiderArt.JourneyLine, 40, 240, PaintLine);
+        picture(SpiderArt.JourneyFrameLight, 680, 560, (c, r) => PaintFrameLight(c, r, new SKColor(0xB8, 0xD4, 0xFF), 90));
+        picture(SpiderArt.JourneyFrameLightRevealed, 680, 560, (c, r) => PaintFrameLight(c, r, Palette.Gold, 210));
+        picture(SpiderArt.JourneyCover, 452, 332, PaintCover);
+        picture(SpiderArt.JourneySocket, 150, 150, PaintSocket);
+        picture(SpiderArt.JourneyRays, 1100, 1100, (c, r) => PaintRays(c, r, 12, Palette.GoldLight.WithAlpha(120)));
+        picture(SpiderArt.JourneyRaysInner, 760, 760, (c, r) => PaintRays(c, r, 6, SKColors.White.WithAlpha(90)));
+        picture(SpiderArt.JourneyVictory, 600, 170, PaintVictory);
+        picture(SpiderArt.JourneyPlate, 560, 104, PaintPlate);
         for (var k = 0; k < 5; k++)
         {
             var kk = k;
-            picture(HubArt.JourneyPainting(k), 540, 420, (c, r) => PaintFramed(c, r, kk));
-            picture(HubArt.JourneyBadge(k), 132, 132, (c, r) => PaintBadge(c, r, GemColors[kk]));
+            picture(SpiderArt.JourneyPainting(k), 540, 420, (c, r) => PaintFramed(c, r, kk));
+            picture(SpiderArt.JourneyBadge(k), 132, 132, (c, r) => PaintBadge(c, r, GemColors[kk]));
         }
         for (var n = 1; n <= Diamonds; n++)
         {
             var nn = n;
             var color = GemColors[(n - 1) / 3];
-            picture(HubArt.JourneyGem(n), 240, 240, (c, r) => PaintGem(c, r, color, nn, grey: false));
-            picture(HubArt.JourneyGemGrey(n), 150, 150, (c, r) => PaintGem(c, r, color, nn, grey: true));
+            picture(SpiderArt.JourneyGem(n), 240, 240, (c, r) => PaintGem(c, r, color, nn, grey: false));
+            picture(SpiderArt.JourneyGemGrey(n), 150, 150, (c, r) => PaintGem(c, r, color, nn, grey: true));
         }
     }
 

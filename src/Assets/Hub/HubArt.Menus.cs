@@ -1,26 +1,14 @@
 using SkiaSharp;
 
+using Spider.Scene;
+using static Spider.Scene.SpiderArt;
+
 namespace Assets.Hub;
 
 /// <summary>The pictures of the tutorial, the game menu and the more-games panel.</summary>
 public static partial class HubArt
 {
-    public const string DotOther = "Solitaire/UI/c1";
-    public const string DotCurrent = "Solitaire/UI/c2";
-    public const string TutorialBoard = "Spider/UI/tut_board";
-    public const string TutorialStage = "Spider/UI/tut_stage";
-    public const string Hand = "Spider/UI/tut_hand";
-    public const string ArrowPrev = "Spider/UI/tut_prev";
-    public const string ArrowNext = "Spider/UI/tut_next";
-    public const string HelpButton = "Spider/UI/bt_help";
-    public const string MoreGamesBoard = "Spider/UI/more_board";
-    public const string GameTile = "Spider/UI/more_tile";
-    public const string IconKlondike = "Spider/UI/icon_klondike";
-    public const string IconCalvora = "Spider/UI/icon_calvora";
-    public const string IconZorvane = "Spider/UI/icon_zorvane";
 
-    /// <summary>Where the fingertip lies in <see cref="Hand"/>, as a pivot (0 left/bottom, 1 right/top).</summary>
-    public static readonly System.Numerics.Vector2 HandTip = new(0.36f, 0.96f);
 
     private static readonly SKColor MenuInk = new(0x2A, 0x2F, 0x3C);
 

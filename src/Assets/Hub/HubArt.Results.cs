@@ -1,29 +1,14 @@
 using SkiaSharp;
 
+using Spider.Scene;
+using static Spider.Scene.SpiderArt;
+
 namespace Assets.Hub;
 
 /// <summary>The pictures of the result panels, the statistics board and the top-score lists.</summary>
 public static partial class HubArt
 {
-    public const string WinRays = "Spider/UI/win_rays";
-    public const string Victory = "Spider/UI/victory";
-    public const string GameOver = "Spider/UI/game_over";
-    public const string WinBoard = "Spider/UI/win_board";
-    public const string LoseBoard = "Spider/UI/lose_board";
-    public const string ScorePlate = "Spider/UI/score_plate";
-    public const string NoMoveBoard = "Spider/UI/nomove_board";
-    public const string NoMoveIcon = "Spider/UI/ic_nomove";
-    public const string Flash = "Spider/UI/flash";
-    public const string PeekButton = "Spider/UI/bt_peek";
-    public const string StatsBoard = "Spider/UI/stats_board";
-    public const string RankBoard = "Spider/UI/rank_board";
-    public const string StatRow = "Spider/UI/stat_row";
-    public const string RankRow = "Spider/UI/rank_row";
-    public const string RankBadge = "Spider/UI/rank_badge";
-    public const string NewSkinLevel3 = "Solitaire/UI/ic_fc4";
-    public const string NewSkinLevel5 = "Solitaire/UI/ic_fc3";
 
-    public static string Medal(int place) => "Spider/UI/medal" + place;
 
     private static readonly SKColor Ruby = new(0xD8, 0x2B, 0x3A);
     private static readonly SKColor Indigo = new(0x4B, 0x3F, 0xB8);

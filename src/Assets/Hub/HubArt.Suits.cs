@@ -1,13 +1,13 @@
 using SkiaSharp;
 
+using Spider.Scene;
+using static Spider.Scene.SpiderArt;
+
 namespace Assets.Hub;
 
 /// <summary>The pictures of the burst shown on a foundation when a complete suit's King lands.</summary>
 public static partial class HubArt
 {
-    public const string BurstRing = "Spider/UI/burst_ring";
-    public const string BurstRays = "Spider/UI/burst_rays";
-    public const string BurstSpark = "Spider/UI/burst_spark";
 
     private static void DeclareSuits()
     {

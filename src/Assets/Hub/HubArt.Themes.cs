@@ -1,28 +1,13 @@
 using SkiaSharp;
 
+using Spider.Scene;
+using static Spider.Scene.SpiderArt;
+
 namespace Assets.Hub;
 
 public static partial class HubArt
 {
-    public const string SwitchOn = "Solitaire/UI/bg_on";
-    public const string SwitchOff = "Solitaire/UI/bg_off";
-    public const string Knob = "Spider/UI/switch_knob";
-    public const string PanelSheet = "Spider/UI/panel_sheet";
-    public const string TabBar = "Spider/UI/tab_bar";
-    public const string TabMark = "Spider/UI/tab_mark";
-    public const string SelectFace = "Spider/UI/select_face";
-    public const string SelectBackground = "Spider/UI/select_bg";
-    public const string SelectBack = "Spider/UI/select_back";
-    public const string LockVeilTall = "Spider/UI/lock_veil_face";
-    public const string LockVeilWide = "Spider/UI/lock_veil_bg";
-    public const string Padlock = "Spider/UI/padlock";
-    public const string AdBadge = "Spider/UI/ad_badge";
-    public const string SettingRow = "Spider/UI/setting_row";
-    public const string Chevron = "Spider/UI/chevron";
 
-    public static string FacePreview(string skin) => "Spider/UI/face_preview/" + skin;
-    public static string BackgroundThumb(string bg) => "Spider/UI/bg_thumb/" + bg;
-    public static string BackThumb(string back) => "Spider/UI/back_thumb/" + back;
 
     /// <summary>The looks of the theme and settings panels, and the journey's pictures.</summary>
     private static void DeclareThemes()
@@ -49,35 +34,35 @@ internal static class ThemeArt
 
     public static void Declare(Action<string, int, int, Action<SKCanvas, SKRect>> picture)
     {
-        picture(HubArt.SwitchOn, 140, 78, (c, r) => Kit.DrawSwitchTrack(c, Inset(r, 4, 5), on: true));
-        picture(HubArt.SwitchOff, 140, 78, (c, r) => Kit.DrawSwitchTrack(c, Inset(r, 4, 5), on: false));
-        picture(HubArt.Knob, 68, 68, Kit.DrawKnob);
-        picture(HubArt.PanelSheet, 720, 1280, PaintSheet);
-        picture(HubArt.TabBar, 960, 124, PaintTabBar);
-        picture(HubArt.TabMark, 300, 96, PaintTabMark);
-        picture(HubArt.SelectFace, 336, 456, PaintSelectMark);
-        picture(HubArt.SelectBackground, 306, 516, PaintSelectMark);
-        picture(HubArt.SelectBack, 272, 366, PaintSelectMark);
-        picture(HubArt.LockVeilTall, 300, 420, PaintVeil);
-        picture(HubArt.LockVeilWide, 270, 480, PaintVeil);
-        picture(HubArt.Padlock, 140, 140, PaintPadlock);
-        picture(HubArt.AdBadge, 150, 150, PaintAdBadge);
-        picture(HubArt.SettingRow, 920, 150, PaintRow);
-        picture(HubArt.Chevron, 70, 70, PaintChevron);
+        picture(SpiderArt.SwitchOn, 140, 78, (c, r) => Kit.DrawSwitchTrack(c, Inset(r, 4, 5), on: true));
+        picture(SpiderArt.SwitchOff, 140, 78, (c, r) => Kit.DrawSwitchTrack(c, Inset(r, 4, 5), on: false));
+        picture(SpiderArt.Knob, 68, 68, Kit.DrawKnob);
+        picture(SpiderArt.PanelSheet, 720, 1280, PaintSheet);
+        picture(SpiderArt.TabBar, 960, 124, PaintTabBar);
+        picture(SpiderArt.TabMark, 300, 96, PaintTabMark);
+        picture(SpiderArt.SelectFace, 336, 456, PaintSelectMark);
+        picture(SpiderArt.SelectBackground, 306, 516, PaintSelectMark);
+        picture(SpiderArt.SelectBack, 272, 366, PaintSelectMark);
+        picture(SpiderArt.LockVeilTall, 300, 420, PaintVeil);
+        picture(SpiderArt.LockVeilWide, 270, 480, PaintVeil);
+        picture(SpiderArt.Padlock, 140, 140, PaintPadlock);
+        picture(SpiderArt.AdBadge, 150, 150, PaintAdBadge);
+        picture(SpiderArt.SettingRow, 920, 150, PaintRow);
+        picture(SpiderArt.Chevron, 70, 70, PaintChevron);
         foreach (var skin in CardFaces.Skins.Keys)
         {
             var s = skin;
-            picture(HubArt.FacePreview(s), 300, 420, (c, r) => PaintFacePreview(c, r, s));
+            picture(SpiderArt.FacePreview(s), 300, 420, (c, r) => PaintFacePreview(c, r, s));
         }
         foreach (var (name, paint) in Assets.Backgrounds.Styles)
         {
             var p = paint;
-            picture(HubArt.BackgroundThumb(name), 270, 480, (c, r) => PaintThumb(c, r, p));
+            picture(SpiderArt.BackgroundThumb(name), 270, 480, (c, r) => PaintThumb(c, r, p));
         }
         foreach (var style in CardBacks.Styles)
         {
             var st = style;
-            picture(HubArt.BackThumb(st.Name), 236, 330, (c, r) => PaintBackThumb(c, r, st));
+            picture(SpiderArt.BackThumb(st.Name), 236, 330, (c, r) => PaintBackThumb(c, r, st));
         }
     }
 

@@ -1,24 +1,15 @@
 using System.Numerics;
 using SkiaSharp;
 
+using Spider.Scene;
+using static Spider.Scene.SpiderArt;
+
 namespace Assets.Hub;
 
 /// <summary>The hub's own pictures and clips, painted with the style kit and declared by resource path.</summary>
 public static partial class HubArt
 {
-    public const string LiftFrame = "Spider/UI/fr1";
-    public const string HintFrame = "Spider/UI/fr3";
-    public const string TopBar = "Spider/UI/bg_top";
-    public const string LevelBadge = "Spider/UI/level_badge";
-    public const string StatPill = "Spider/UI/stat_pill";
-    public const string FoundationTray = "Spider/UI/foundation_tray";
-    public const string StockTray = "Spider/UI/stock_tray";
-    public const string Logo = "Spider/UI/logo";
-    public const string RestartButton = "Solitaire/UI/bt_restartStage";
-    public const string ContinueButton = "Solitaire/UI/bt_continueStage";
 
-    public static readonly Vector2 FoundationTraySize = new(500, 164);
-    public static readonly Vector2 StockTraySize = new(232, 164);
 
     private static readonly SKColor Navy = new(0x12, 0x20, 0x42);
     private static readonly SKColor NavyDeep = new(0x07, 0x0E, 0x22);
