@@ -71,6 +71,11 @@ public class BootTests
             rt.Scenes.LoadScene(SceneNames.Boot);
             rt.StepSeconds(1.5);
             Assert.Contains(rt.Scenes.LoadRequests, r => r.SceneName == SceneNames.Spider);
+            Assert.Equal(SceneNames.Spider, rt.ActiveScene.Name);
+
+            // The hub deals its first table 2 s after it starts.
+            rt.StepSeconds(3);
+            Assert.Equal(104, rt.Find("Maingame/map/card")!.Transform.ChildCount);
             rt.Quit();
             Assert.True(File.Exists(Path.Combine(dir.FullName, "prefs.json")) || !rt.Prefs.HasUnsavedChanges);
         }
