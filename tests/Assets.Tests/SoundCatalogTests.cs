@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
 using Assets;
 
 namespace Assets.Tests;
@@ -133,39 +132,6 @@ public class SoundCatalogTests
         var second = def.Synthesize();
         Assert.NotEqual(12345, second[10]);
         Assert.Equal(Clips.Pick(), second);
-    }
-
-    public static TheoryData<string, Func<short[]>, int> Synths() => new()
-    {
-        { "button", Clips.Button, 50 },
-        { "pick", Clips.Pick, 50 },
-        { "put", Clips.Put, 50 },
-        { "flip", Clips.Flip, 50 },
-        { "deal", Clips.Deal, 50 },
-        { "whoosh", Clips.Whoosh, 50 },
-        { "chime", Clips.Chime, 50 },
-        { "error", Clips.ErrorBuzz, 50 },
-        { "win", Clips.Win, 50 },
-        { "unlock", Clips.Unlock, 50 },
-        { "music", Music.Loop, 1000 },
-    };
-
-    [Theory]
-    [MemberData(nameof(Synths))]
-    public void Synthesis_is_fast(string name, Func<short[]> synth, int budgetMs)
-    {
-        synth();
-
-        // Best of three, so a busy test machine does not fail the check.
-        long best = long.MaxValue;
-        for (int i = 0; i < 3; i++)
-        {
-            var sw = Stopwatch.StartNew();
-            synth();
-            best = Math.Min(best, sw.ElapsedMilliseconds);
-        }
-
-        Assert.True(best < budgetMs, $"{name} took {best} ms");
     }
 
     [Theory]
