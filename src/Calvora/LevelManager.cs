@@ -64,7 +64,7 @@ public sealed class LevelManager : Component
         {
             slot = 4;
         }
-        return slot < EasyLevels.Pool.Length ? EasyLevels.Pool[slot].ToRecord(Easy) : get_random_map_daily();
+        return FromPool(slot, EasyLevels.Pool, Easy);
     }
 
     /// <summary>Medium level from "medium_level": fixed levels 1 to 12, the medium pool at 13.</summary>
@@ -82,7 +82,7 @@ public sealed class LevelManager : Component
         {
             slot = 8;
         }
-        return slot < MediumLevels.Pool.Length ? MediumLevels.Pool[slot].ToRecord(Medium) : get_random_map_daily();
+        return FromPool(slot, MediumLevels.Pool, Medium);
     }
 
     /// <summary>Hard level from "hard_level": fixed levels 1 to 10, the hard pool at 11.</summary>
@@ -93,7 +93,7 @@ public sealed class LevelManager : Component
     public map_obj get_map_random_hard()
     {
         int slot = Draw(ref list_map_random_hard, HardPoolSlots);
-        return slot < HardLevels.Pool.Length ? HardLevels.Pool[slot].ToRecord(Hard) : get_random_map_daily();
+        return FromPool(slot, HardLevels.Pool, Hard);
     }
 
     /// <summary>Expert level from "expert_level": fixed levels 1 to 10, the expert pool at 11.</summary>
@@ -108,8 +108,12 @@ public sealed class LevelManager : Component
         {
             slot = 4;
         }
-        return slot < ExpertLevels.Pool.Length ? ExpertLevels.Pool[slot].ToRecord(Expert) : get_random_map_daily();
+        return FromPool(slot, ExpertLevels.Pool, Expert);
     }
+
+    /// <summary>A pool slot's puzzle; the slot past the pool's puzzles serves a daily one.</summary>
+    private map_obj FromPool(int slot, Puzzle[] pool, string type) =>
+        slot < pool.Length ? pool[slot].ToRecord(type) : get_random_map_daily();
 
     /// <summary>One of the daily puzzles with equal chance; the record has no difficulty name.</summary>
     public map_obj get_random_map_daily()

@@ -65,6 +65,12 @@ public sealed class TweenManager
             if (t.IsActive && !t.Driven) buffer.Add(t);
         foreach (var t in _pending)
             if (t.IsActive && !t.Driven) buffer.Add(t);
+        return KillListed(buffer, complete);
+    }
+
+    /// <summary>Kills every tween of a rented copy that is still alive, then returns the copy.</summary>
+    private int KillListed(List<Tween> buffer, bool complete)
+    {
         var n = 0;
         foreach (var t in buffer)
         {
@@ -89,15 +95,7 @@ public sealed class TweenManager
         var buffer = RentList();
         foreach (var t in bucket.Items)
             if (t.IsActive) buffer.Add(t);
-        var n = 0;
-        foreach (var t in buffer)
-        {
-            if (!t.IsActive) continue;
-            t.Kill(complete);
-            n++;
-        }
-        ReturnList(buffer);
-        return n;
+        return KillListed(buffer, complete);
     }
 
     internal void BeginFrame()
