@@ -38,6 +38,9 @@ public sealed partial class Game
 
     private bool _won;
 
+    /// <summary>The points a normal win adds: 150 minus the moves, when that is positive.</summary>
+    public static int MoveBonus(int moves) => Math.Max(0, MoveBonusBase - moves);
+
     /// <summary>True once the table has been won.</summary>
     public bool IsWon => _won;
 
@@ -52,8 +55,7 @@ public sealed partial class Game
         if (!Maingame.JOURNEY_MODE && main != null)
         {
             main.pause_count_time();
-            var bonus = MoveBonusBase - main.move;
-            if (bonus >= 1) main.pluscore(bonus);
+            main.pluscore(MoveBonus(main.move));
         }
         if (Runtime.Random.Range(0, 2) == 0) anim_win1();
         else anim_win2();

@@ -17,6 +17,8 @@ public static class HubKeys
     public const string SaveDarkCount = "SPIDER_SAVE_count_card_dark_tableau";
     public const string SaveDrawpile = "SPIDER_SAVE_drawpile";
     public const string SaveFoundation = "SPIDER_SAVE_foundation";
+    /// <summary>1 when the saved game was won: the save holds the next stage's level and score, no table.</summary>
+    public const string SaveNextStage = "SPIDER_SAVE_next_stage";
     public const string RestartTableau = "RESTART_tableau";
     public const string RestartDrawpile = "RESTART_drawpile";
 

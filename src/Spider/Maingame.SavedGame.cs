@@ -2,7 +2,7 @@ using Platform;
 
 namespace Spider;
 
-/// <summary>When the saved table may be written, and its removal once the game it holds is over.</summary>
+/// <summary>When the saved table may be written, and what replaces it once the game it holds is won.</summary>
 public sealed partial class Maingame
 {
     /// <summary>Every key the save writes.</summary>
@@ -23,21 +23,33 @@ public sealed partial class Maingame
     }
 
     /// <summary>
-    /// Removes the saved table at once, so the next scene start deals a new game; a won game must not come back
-    /// to be played and counted again.
+    /// Replaces the saved table by the stage after the won one, as its next-stage button deals it: level + 1 and
+    /// the score with the moves bonus. A won game must not come back to be played and counted again, and the
+    /// progress must outlive a relaunch or a kill before the next table is first saved.
     /// </summary>
-    public void clear_saved_game()
+    public void save_next_stage()
     {
         var prefs = Runtime.Prefs;
-        if (!prefs.HasKey(HubKeys.SaveLevel)) return;
         foreach (var key in SavedTableKeys()) prefs.DeleteKey(key);
+        prefs.SetInt(HubKeys.SaveLevel, level + 1);
+        prefs.SetInt(HubKeys.SaveScore, score + Game.MoveBonus(move));
+        prefs.SetInt(HubKeys.SaveNextStage, 1);
         prefs.Save();
-        Runtime.Log.Info(nameof(Maingame), "saved table cleared");
+        Runtime.Log.Info(nameof(Maingame), "won table: the save now holds level " + (level + 1));
+    }
+
+    /// <summary>A save left by a win: the next stage is dealt with the stored level and score.</summary>
+    private void countinue_next_stage()
+    {
+        var prefs = Runtime.Prefs;
+        setscore(prefs.GetInt(HubKeys.SaveScore, 0), false);
+        start_new_game(false);
+        setlevel(Math.Max(1, prefs.GetInt(HubKeys.SaveLevel, 1)));
     }
 
     /// <summary>
     /// The checks that come before the save's own: nothing is written in journey mode, for a table whose saving
-    /// is blocked, or while a suit is being built card by card (the auto-solve); a won table clears the save.
+    /// is blocked, or while a suit is being built card by card (the auto-solve); a won table is not written.
     /// </summary>
     private bool SaveRefused()
     {
@@ -45,8 +57,8 @@ public sealed partial class Maingame
         if (game == null || game.IsRetired || JOURNEY_MODE) return true;
         if (game.AllSuitsHome())
         {
+            // The guard below has already stored the next stage.
             game.BlockSaving();
-            clear_saved_game();
             return true;
         }
         if (game.SavingBlocked) return true;
@@ -61,7 +73,7 @@ public sealed partial class Maingame
 
 /// <summary>
 /// Watches the table for the eight suits: from the frame the last suit is in the model the game is won, so its
-/// save goes at once, even if the app is closed before the win panel or any pause.
+/// save moves on to the next stage at once, even if the app is closed before the win panel or any pause.
 /// </summary>
 public sealed class SavedGameGuard : Component
 {
@@ -75,6 +87,6 @@ public sealed class SavedGameGuard : Component
         if (main == null || game == null || Maingame.JOURNEY_MODE || ReferenceEquals(game, _cleared) || !game.AllSuitsHome()) return;
         _cleared = game;
         game.BlockSaving();
-        main.clear_saved_game();
+        main.save_next_stage();
     }
 }

@@ -53,8 +53,10 @@ public sealed partial class Maingame : Component
         set_statics();
         DelayedCall.Run(this, StartDelay, () =>
         {
-            if (Runtime.Prefs.GetInt(HubKeys.SaveLevel, 0) != 0) countinue_game();
-            else start_new_game(true);
+            var prefs = Runtime.Prefs;
+            if (prefs.GetInt(HubKeys.SaveLevel, 0) == 0) start_new_game(true);
+            else if (prefs.GetInt(HubKeys.SaveNextStage, 0) == 1) countinue_next_stage();
+            else countinue_game();
         });
     }
 
@@ -255,6 +257,7 @@ public sealed partial class Maingame : Component
         prefs.SetInt(HubKeys.SaveScore, score);
         prefs.SetInt(HubKeys.SaveTime, time);
         prefs.SetInt(HubKeys.SaveMove, move);
+        prefs.DeleteKey(HubKeys.SaveNextStage);
         for (var k = 0; k < Game.Columns; k++)
         {
             var column = game.Tableau(k);

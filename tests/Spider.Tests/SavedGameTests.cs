@@ -140,29 +140,64 @@ public class SavedGameTests
     }
 
     [Fact]
-    public void A_won_table_clears_the_save_at_once_and_a_relaunch_deals_a_new_game()
+    public void A_won_table_saves_the_next_stage_at_once_and_a_relaunch_continues_there_counting_the_win_once()
     {
         using var folder = new TempFolder();
         var hub = new Hub(p => p.SetInt(HubKeys.FirstGame, 0), dataFolder: folder.Path);
         hub.Settle();
         hub.Main.setlevel(5);
+        hub.Main.setscore(200, false);
+        hub.Main.setmove(120);
         hub.PauseAndResume();
         Assert.Equal(5, hub.Runtime.Prefs.GetInt(HubKeys.SaveLevel, 0));
 
         for (var d = 0; d < 8; d++) hub.SuitHome(d, d);
         hub.Step();
-        // Gone from the file too: a killed app must not bring the won game back.
+        // In the file at once: a killed app must neither bring the won game back nor lose the level and score.
         var reread = new Platform.Storage.Preferences(folder.Path, Platform.Device.DebugLog.Quiet());
-        Assert.False(reread.HasKey(HubKeys.SaveLevel));
+        Assert.Equal((6, 230), (reread.GetInt(HubKeys.SaveLevel, 0), reread.GetInt(HubKeys.SaveScore, 0)));
         Assert.False(reread.HasKey(HubKeys.SaveTableau + 0));
 
+        hub.Table.win_game();
+        hub.Seconds(3);
+        Assert.Equal((1, 230), (hub.Runtime.Prefs.GetInt(StatisticsKeys.Win, 0), hub.Main.score));
         hub.Runtime.SetApplicationPaused(true);
-        Assert.False(hub.Runtime.Prefs.HasKey(HubKeys.SaveLevel));
+        Assert.False(hub.Runtime.Prefs.HasKey(HubKeys.SaveTableau + 0));
 
         var again = new Hub(dataFolder: folder.Path);
-        again.Seconds(2.5);
-        Assert.Contains(again.Runtime.Log.Lines, l => l.Contains("create"));
-        Assert.Equal(1, again.Main.level);
+        again.Settle();
+        Assert.Equal((6, 230), (again.Main.level, again.Main.score));
+        Assert.All(Enumerable.Range(0, 8), f => Assert.Empty(Game.Pile(again.Table.Foundation(f))));
+        Assert.Equal(1, again.Runtime.Prefs.GetInt(StatisticsKeys.Win, 0));
+
+        // The next stage's own save takes over from the stored progress.
+        again.Main.setmove(3);
+        again.PauseAndResume();
+        var third = new Hub(dataFolder: folder.Path);
+        third.UntilDealt();
+        Assert.Equal((6, 230, 3), (third.Main.level, third.Main.score, third.Main.move));
+        third.Seconds(4);
+        Assert.Equal(1, third.Runtime.Prefs.GetInt(StatisticsKeys.Win, 0));
+        third.AssertWholeTable();
+    }
+
+    [Fact]
+    public void A_kill_in_the_first_seconds_of_the_next_stage_keeps_its_level_and_score()
+    {
+        using var folder = new TempFolder();
+        var hub = new ResultsHub(dataFolder: folder.Path).Settled();
+        hub.Main.setlevel(2);
+        hub.Main.setscore(90, false);
+        hub.Main.setmove(200);
+        hub.Arrange([], homeSuits: Game.Foundations);
+        hub.Table.win_game();
+        hub.Seconds(2.5);
+        hub.UI.onclick_next_stage();
+        hub.Seconds(1);
+
+        var again = new Hub(dataFolder: folder.Path);
+        again.Settle();
+        Assert.Equal((3, 90), (again.Main.level, again.Main.score));
     }
 
     [Fact]
