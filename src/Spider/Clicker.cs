@@ -114,10 +114,12 @@ public sealed partial class Clicker : Component
                 ReleaseStrandedCard();
                 if (!blockTouchID) Press(ToWorld(touch.Position));
                 break;
-            // A touch the system takes away ends like any other, so nothing stays lifted or shrunk.
             case TouchPhase.Ended:
-            case TouchPhase.Canceled:
                 Release(ToWorld(touch.Position));
+                break;
+            // A touch the system takes away leaves nothing lifted or shrunk, and never runs a button.
+            case TouchPhase.Canceled:
+                Cancel();
                 break;
         }
     }
@@ -216,6 +218,18 @@ public sealed partial class Clicker : Component
         if (hit != null && !locked) Act(hit, world);
         // Only the touch that pressed a button can run it: a later release over it never does.
         ForgetButtons();
+    }
+
+    private void Cancel()
+    {
+        if (target_button_scale is { } shrunk) RestoreScale(shrunk, animate: !blockTouchID);
+        if (target_button_changecolor is { } tinted) SetTint(tinted, Color.White);
+        ForgetButtons();
+        if (target is { } card && card.Tag == CardTag && !blockTouchgame)
+        {
+            target = null;
+            if (!card.IsDestroyed) card.GetComponent<Card>()?.OnMouseUpp();
+        }
     }
 
     private void Act(GameObject hit, Vector3 world)

@@ -296,6 +296,38 @@ public class DispatcherTests
     }
 
     [Fact]
+    public void A_cancelled_touch_runs_no_button_and_deals_nothing()
+    {
+        var t = Plain();
+        var share = t.Button("bt_share", Here);
+        t.Pointer.Press(Here);
+        t.Seconds(0.15);
+        t.Pointer.Cancel();
+        t.Step();
+        Assert.Empty(t.Runtime.Device.Shares);
+        Assert.Equal(0, t.Hub.Played("button"));
+        Assert.True(AdManager.can_play_openad);
+        t.Seconds(0.12);
+        Assert.Equal(Vector3.One, Scale(share));
+
+        // The press is forgotten too: a later touch that ends over the button runs nothing either.
+        t.Pointer.Press(new Vector2(1.5f, -2.5f));
+        t.Step();
+        t.Pointer.Move(Here);
+        t.Step();
+        t.Pointer.Release();
+        t.Step();
+        Assert.Empty(t.Runtime.Device.Shares);
+
+        var stock = t.Stock(0).Count;
+        t.Pointer.Press(Table.Centre(t.Game.GameObject.Transform.Find("drawpile_click")!.GameObject));
+        t.Step();
+        t.Pointer.Cancel();
+        t.Seconds(1);
+        Assert.Equal(stock, t.Stock(0).Count);
+    }
+
+    [Fact]
     public void A_card_whose_release_was_swallowed_is_released_once_the_touch_is_gone()
     {
         var t = Plain();
