@@ -114,7 +114,7 @@ public sealed class AnimationPlayer : Component
         }
         catch (Exception e)
         {
-            Runtime.Log.Error(nameof(AnimationPlayer), $"skin \"{name}\" on \"{Name}\" failed: {e.GetType().Name}: {e.Message}");
+            Runtime.Log.Caught(nameof(AnimationPlayer), $"skin \"{name}\" on \"{Name}\" failed", e);
         }
     }
 
@@ -259,7 +259,7 @@ public sealed class AnimationPlayer : Component
         }
         catch (Exception e)
         {
-            Runtime.Log.Error(nameof(AnimationPlayer), $"clip \"{clip.Name}\" on \"{Name}\" failed: {e.GetType().Name}: {e.Message}");
+            Runtime.Log.Caught(nameof(AnimationPlayer), $"clip \"{clip.Name}\" on \"{Name}\" failed", e);
         }
     }
 
@@ -273,7 +273,7 @@ public sealed class AnimationPlayer : Component
         }
         catch (Exception e)
         {
-            Runtime.Log.Error(nameof(AnimationPlayer), $"Complete handler for \"{clip}\" on \"{Name}\" failed: {e.GetType().Name}: {e.Message}");
+            Runtime.Log.Caught(nameof(AnimationPlayer), $"Complete handler for \"{clip}\" on \"{Name}\" failed", e);
         }
     }
 

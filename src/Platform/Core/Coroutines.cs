@@ -87,7 +87,7 @@ public sealed class CoroutineRunner
         }
         catch (Exception e)
         {
-            _runtime.Log.Error(owner.GetType().Name, $"coroutine failed: {e.GetType().Name}: {e.Message}");
+            _runtime.Log.Caught(owner.GetType().Name, "coroutine failed", e);
             c.Stop();
             return false;
         }

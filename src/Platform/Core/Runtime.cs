@@ -54,7 +54,11 @@ public sealed class Runtime
         Audio = new AudioSystem(this);
         Sprites = new SpriteCatalog();
         Sdks = new SimulatedSdks(this);
+        Created?.Invoke(this);
     }
+
+    /// <summary>Raised by every new runtime once it is whole, so a test harness can watch the runtimes a test makes.</summary>
+    public static event Action<Runtime>? Created;
 
     public string? DataFolder { get; }
     public DebugLog Log { get; }
@@ -297,7 +301,7 @@ public sealed class Runtime
         }
         catch (Exception e)
         {
-            Log.Error(c.GetType().Name, $"{e.GetType().Name}: {e.Message} (on \"{c.GameObject.Name}\")");
+            Log.Caught(c.GetType().Name, $"handler on \"{c.GameObject.Name}\" failed", e);
         }
     }
 }

@@ -104,7 +104,7 @@ public sealed class SceneManager
         }
         catch (Exception e)
         {
-            _runtime.Log.Error("SceneManager", $"building scene \"{name}\" failed: {e.GetType().Name}: {e.Message}");
+            _runtime.Log.Caught("SceneManager", $"building scene \"{name}\" failed", e);
         }
         SceneLoaded?.Invoke(Active);
     }

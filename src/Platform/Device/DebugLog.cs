@@ -11,6 +11,12 @@ public interface ILog
 
     /// <summary>Logs the exception as one line (type and message); players never see a stack trace.</summary>
     void Error(string source, string message, Exception exception);
+
+    /// <summary>
+    /// An exception from our own code that a safe call stopped so the frame goes on (a handler, a callback, a
+    /// scene builder). Logged like <see cref="Error(string, string, Exception)"/> and kept apart for tests.
+    /// </summary>
+    void Caught(string source, string message, Exception exception);
 }
 
 /// <summary>
@@ -20,7 +26,10 @@ public sealed class DebugLog : ILog
 {
     public const int DefaultCapacity = 1000;
 
+    public const int CaughtCapacity = 100;
+
     private readonly Queue<string> _lines = new();
+    private readonly List<(string Line, Exception Exception)> _caught = new();
     private readonly TextWriter? _echo;
     private readonly int _capacity;
     private readonly object _gate = new();
@@ -81,6 +90,33 @@ public sealed class DebugLog : ILog
         }
     }
 
+    /// <summary>The caught exceptions not yet taken with their lines, oldest first (at most <see cref="CaughtCapacity"/>).</summary>
+    public IReadOnlyList<(string Line, Exception Exception)> CaughtExceptions
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _caught.ToArray();
+            }
+        }
+    }
+
+    /// <summary>How many caught exceptions were logged and not yet taken, beyond those kept too.</summary>
+    public int CaughtCount { get; private set; }
+
+    /// <summary>Answers the caught exceptions so far and forgets them: a test that makes a handler throw on purpose takes its own.</summary>
+    public IReadOnlyList<string> TakeCaught()
+    {
+        lock (_gate)
+        {
+            var taken = _caught.Select(c => c.Line).ToArray();
+            _caught.Clear();
+            CaughtCount = 0;
+            return taken;
+        }
+    }
+
     public void Info(string source, string message) => Append(source, message);
 
     public void Warn(string source, string message) => Append(source, message);
@@ -93,11 +129,22 @@ public sealed class DebugLog : ILog
         Append(source, $"{message}: {Describe(exception)}");
     }
 
+    public void Caught(string source, string message, Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        string line = Append(source, $"{message}: {Describe(exception)}");
+        lock (_gate)
+        {
+            CaughtCount++;
+            if (_caught.Count < CaughtCapacity) _caught.Add((line, exception));
+        }
+    }
+
     /// <summary>One-line form of an exception: type name and message, no stack trace.</summary>
     public static string Describe(Exception exception) =>
         $"{exception.GetType().Name}: {exception.Message}";
 
-    private void Append(string source, string message)
+    private string Append(string source, string message)
     {
         string line = OneLine($"[{source}] {message}");
         lock (_gate)
@@ -112,7 +159,7 @@ public sealed class DebugLog : ILog
 
         if (_echo is null)
         {
-            return;
+            return line;
         }
         try
         {
@@ -122,6 +169,7 @@ public sealed class DebugLog : ILog
         {
             // A closed stderr must not take the game down with it.
         }
+        return line;
     }
 
     private static string OneLine(string text)

@@ -752,7 +752,7 @@ public sealed class PhysicsWorld
             }
             catch (Exception e)
             {
-                _runtime.Log.Error(comp.GetType().Name, $"{e.GetType().Name}: {e.Message} (on \"{go.Name}\")");
+                _runtime.Log.Caught(comp.GetType().Name, $"contact handler on \"{go.Name}\" failed", e);
             }
         }
         _receivers.Clear();

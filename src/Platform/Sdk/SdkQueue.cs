@@ -49,7 +49,7 @@ internal sealed class SdkQueue
             }
             catch (Exception e)
             {
-                _runtime.Log.Error(p.Source, "callback failed", e);
+                _runtime.Log.Caught(p.Source, "callback failed", e);
             }
         }
     }
@@ -71,7 +71,7 @@ internal static class SdkEvents
             }
             catch (Exception e)
             {
-                log.Error(source, $"{name} handler failed", e);
+                log.Caught(source, $"{name} handler failed", e);
             }
         }
     }
@@ -87,7 +87,7 @@ internal static class SdkEvents
             }
             catch (Exception e)
             {
-                log.Error(source, $"{name} handler failed", e);
+                log.Caught(source, $"{name} handler failed", e);
             }
         }
     }

@@ -273,5 +273,5 @@ public sealed class TweenManager
     }
 
     internal void LogFailure(Tween t, string what, Exception e) =>
-        _runtime.Log.Error("Tween", $"{what} of {t} failed: {e.GetType().Name}: {e.Message}");
+        _runtime.Log.Caught("Tween", $"{what} of {t} failed", e);
 }

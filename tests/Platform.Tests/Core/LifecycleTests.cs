@@ -122,7 +122,7 @@ public class LifecycleTests
         var good = new GameObject(_rt, "good").AddComponent<Recorder>();
         _rt.Step();
         Assert.Contains("Update", good.Calls);
-        Assert.Contains(_rt.Log.Lines, l => l.Contains("boom"));
+        Assert.Contains("boom", Assert.Single(_rt.Log.TakeCaught()));
     }
 
     private sealed class Routine : Component

@@ -102,4 +102,22 @@ public sealed class DebugLogTests
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new DebugLog(null, capacity: 0));
     }
+
+    [Fact]
+    public void CaughtExceptionsAreLoggedAndKeptApartUntilTaken()
+    {
+        var log = DebugLog.Quiet();
+        log.Error("Save", "could not write", new IOException("disk full"));
+        for (var i = 0; i < DebugLog.CaughtCapacity + 5; i++) log.Caught("Card", "handler failed", new IndexOutOfRangeException("i" + i));
+
+        Assert.Equal(DebugLog.CaughtCapacity + 6, log.Lines.Count);
+        Assert.Equal(DebugLog.CaughtCapacity + 5, log.CaughtCount);
+        Assert.Equal(DebugLog.CaughtCapacity, log.CaughtExceptions.Count);
+        Assert.Equal("[Card] handler failed: IndexOutOfRangeException: i0", log.CaughtExceptions[0].Line);
+
+        Assert.Equal(DebugLog.CaughtCapacity, log.TakeCaught().Count);
+        Assert.Equal(0, log.CaughtCount);
+        Assert.Empty(log.CaughtExceptions);
+        Assert.Equal(DebugLog.CaughtCapacity + 6, log.Lines.Count);
+    }
 }

@@ -332,7 +332,9 @@ public sealed class AdsTests : IDisposable
         Runtime.StepSeconds(1);
 
         Assert.True(ran);
-        Assert.Contains(Runtime.Log.Lines, l => l.Contains("[Ads]", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal));
+        var caught = Assert.Single(Runtime.Log.TakeCaught());
+        Assert.StartsWith("[Ads]", caught, StringComparison.Ordinal);
+        Assert.Contains("boom", caught, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -162,6 +162,7 @@ public class CallbackTests
         Assert.Single(errors);
         Assert.Contains("OnComplete", errors[0]);
         Assert.DoesNotContain('\n', errors[0]);
+        Assert.Equal(errors, _rt.Log.TakeCaught());
     }
 
     [Fact]
@@ -176,7 +177,7 @@ public class CallbackTests
         Assert.Empty(_log);
         Assert.Equal(1f, _go.Transform.Position.X);
         Assert.False(good.IsActive);
-        Assert.True(_rt.Log.Contains("setter"));
+        Assert.Contains("setter", Assert.Single(_rt.Log.TakeCaught()));
     }
 
     [Fact]
