@@ -89,6 +89,7 @@ public static class DesktopHost
             var fixedStep = options.Frames.HasValue;
             var frame = 0;
             var result = 0;
+            var shownFirst = false;
             while (true)
             {
                 if (Raylib.WindowShouldClose() && !runtime.QuitRequested) runtime.Quit();
@@ -121,6 +122,7 @@ public static class DesktopHost
                 overlays.Draw(box);
                 if (last && options.ScreenshotPath is { } path && !SaveScreenshot(runtime, path, box)) result = 1;
                 Raylib.EndDrawing();
+                if (frame == 1 && !shownFirst) shownFirst = LogFirstFrame(runtime);
                 if (last) break;
             }
             if (!runtime.QuitRequested) runtime.Quit();
@@ -132,6 +134,14 @@ public static class DesktopHost
             runtime.Audio.Backend = previousAudio;
             runtime.Input.Source = null;
         }
+    }
+
+    /// <summary>The launch benchmark reads this line.</summary>
+    private static bool LogFirstFrame(Runtime runtime)
+    {
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        runtime.Log.Info(Source, $"first frame shown {since.TotalMilliseconds:0} ms after launch");
+        return true;
     }
 
     /// <summary>The real frame time, capped so a stall (a drag of the window, a breakpoint) does not jump animations.</summary>

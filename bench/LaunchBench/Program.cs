@@ -1,0 +1,240 @@
+using System.Diagnostics;
+using System.Globalization;
+
+// Launch to first frame, CPU at an idle dealt table and peak memory of the real app in a window, cold (empty
+// picture cache) and warm, optionally beside a peer command. Needs a display: run it through
+// scripts/launch-bench.sh, which builds everything and starts a virtual screen.
+var options = BenchOptions.Parse(args);
+if (options == null)
+{
+    Console.Error.WriteLine(BenchOptions.Usage);
+    return 2;
+}
+if (Environment.GetEnvironmentVariable("DISPLAY") is null or "")
+{
+    Console.Error.WriteLine("no DISPLAY: run this through scripts/launch-bench.sh (or under xvfb-run)");
+    return 2;
+}
+
+var work = Directory.CreateTempSubdirectory("launch-bench-");
+try
+{
+    var warmCache = Path.Combine(work.FullName, "warm-cache");
+    var cold = new List<Sample>();
+    var warm = new List<Sample>();
+    var peer = new List<Sample>();
+    // One run fills the warm cache before the rounds start.
+    Probe.Ours(options, Path.Combine(work.FullName, "fill"), warmCache, idle: false);
+    for (var round = 1; round <= options.Rounds; round++)
+    {
+        var coldCache = Path.Combine(work.FullName, $"cold-{round}");
+        cold.Add(Probe.Ours(options, Path.Combine(work.FullName, $"data-c{round}"), coldCache, idle: true));
+        warm.Add(Probe.Ours(options, Path.Combine(work.FullName, $"data-w{round}"), warmCache, idle: true));
+        if (options.Peer != null) peer.Add(Probe.Peer(options));
+        Console.Error.WriteLine($"round {round}/{options.Rounds}: cold {cold[^1]}  warm {warm[^1]}" + (options.Peer != null ? $"  peer {peer[^1]}" : ""));
+    }
+
+    Console.WriteLine($"median of {options.Rounds} rounds, viewport {options.Size}, idle CPU over {options.IdleSeconds:0.#} s");
+    Console.WriteLine($"{"",-14}{"first frame",14}{"window shown",14}{"idle CPU",12}{"peak memory",14}");
+    Report.Row("suite cold", cold);
+    Report.Row("suite warm", warm);
+    if (peer.Count > 0)
+    {
+        Report.Row("peer", peer);
+        Report.Ratios("cold / peer", cold, peer);
+        Report.Ratios("warm / peer", warm, peer);
+    }
+    Console.WriteLine("goals: first frame <= 0.52 s, idle CPU < 5 % of a core, peak memory <= 150 MiB");
+    return 0;
+}
+finally
+{
+    try { work.Delete(true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+}
+
+/// <summary>One launch: seconds to the first frame and to a visible window, idle CPU in % of a core, peak RSS in MiB.</summary>
+internal readonly record struct Sample(double FirstFrame, double WindowShown, double IdleCpu, double PeakMiB)
+{
+    public override string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"{FirstFrame:0.000} s / {IdleCpu:0.0} % / {PeakMiB:0} MiB");
+}
+
+internal sealed record BenchOptions(string App, int Rounds, double IdleSeconds, double SettleSeconds, string Size, string? Peer)
+{
+    public const string Usage = """
+        Usage: LaunchBench [--app PATH] [--rounds N] [--idle S] [--settle S] [--size WxH] [--peer 'COMMAND']
+          --app PATH     the built app (default src/App/bin/Release/net10.0/App)
+          --rounds N     launches of each kind (default 5)
+          --idle S       seconds of CPU measured at the idle table (default 10)
+          --settle S     seconds after the first frame before the idle measurement starts, so the table is
+                         dealt and the loading overlay gone (default 6)
+          --size WxH     viewport (default 540x960)
+          --peer CMD     another program to measure the same way (first frame = its first visible window)
+        """;
+
+    public static BenchOptions? Parse(string[] args)
+    {
+        var o = new BenchOptions("src/App/bin/Release/net10.0/App", 5, 10, 6, "540x960", null);
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new FormatException(args[i]);
+            try
+            {
+                o = args[i] switch
+                {
+                    "--app" => o with { App = Next() },
+                    "--rounds" => o with { Rounds = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)) },
+                    "--idle" => o with { IdleSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
+                    "--settle" => o with { SettleSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
+                    "--size" => o with { Size = Next() },
+                    "--peer" => o with { Peer = Next() },
+                    _ => throw new FormatException(args[i]),
+                };
+            }
+            catch (FormatException)
+            {
+                return null;
+            }
+        }
+        return o;
+    }
+}
+
+internal static class Probe
+{
+    private const string FirstFrameLine = "first frame shown";
+
+    public static Sample Ours(BenchOptions o, string dataDir, string cacheDir, bool idle)
+    {
+        var start = new ProcessStartInfo(o.App) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "--data-dir", dataDir, "--size", o.Size }) start.ArgumentList.Add(a);
+        start.Environment["XDG_CACHE_HOME"] = cacheDir;
+        var clock = Stopwatch.StartNew();
+        using var p = Process.Start(start) ?? throw new InvalidOperationException($"could not start {o.App}");
+        var firstFrame = new TaskCompletionSource<double>();
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data?.Contains(FirstFrameLine, StringComparison.Ordinal) == true) firstFrame.TrySetResult(clock.Elapsed.TotalSeconds);
+        };
+        p.OutputDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        p.BeginOutputReadLine();
+        var shown = WindowShown(p.Id, clock);
+        if (!firstFrame.Task.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("the app showed no first frame in 30 s");
+        var sample = Measure(p, o, clock, firstFrame.Task.Result, shown, idle);
+        Stop(p);
+        return sample;
+    }
+
+    public static Sample Peer(BenchOptions o)
+    {
+        var words = o.Peer!.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var start = new ProcessStartInfo(words[0]) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var w in words.Skip(1)) start.ArgumentList.Add(w);
+        var clock = Stopwatch.StartNew();
+        using var p = Process.Start(start) ?? throw new InvalidOperationException($"could not start {words[0]}");
+        p.ErrorDataReceived += (_, _) => { };
+        p.OutputDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        p.BeginOutputReadLine();
+        var shown = WindowShown(p.Id, clock);
+        var sample = Measure(p, o, clock, shown, shown, idle: true);
+        Stop(p);
+        return sample;
+    }
+
+    private static Sample Measure(Process p, BenchOptions o, Stopwatch clock, double firstFrame, double shown, bool idle)
+    {
+        var cpu = double.NaN;
+        if (idle)
+        {
+            var settleUntil = firstFrame + o.SettleSeconds;
+            while (clock.Elapsed.TotalSeconds < settleUntil && !p.HasExited) Thread.Sleep(20);
+            var t0 = clock.Elapsed.TotalSeconds;
+            var c0 = CpuSeconds(p.Id);
+            Thread.Sleep(TimeSpan.FromSeconds(o.IdleSeconds));
+            var c1 = CpuSeconds(p.Id);
+            cpu = (c1 - c0) / (clock.Elapsed.TotalSeconds - t0) * 100;
+        }
+        return new Sample(firstFrame, shown, cpu, PeakMiB(p.Id));
+    }
+
+    /// <summary>Seconds until a visible window of the process exists (xdotool polled); NaN without xdotool.</summary>
+    private static double WindowShown(int pid, Stopwatch clock)
+    {
+        var until = clock.Elapsed.TotalSeconds + 30;
+        while (clock.Elapsed.TotalSeconds < until)
+        {
+            try
+            {
+                var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+                foreach (var a in new[] { "search", "--onlyvisible", "--pid", pid.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(a);
+                using var x = Process.Start(start);
+                if (x == null) return double.NaN;
+                var output = x.StandardOutput.ReadToEnd();
+                x.WaitForExit();
+                if (output.Trim().Length > 0) return clock.Elapsed.TotalSeconds;
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                return double.NaN;
+            }
+            Thread.Sleep(10);
+        }
+        return double.NaN;
+    }
+
+    /// <summary>User plus system time of the process and all its threads, from /proc.</summary>
+    private static double CpuSeconds(int pid)
+    {
+        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        // Fields 14 and 15 of stat (utime, stime), counted after the command name.
+        var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+        return ticks / 100.0;
+    }
+
+    private static double PeakMiB(int pid)
+    {
+        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
+        return double.NaN;
+    }
+
+    private static void Stop(Process p)
+    {
+        if (p.HasExited) return;
+        try
+        {
+            Process.Start("kill", ["-TERM", p.Id.ToString(CultureInfo.InvariantCulture)])?.WaitForExit();
+            if (!p.WaitForExit(5000)) p.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+    }
+}
+
+internal static class Report
+{
+    private static double Median(IEnumerable<double> values)
+    {
+        var v = values.Where(double.IsFinite).Order().ToArray();
+        if (v.Length == 0) return double.NaN;
+        return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
+    }
+
+    public static void Row(string name, List<Sample> s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{name,-14}{Median(s.Select(x => x.FirstFrame)),12:0.000} s{Median(s.Select(x => x.WindowShown)),12:0.000} s{Median(s.Select(x => x.IdleCpu)),10:0.0} %{Median(s.Select(x => x.PeakMiB)),10:0} MiB"));
+
+    /// <summary>Pair by pair, so a drift of the machine's speed cancels; the peer's first frame is its first window.</summary>
+    public static void Ratios(string name, List<Sample> a, List<Sample> b)
+    {
+        var n = Math.Min(a.Count, b.Count);
+        double R(Func<Sample, double> f) => Median(Enumerable.Range(0, n).Select(i => f(a[i]) / f(b[i])));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name,-14}{R(x => x.WindowShown),12:0.00} x{R(x => x.WindowShown),12:0.00} x{R(x => x.IdleCpu),10:0.00} x{R(x => x.PeakMiB),10:0.00} x"));
+    }
+}
