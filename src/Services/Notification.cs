@@ -80,7 +80,7 @@ public sealed class Notification : Component
     }
 
     private static void Send(Runtime runtime, string text, int minutes, int id) =>
-        runtime.Sdks.Notifications.Schedule(id, Title, text, runtime.Clock.Now.AddMinutes(minutes));
+        runtime.Sdks.Notifications.Schedule(id, Title, text, runtime.Clock.Now.AddMinutes(minutes), channel: ChannelId);
 
     private static void RegisterChannel(Notifications centre) =>
         centre.RegisterChannel(ChannelId, ChannelName, ChannelDescription, NotificationImportance.Default);

@@ -84,6 +84,45 @@ public class BootTests
             dir.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void TheHubAsksForThePermissionAndSchedulesTheWeekThirtySecondsLaterThenFiveSecondsAfterTheNextStart()
+    {
+        var dir = Directory.CreateTempSubdirectory("boot-");
+        try
+        {
+            var (line, _) = CommandLine.Parse(new[] { "--headless", "--data-dir", dir.FullName });
+            var rt = AppBoot.CreateRuntime(line!, TextWriter.Null);
+            var centre = rt.Sdks.Notifications;
+            rt.Scenes.LoadScene(SceneNames.Boot);
+            while (rt.ActiveScene.Name != SceneNames.Spider && rt.Time.FrameCount < 600) rt.Step();
+            rt.Step(3);
+            Assert.NotNull(centre.Prompt);
+            var asked = rt.Time.Time;
+            centre.AnswerPrompt(false);
+            while (centre.Scheduled.Count == 0 && rt.Time.Time < asked + 40) rt.Step();
+            Assert.InRange(rt.Time.Time - asked, 29.5, 30.5);
+            Assert.Equal([11, 22, 33, 44, 55, 66, 77], centre.Scheduled.Select(n => n.Id));
+            Assert.All(centre.Scheduled, n => Assert.Equal(Notification.ChannelId, n.Channel));
+            rt.Quit();
+
+            // Allowed since: the next start cancels the old week and schedules it again 5 s in.
+            var next = AppBoot.CreateRuntime(line!, TextWriter.Null);
+            next.Sdks.Notifications.PermissionGranted = true;
+            next.Scenes.LoadScene(SceneNames.Spider);
+            next.Step(2);
+            Assert.Null(next.Sdks.Notifications.Prompt);
+            Assert.Empty(next.Sdks.Notifications.Scheduled);
+            next.StepSeconds(5.1);
+            Assert.Equal(7, next.Sdks.Notifications.Scheduled.Count);
+            var first = next.Sdks.Notifications.Scheduled[0];
+            Assert.Equal(next.Clock.Now.AddHours(2), first.FireTime, TimeSpan.FromSeconds(1));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
 }
 
 public class CommandLineTests

@@ -44,7 +44,7 @@ public sealed class NotificationTests : IDisposable
     /// <summary>Asserts exactly the seven reminders, each counted from <paramref name="from"/>.</summary>
     private void AssertWeekFrom(DateTime from)
     {
-        var expected = Week.Select(w => new ScheduledNotification(w.Id, "Velmora ♠️ ♠️ ♠️", w.Text, from + w.After, null, null));
+        var expected = Week.Select(w => new ScheduledNotification(w.Id, "Velmora ♠️ ♠️ ♠️", w.Text, from + w.After, null, null, "solitaire_channel2"));
         Assert.Equal(expected, _fx.Notes.Scheduled);
     }
 

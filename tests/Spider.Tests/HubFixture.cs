@@ -21,6 +21,8 @@ public sealed class Hub
         HubLinks.ResetStatics();
         Runtime = new Runtime(new RuntimeOptions { Random = random ?? new RandomSource(1234), DataFolder = dataFolder });
         prefs?.Invoke(Runtime.Prefs);
+        // A device that allows notifications: no system prompt sends the app to the background at the start.
+        Runtime.Sdks.Notifications.PermissionGranted = true;
         Runtime.Scenes.Register(SpiderScene.Name, SpiderScene.Build);
         Runtime.Scenes.LoadScene(SpiderScene.Name);
     }

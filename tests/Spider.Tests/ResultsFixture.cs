@@ -24,6 +24,8 @@ public sealed class ResultsHub
         Runtime = new Runtime(new RuntimeOptions { Random = random ?? new RandomSource(4321), DataFolder = dataFolder, Clock = clock });
         Runtime.Prefs.SetInt(HubKeys.FirstGame, 0);
         prefs?.Invoke(Runtime.Prefs);
+        // A device that allows notifications: no system prompt sends the app to the background at the start.
+        Runtime.Sdks.Notifications.PermissionGranted = true;
         Runtime.Scenes.Register(SpiderScene.Name, SpiderScene.Build);
         Runtime.Scenes.LoadScene(SpiderScene.Name);
     }

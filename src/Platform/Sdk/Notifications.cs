@@ -15,7 +15,7 @@ public enum NotificationImportance
 public sealed record NotificationChannel(string Id, string Name, string Description, NotificationImportance Importance);
 
 public sealed record ScheduledNotification(
-    int Id, string Title, string Text, DateTime FireTime, string? SmallIcon, string? LargeIcon);
+    int Id, string Title, string Text, DateTime FireTime, string? SmallIcon, string? LargeIcon, string? Channel = null);
 
 /// <summary>The system's permission question, for the desktop to draw with Allow / Don't allow.</summary>
 public sealed record PermissionPrompt(string Permission, string Message);
@@ -48,7 +48,8 @@ public sealed class Notifications
         Load();
     }
 
-    public bool PermissionGranted { get; private set; }
+    /// <summary>The device's answer so far; a test or a device that already allows notifications sets it.</summary>
+    public bool PermissionGranted { get; set; }
 
     /// <summary>The open permission question; null when none is waiting for <see cref="AnswerPrompt"/>.</summary>
     public PermissionPrompt? Prompt { get; private set; }
@@ -124,14 +125,18 @@ public sealed class Notifications
         Save();
     }
 
-    /// <summary>Schedules a reminder, replacing any with the same id.</summary>
-    public void Schedule(int id, string title, string text, DateTime fireTime, string? smallIcon = null, string? largeIcon = null)
+    /// <summary>Schedules a reminder on a channel (none: the app's default one), replacing any with the same id.</summary>
+    public void Schedule(int id, string title, string text, DateTime fireTime, string? smallIcon = null, string? largeIcon = null,
+        string? channel = null)
     {
         ArgumentNullException.ThrowIfNull(title);
         ArgumentNullException.ThrowIfNull(text);
-        var replaced = Put(new ScheduledNotification(id, title, text, fireTime, smallIcon, largeIcon));
-        var warning = PermissionGranted ? "" : " (permission not granted: it will not show)";
-        _file.Write($"{(replaced ? "rescheduled" : "scheduled")} #{id} at {Stamp(fireTime)}: \"{title}\" {text}{warning}");
+        var replaced = Put(new ScheduledNotification(id, title, text, fireTime, smallIcon, largeIcon, channel));
+        var warning = !PermissionGranted ? " (permission not granted: it will not show)"
+            : channel != null && !_channels.Exists(c => c.Id == channel) ? $" (channel {channel} not registered: it will not show)"
+            : "";
+        var on = channel == null ? "" : $" on {channel}";
+        _file.Write($"{(replaced ? "rescheduled" : "scheduled")} #{id}{on} at {Stamp(fireTime)}: \"{title}\" {text}{warning}");
         Save();
     }
 

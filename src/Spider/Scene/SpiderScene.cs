@@ -42,6 +42,8 @@ public static class SpiderScene
         // Beside "UIManager", "breakad" and "ThemeAudio", where the advertising service looks for them.
         var ads = new GameObject(runtime, "AdManager");
         ads.AddComponent<Services.AdManager>();
+        // The hub is where every run of the app comes back to, so each of its starts renews the week of reminders.
+        ads.AddComponent<Services.Notification>();
         dispatcher.obj_ui = ui;
         dispatcher.obj_admanager = ads;
 

@@ -46,13 +46,17 @@ public sealed class NotificationsTests : IDisposable
         Notes.RequestPermission("android.permission.POST_NOTIFICATIONS", _ => { });
         _fx.Runtime.Step();
         Notes.RegisterChannel("daily", "Daily", "Daily reminders", NotificationImportance.High);
-        Notes.Schedule(3, "Come back 🃏", "Your cards miss you ♠️", At(24), "small", null);
+        Notes.Schedule(3, "Come back 🃏", "Your cards miss you ♠️", At(24), "small", null, channel: "daily");
+        Notes.Schedule(4, "Elsewhere", "x", At(30), channel: "weekly");
+        Assert.Contains(Notes.Lines, l => l.Contains("#3 on daily", StringComparison.Ordinal) && !l.Contains("not registered", StringComparison.Ordinal));
+        Assert.Contains(Notes.Lines, l => l.Contains("#4 on weekly", StringComparison.Ordinal) && l.Contains("channel weekly not registered", StringComparison.Ordinal));
+        Notes.Cancel(4);
 
         var next = _fx.NewRuntime().Sdks.Notifications;
 
         Assert.True(next.PermissionGranted);
         Assert.Equal([new NotificationChannel("daily", "Daily", "Daily reminders", NotificationImportance.High)], next.Channels);
-        Assert.Equal([new ScheduledNotification(3, "Come back 🃏", "Your cards miss you ♠️", At(24), "small", null)], next.Scheduled);
+        Assert.Equal([new ScheduledNotification(3, "Come back 🃏", "Your cards miss you ♠️", At(24), "small", null, "daily")], next.Scheduled);
         Assert.False(File.Exists(_fx.FilePath("notifications.json.tmp")));
     }
 
