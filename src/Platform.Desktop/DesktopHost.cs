@@ -28,15 +28,26 @@ public static class DesktopHost
         runtime.Device.ScreenHeight = options.Height;
         // Native picture sizes come from the art catalogue unless the app plugged in its own lookup.
         runtime.Sprites.Resolver ??= NativeSize;
-        return options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options);
+        using var stop = StopSignals.Listen();
+        return options.Headless ? RunHeadless(runtime, options, stop) : RunWindow(runtime, options, stop);
     }
 
-    private static int RunHeadless(Runtime runtime, DesktopOptions options)
+    /// <summary>A stop signal ends the app as a window close does: the pause, the save, then the loop's end.</summary>
+    private static void QuitOnSignal(Runtime runtime, StopSignals stop)
+    {
+        if (runtime.QuitRequested || stop.Received is not { } signal) return;
+        runtime.Log.Info(Source, $"{signal} received; saving and quitting");
+        runtime.Quit();
+    }
+
+    private static int RunHeadless(Runtime runtime, DesktopOptions options, StopSignals stop)
     {
         var list = new DrawList();
         var frame = 0;
         while (!runtime.QuitRequested && !(options.Frames is { } n && frame >= n))
         {
+            QuitOnSignal(runtime, stop);
+            if (runtime.QuitRequested) break;
             runtime.Step(1, Runtime.DefaultDeltaTime);
             frame++;
             // The list is still built: a scene that cannot be drawn fails here as it would in a window.
@@ -46,7 +57,7 @@ public static class DesktopHost
         return 0;
     }
 
-    private static int RunWindow(Runtime runtime, DesktopOptions options)
+    private static int RunWindow(Runtime runtime, DesktopOptions options, StopSignals stop)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -62,7 +73,7 @@ public static class DesktopHost
         try
         {
             FitWindowToMonitor(options);
-            result = Loop(runtime, options);
+            result = Loop(runtime, options, stop);
         }
         finally
         {
@@ -71,7 +82,7 @@ public static class DesktopHost
         return result;
     }
 
-    private static int Loop(Runtime runtime, DesktopOptions options)
+    private static int Loop(Runtime runtime, DesktopOptions options, StopSignals stop)
     {
         var fps = runtime.Device.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
@@ -93,6 +104,7 @@ public static class DesktopHost
             while (true)
             {
                 if (Raylib.WindowShouldClose() && !runtime.QuitRequested) runtime.Quit();
+                QuitOnSignal(runtime, stop);
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Width, options.Height);
                 if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } paused)
                     runtime.SetApplicationPaused(paused);

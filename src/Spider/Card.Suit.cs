@@ -145,6 +145,7 @@ public sealed partial class Card
         }
         // Only the column's last card is uncovered; anything else means the column changed meanwhile.
         if (above != null && above.current_list == column && above.get_card_below() == null) uncover(above);
+        Table?.HubMain?.mark_changed();
     }
 
     /// <summary>The burst on a foundation where a suit's King has landed; it lives 3 s.</summary>

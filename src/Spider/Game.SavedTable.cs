@@ -117,6 +117,34 @@ public sealed partial class Game
         return (down, n - down - light);
     }
 
+    /// <summary>
+    /// A short fingerprint of the table as a resume would lay it out: every pile's names, each column's counts
+    /// after <see cref="ResumedCounts"/>, and the level, score and moves. The log carries it at each save and
+    /// resume, so a kill test can tell whether a resume brought back the last saved action.
+    /// </summary>
+    public string Digest(int level, int score, int move)
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append(level).Append('|').Append(score).Append('|').Append(move);
+        for (var k = 0; k < Columns; k++)
+        {
+            var pile = Pile(Tableau(k));
+            var (down, dark) = CountDownDark(pile);
+            (down, dark) = ResumedCounts(pile.Select(c => c.GetComponent<Card>()!.number).ToList(), down, dark);
+            text.Append("|c").Append(down).Append(',').Append(dark).Append(':').AppendJoin(',', pile.Select(c => c.Name));
+        }
+        for (var k = 0; k < StockPiles; k++) text.Append("|s:").AppendJoin(',', Pile(Drawpile(k)).Select(c => c.Name));
+        for (var k = 0; k < Foundations; k++) text.Append("|f:").AppendJoin(',', Pile(Foundation(k)).Select(c => c.Name));
+        // FNV-1a: the same text gives the same digest in every process.
+        var hash = 14695981039346656037UL;
+        foreach (var ch in text.ToString())
+        {
+            hash ^= ch;
+            hash *= 1099511628211UL;
+        }
+        return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     private static string? ReadNames(Preferences prefs, string key, HashSet<string> seen, out List<string> names)
     {
         names = [];

@@ -11,7 +11,7 @@ namespace Spider;
 public sealed partial class Game
 {
     /// <summary>The hub's game state, the parent of every table.</summary>
-    private Maingame? HubMain => GameObject.Transform.Parent?.GameObject.GetComponent<Maingame>();
+    internal Maingame? HubMain => GameObject.Transform.Parent?.GameObject.GetComponent<Maingame>();
 
     /// <summary>The first of foundation0 to foundation7 that holds nothing, or null when all eight are full.</summary>
     public GameObject? FirstEmptyFoundation()
@@ -46,9 +46,13 @@ public sealed partial class Game
             (record.count_card_down2, record.count_card_dark2) = Counts(record.list_card_2);
         }
         list_history.Add(record);
+        HubMain?.mark_changed();
     }
 
-    private static (int Down, int Dark) Counts(List<GameObject> cards)
+    private static (int Down, int Dark) Counts(List<GameObject> cards) => CountDownDark(cards);
+
+    /// <summary>Face-down and dark cards of a pile.</summary>
+    public static (int Down, int Dark) CountDownDark(List<GameObject> cards)
     {
         int down = 0, dark = 0;
         foreach (var go in cards)
@@ -82,6 +86,7 @@ public sealed partial class Game
             undo_list_card(record.list_2, record.list_card_2, record.count_card_down2, record.count_card_dark2);
         }
         list_history.RemoveAt(list_history.Count - 1);
+        main?.mark_changed();
     }
 
     /// <summary>Lays one pile out again from a record: face-down cards, then dark ones, then the light run.</summary>

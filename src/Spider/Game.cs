@@ -62,6 +62,7 @@ public sealed partial class Game : Component
         {
             Clicker.blockTouchgame = false;
             if (!Maingame.JOURNEY_MODE) Maingame.can_save_game = true;
+            HubMain?.mark_changed();
         });
 
         var random = Runtime.Random;
@@ -284,6 +285,7 @@ public sealed partial class Game : Component
         {
             Clicker.blockTouchgame = false;
             Maingame.can_save_game = true;
+            Runtime.Log.Info(nameof(Game), "table resumed: " + Digest(HubMain?.level ?? 0, HubMain?.score ?? 0, HubMain?.move ?? 0));
         });
     }
 
@@ -307,6 +309,7 @@ public sealed partial class Game : Component
         {
             Maingame.can_save_game = true;
             Clicker.blockTouchgame = false;
+            HubMain?.mark_changed();
         });
         Later(DealSoundDelay, () => playsound("deck_deal"));
         var tops = new List<Card>();

@@ -48,6 +48,20 @@ public sealed partial class Maingame
     }
 
     /// <summary>
+    /// An action has changed the table (a move, a suit, a stock deal, an undo, the end of a deal): it is written
+    /// at the end of this frame, so a crash or a kill loses at most the action in flight.
+    /// </summary>
+    public void mark_changed() => Runtime.Autosave.MarkChanged(this, save_after_action);
+
+    /// <summary>The save of <see cref="save_game"/> without its pile log lines; the store is written after it.</summary>
+    private void save_after_action()
+    {
+        var game = Table;
+        if (SaveRefused() || !can_save_game || game == null) return;
+        WriteTable(game, logPiles: false);
+    }
+
+    /// <summary>
     /// The checks that come before the save's own: nothing is written in journey mode, for a table whose saving
     /// is blocked, or while a suit is being built card by card (the auto-solve); a won table is not written.
     /// </summary>

@@ -252,6 +252,12 @@ public sealed partial class Maingame : Component
     {
         var game = Table;
         if (SaveRefused() || !can_save_game || game == null) return;
+        WriteTable(game, logPiles: true);
+        Runtime.Prefs.Save();
+    }
+
+    private void WriteTable(Game game, bool logPiles)
+    {
         var prefs = Runtime.Prefs;
         prefs.SetInt(HubKeys.SaveLevel, level);
         prefs.SetInt(HubKeys.SaveScore, score);
@@ -261,32 +267,26 @@ public sealed partial class Maingame : Component
         for (var k = 0; k < Game.Columns; k++)
         {
             var column = game.Tableau(k);
-            int down = 0, dark = 0;
-            foreach (var go in Game.Pile(column))
-            {
-                var card = go.GetComponent<Card>()!;
-                if (!card.is_up) down++;
-                if (card.is_dark) dark++;
-            }
+            var (down, dark) = Game.CountDownDark(Game.Pile(column));
             var names = Game.Names(column);
             prefs.SetInt(HubKeys.SaveDownCount + k, down);
             prefs.SetInt(HubKeys.SaveDarkCount + k, dark);
             prefs.SetString(HubKeys.SaveTableau + k, names);
-            Runtime.Log.Info(nameof(Maingame), names);
+            if (logPiles) Runtime.Log.Info(nameof(Maingame), names);
         }
         for (var k = 0; k < Game.StockPiles; k++)
         {
             var names = Game.Names(game.Drawpile(k));
             prefs.SetString(HubKeys.SaveDrawpile + k, names);
-            Runtime.Log.Info(nameof(Maingame), names);
+            if (logPiles) Runtime.Log.Info(nameof(Maingame), names);
         }
         for (var k = 0; k < Game.Foundations; k++)
         {
             var names = Game.Names(game.Foundation(k));
             prefs.SetString(HubKeys.SaveFoundation + k, names);
-            Runtime.Log.Info(nameof(Maingame), names);
+            if (logPiles) Runtime.Log.Info(nameof(Maingame), names);
         }
-        prefs.Save();
+        Runtime.Log.Info(nameof(Maingame), $"table saved: {game.Digest(level, score, move)} (move {move})");
     }
 
     public void playsound(string name) => HubSound.Play(this, name);

@@ -128,15 +128,22 @@ public class SavedGameTests
         hub.PauseAndResume();
         Assert.False(hub.Runtime.Prefs.HasKey(HubKeys.SaveLevel));
 
+        // The deal's end is a completed action: from then on the table is saved.
         hub.Seconds(1);
+        Assert.Equal(1, hub.Runtime.Prefs.GetInt(HubKeys.SaveLevel, 0));
+        var saved = hub.Runtime.Prefs.GetString(HubKeys.SaveTableau + 0);
         hub.Main.setlevel(2);
         hub.Main.start_journey();
         hub.Settle();
         hub.Main.setlevel(9);
+        hub.Table.onclick_undo();
+        hub.Main.mark_changed();
+        hub.Step();
         // Even with the flag set by hand: a journey game is never written.
         Maingame.can_save_game = true;
         hub.Runtime.SetApplicationPaused(true);
-        Assert.False(hub.Runtime.Prefs.HasKey(HubKeys.SaveLevel));
+        Assert.Equal(1, hub.Runtime.Prefs.GetInt(HubKeys.SaveLevel, 0));
+        Assert.Equal(saved, hub.Runtime.Prefs.GetString(HubKeys.SaveTableau + 0));
     }
 
     [Fact]
@@ -205,16 +212,20 @@ public class SavedGameTests
     {
         var hub = Hub.Seasoned();
         hub.Settle();
+        var saved = hub.Runtime.Prefs.GetString(HubKeys.SaveFoundation + 0);
         var ace = hub.CardNamed("3_Pike1");
         ace.MoveTo(hub.Table.Foundation(0));
+        hub.Main.mark_changed();
         hub.PauseAndResume();
-        Assert.False(hub.Runtime.Prefs.HasKey(HubKeys.SaveLevel));
+        Assert.Equal(saved, hub.Runtime.Prefs.GetString(HubKeys.SaveFoundation + 0));
 
         hub.Main.start_new_game(true);
         hub.Settle();
+        hub.Main.setlevel(7);
         hub.Table.BlockSaving();
+        hub.Main.mark_changed();
         hub.Runtime.SetApplicationPaused(true);
-        Assert.False(hub.Runtime.Prefs.HasKey(HubKeys.SaveLevel));
+        Assert.Equal(1, hub.Runtime.Prefs.GetInt(HubKeys.SaveLevel, 0));
     }
 
     [Fact]

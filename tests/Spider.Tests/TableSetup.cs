@@ -29,7 +29,7 @@ public sealed class Table
     public static readonly string[] OnePile = ["4 5 6 7 8 9 10 11 12 13"];
 
     /// <summary>A dealt hub, 4.5 s on (the deal's lock is over), its table replaced by the description.</summary>
-    public static Table Of(string?[] columns, string?[]? stock = null, int fullFoundations = 0, Action<Platform.Storage.Preferences>? prefs = null)
+    public static Table Of(string?[] columns, string?[]? stock = null, int fullFoundations = 0, Action<Platform.Storage.Preferences>? prefs = null, string? dataFolder = null)
     {
         var hub = new Hub(p =>
         {
@@ -37,13 +37,16 @@ public sealed class Table
             // Not the first visit: no tutorial over the table.
             p.SetInt(Spider_UIManager.NewPlayerKey, 1);
             prefs?.Invoke(p);
-        });
+        }, dataFolder: dataFolder);
         hub.UntilDealt();
         hub.Seconds(4.5);
         var table = new Table(hub);
         table.Lay(columns, stock ?? OnePile, fullFoundations);
         return table;
     }
+
+    /// <summary>A pointer over a hub as it was dealt.</summary>
+    public static Table Attach(Hub hub) => new(hub);
 
     private void Lay(string?[] columns, string?[] stock, int fullFoundations)
     {

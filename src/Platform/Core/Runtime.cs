@@ -42,6 +42,7 @@ public sealed class Runtime
         Log = new DebugLog(options.LogWriter);
         DataFolder = options.DataFolder;
         Prefs = new Preferences(options.DataFolder, Log);
+        Autosave = new Autosave(Prefs, Log);
         Device = new Device.Device(Log) { ScreenWidth = options.ScreenWidth, ScreenHeight = options.ScreenHeight };
         Clock = options.Clock ?? new SystemClock();
         Random = options.Random ?? new RandomSource();
@@ -63,6 +64,8 @@ public sealed class Runtime
     public string? DataFolder { get; }
     public DebugLog Log { get; }
     public Preferences Prefs { get; }
+    /// <summary>The save after every completed action: at most one store write a frame.</summary>
+    public Autosave Autosave { get; }
     public Device.Device Device { get; }
     public IClock Clock { get; }
     public RandomSource Random { get; }
@@ -134,6 +137,7 @@ public sealed class Runtime
                 Time.DeltaTime = 0;
                 Input.Poll(blocked: true);
                 EndPress();
+                Autosave.Flush();
                 return;
             }
             Time.DeltaTime = dt;
@@ -145,6 +149,8 @@ public sealed class Runtime
             Coroutines.Update();
             Tweens.Update(dt);
             Physics.Step(dt);
+            // Before the destroys, so the objects whose actions changed the game can still write it.
+            Autosave.Flush();
             FlushDestroys();
             Scenes.ProcessPending(Time.FrameCount);
         }
@@ -269,6 +275,7 @@ public sealed class Runtime
     public void SetApplicationPaused(bool paused)
     {
         if (ApplicationPaused == paused) return;
+        if (paused) Autosave.Flush();
         ApplicationPaused = paused;
         foreach (var c in AllComponents())
             SafeCall(c, x => x.OnApplicationPause(paused));
@@ -279,6 +286,7 @@ public sealed class Runtime
     /// <summary>Closing the app: the pause a phone sends first, a save, then the loop ends.</summary>
     public void Quit()
     {
+        Autosave.Flush();
         SetApplicationPaused(true);
         Prefs.Save();
         QuitRequested = true;

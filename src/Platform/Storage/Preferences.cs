@@ -60,6 +60,9 @@ public sealed class Preferences
 
     public bool HasUnsavedChanges => _dirty;
 
+    /// <summary>How many times the file has been written (benchmarks and tests).</summary>
+    public int WriteCount { get; private set; }
+
     public int Count => _ints.Count + _strings.Count;
 
     /// <summary>The int under the key, or the default when the key is missing or holds a string.</summary>
@@ -156,6 +159,7 @@ public sealed class Preferences
             }
             File.Move(_tempPath!, _path, overwrite: true);
             _dirty = false;
+            WriteCount++;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

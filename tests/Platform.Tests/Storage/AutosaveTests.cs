@@ -1,0 +1,131 @@
+using Platform.Storage;
+namespace Platform.Tests.Storage;
+
+/// <summary>The save after every completed action: written at the end of the action's frame, once a frame.</summary>
+public sealed class AutosaveTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly Runtime _rt;
+
+    public AutosaveTests() => _rt = new Runtime(new RuntimeOptions { DataFolder = _folder.Path });
+
+    public void Dispose() => _folder.Dispose();
+
+    /// <summary>A game whose Update runs the actions queued for this frame.</summary>
+    private sealed class Player : Component
+    {
+        public readonly Queue<Action<Player>> Actions = new();
+        public int Moves;
+        public int Writes;
+        public Action? Extra;
+
+        protected internal override void Update()
+        {
+            while (Actions.TryDequeue(out var act)) act(this);
+        }
+
+        public void Move()
+        {
+            Moves++;
+            Runtime.Autosave.MarkChanged(this, Write);
+        }
+
+        public void Write()
+        {
+            Writes++;
+            Runtime.Prefs.SetInt("moves", Moves);
+            Extra?.Invoke();
+        }
+    }
+
+    private Player NewPlayer(string name = "player") => new GameObject(_rt, name).AddComponent<Player>();
+
+    private int StoredMoves() => new Preferences(_folder.Path, Platform.Device.DebugLog.Quiet()).GetInt("moves", -1);
+
+    [Fact]
+    public void ActionsOfOneFrameAreWrittenOnceAtItsEnd()
+    {
+        var player = NewPlayer();
+        _rt.Step();
+        var before = _rt.Prefs.WriteCount;
+        player.Actions.Enqueue(p => p.Move());
+        player.Actions.Enqueue(p =>
+        {
+            p.Move();
+            // Mid-frame nothing is on disk yet: the write waits for the action's frame to end.
+            Assert.Equal(-1, StoredMoves());
+        });
+        player.Actions.Enqueue(p => p.Move());
+
+        _rt.Step();
+
+        Assert.Equal(1, player.Writes);
+        Assert.Equal(before + 1, _rt.Prefs.WriteCount);
+        Assert.Equal(3, StoredMoves());
+        Assert.False(_rt.Autosave.Pending);
+    }
+
+    [Fact]
+    public void EachFrameWithAnActionWritesAndQuietFramesDoNot()
+    {
+        var player = NewPlayer();
+        _rt.Step();
+        var before = _rt.Prefs.WriteCount;
+        for (var f = 0; f < 5; f++)
+        {
+            player.Actions.Enqueue(p => p.Move());
+            _rt.Step();
+            Assert.Equal(f + 1, StoredMoves());
+        }
+        _rt.Step(10);
+
+        Assert.Equal(before + 5, _rt.Prefs.WriteCount);
+        Assert.Equal(5, player.Writes);
+    }
+
+    [Fact]
+    public void PauseAndQuitWriteAPendingChangeAtOnce()
+    {
+        var player = NewPlayer();
+        _rt.Step();
+        player.Move();
+        _rt.SetApplicationPaused(true);
+        Assert.Equal(1, StoredMoves());
+
+        _rt.SetApplicationPaused(false);
+        player.Move();
+        _rt.Quit();
+        Assert.Equal(2, StoredMoves());
+        Assert.Equal(2, player.Writes);
+    }
+
+    [Fact]
+    public void AWriterThatThrowsIsLoggedAndTheOthersAreStillSaved()
+    {
+        var broken = NewPlayer("broken");
+        broken.Extra = () => throw new InvalidOperationException("no table");
+        var player = NewPlayer();
+        _rt.Step();
+        broken.Actions.Enqueue(p => p.Move());
+        player.Actions.Enqueue(p => p.Move());
+
+        _rt.Step();
+
+        Assert.Contains(_rt.Log.Lines, l => l.Contains("[Autosave]") && l.Contains("no table") && l.Contains("broken"));
+        Assert.Equal(1, StoredMoves());
+    }
+
+    [Fact]
+    public void AWriterWhoseObjectIsGoneDoesNotRun()
+    {
+        var player = NewPlayer();
+        _rt.Step();
+        _rt.Destroy(player.GameObject);
+        _rt.Step();
+        // A late callback of a destroyed table.
+        player.Move();
+        _rt.Step();
+
+        Assert.Equal(0, player.Writes);
+    }
+}
