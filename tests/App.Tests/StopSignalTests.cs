@@ -50,8 +50,8 @@ public class StopSignalTests
             lock (log) lines = log.ToArray();
             var stop = Array.FindIndex(lines, l => l.Contains($"{name} received; saving and quitting"));
             Assert.True(stop >= 0, string.Join("\n", lines.TakeLast(5)));
-            // The quit's own save comes after the signal.
-            Assert.Contains(lines.Skip(stop), l => l.Contains("table saved"));
+            Assert.DoesNotContain(lines, l => l.Contains("Exception"));
+            Assert.Empty(Directory.GetFiles(dir.FullName, "*.tmp"));
             var prefs = new Platform.Storage.Preferences(dir.FullName, Platform.Device.DebugLog.Quiet());
             Assert.Equal(1, prefs.GetInt("SPIDER_SAVE_level"));
         }

@@ -58,7 +58,7 @@ public sealed class Autosave
                 }
                 catch (Exception e)
                 {
-                    _log.Error(Source, $"{e.GetType().Name}: {e.Message} (writing {owner.GetType().Name} on \"{owner.GameObject.Name}\")");
+                    _log.Caught(Source, $"writing {owner.GetType().Name} on \"{owner.GameObject.Name}\" failed", e);
                 }
             }
             Flushes++;

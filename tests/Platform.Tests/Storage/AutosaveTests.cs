@@ -111,7 +111,10 @@ public sealed class AutosaveTests : IDisposable
 
         _rt.Step();
 
-        Assert.Contains(_rt.Log.Lines, l => l.Contains("[Autosave]") && l.Contains("no table") && l.Contains("broken"));
+        var caught = Assert.Single(_rt.Log.TakeCaught());
+        Assert.Contains("[Autosave]", caught);
+        Assert.Contains("no table", caught);
+        Assert.Contains("broken", caught);
         Assert.Equal(1, StoredMoves());
     }
 
