@@ -70,7 +70,8 @@ public class AutoSolveTests
     public void Each_suit_takes_every_rank_from_the_earliest_card_still_off_the_foundations_face_down_and_stock_cards_included()
     {
         var hub = Dealt(home: 0);
-        var expected = Enumerable.Range(1, Game.Ranks).Select(r => hub.Table.find_card_for_solve(r)!).ToList();
+        // The card objects keep the order they were made in (the deal's sort moves names and ranks, not objects).
+        var expected = Enumerable.Range(1, Game.Ranks).Select(r => hub.AllCards.First(c => c.number == r)).ToList();
         var fromStock = hub.AllCards.Count(c => c.current_list!.Name.StartsWith("drawpile", StringComparison.Ordinal));
         Assert.True(fromStock > 0);
         var faceDown = expected.Where(c => !c.is_up).ToList();

@@ -1,3 +1,4 @@
+using Core;
 using System.Numerics;
 using Platform;
 using Spider.Scene;
@@ -236,6 +237,14 @@ public class JourneyTests
         hub.Seconds(1);
         ui.show_win_scene_journey();
         hub.Seconds(1);
+        var panel = At(hub, JourneyPanels.WinName)!;
+        var lights = new[] { "light", "light (1)" }.Count(n => panel.Child(n) != null);
+        Assert.Equal(2, lights);
+        // Killing reports how many spins there were: one per light, however often the panel opened.
+        Assert.Equal(lights, hub.Runtime.Tweens.Kill(Spider_UIManager.JourneyLightSpinId));
+
+        ui.show_win_scene_journey();
+        hub.Seconds(0.5);
         Assert.True(hub.Runtime.Tweens.IsTweening(Spider_UIManager.JourneyLightSpinId));
         ui.onclick_back_to_journey();
         hub.Seconds(0.7);

@@ -94,11 +94,66 @@ public class StartupMenuTests
     }
 
     [Fact]
-    public void The_menu_can_open_the_tutorial_again()
+    public void The_menu_opens_the_tutorial_again_on_page_one()
     {
-        var hub = Hub.Seasoned();
-        var help = Root(hub, "menu").Child("board/bt_tutorial")!;
-        Assert.Equal("bt_open_tutorial", help.Tag);
-        Assert.NotNull(help.GetComponent<Collider2D>());
+        var t = Table.Of(Table.OnePile);
+        var ui = UI(t.Hub);
+        var tutorial = Root(t.Hub, "tutorial");
+        Assert.False(tutorial.ActiveSelf);
+        ui.show_menu();
+        t.Seconds(0.6);
+        var help = Root(t.Hub, "menu").Child("board/bt_tutorial")!;
+        t.Pointer.Tap(Table.Centre(help));
+        t.Seconds(0.6);
+        Assert.True(tutorial.ActiveSelf);
+        Assert.Equal(1, ui.current_tut);
+        Assert.Equal(ui.tut1, tutorial.Child<Text>("board/txt")!.Value);
+    }
+
+    private static GameObject Taskbar(Hub hub) => hub.Runtime.Find("Maingame/UI/taskbar")!;
+
+    private static void AssertShown(GameObject bar)
+    {
+        Assert.True(bar.ActiveSelf);
+        Assert.Equal(1f, bar.GetComponent<CanvasGroup>()!.Alpha, 3);
+        Assert.Equal(Spider_UIManager.TaskbarShown, bar.RectTransform!.AnchoredPosition);
+    }
+
+    /// <summary>A spot of bare table: no card, no pile, no button.</summary>
+    private static readonly Vector2 Felt = new(1.5f, -2.5f);
+
+    [Fact]
+    public void Two_taps_on_the_table_within_half_a_second_hide_then_show_the_taskbar_for_good()
+    {
+        var t = Table.Of(Table.OnePile);
+        var bar = Taskbar(t.Hub);
+        t.Pointer.Tap(Felt);
+        Assert.False(UI(t.Hub).taskbar_active);
+        t.Seconds(0.2);
+        t.Pointer.Tap(Felt);
+        Assert.True(UI(t.Hub).taskbar_active);
+        t.Seconds(1);
+        AssertShown(bar);
+    }
+
+    [Fact]
+    public void After_a_win_the_taskbar_stays_hidden_through_new_deals_until_the_table_is_tapped()
+    {
+        var t = Table.Of([], stock: [], fullFoundations: Game.Foundations);
+        var bar = Taskbar(t.Hub);
+        t.Game.win_game();
+        t.Seconds(2.5);
+        Assert.False(bar.ActiveSelf);
+        for (var deal = 0; deal < 2; deal++)
+        {
+            if (deal == 0) UI(t.Hub).onclick_next_stage();
+            else t.Hub.Main.start_new_game(true);
+            t.Hub.Settle();
+            Assert.False(bar.ActiveSelf);
+            Assert.False(UI(t.Hub).taskbar_active);
+        }
+        t.Pointer.Tap(Felt);
+        t.Seconds(0.5);
+        AssertShown(bar);
     }
 }
