@@ -22,6 +22,8 @@ public sealed class PuzzleRulesTests
         { "0→ [16] = [9] - 25; 2↓ [9] + 1 = 10; 5→ 1 + 1 = 2", "0:16, 2:9", "has 8 cells, not 5" },
         { "0→ [130] = [9] - 139; 2↓ [9] + 1 = 10", "0:130, 2:9", "above 99" },
         { "0→ [16] = [9] - 25; 2↓ [9] + 104 = 113", "0:16, 2:9", "given number 113 at 34 is above 112" },
+        // Two equations side by side make a two-cell run across in every row they share.
+        { "0↓ [1] + 1 = 2; 1↓ [2] + 2 = 4", "0:1, 1:2", "across run from cell 0 has 2 cells, not 5" },
     };
 
     [Fact]
@@ -59,6 +61,16 @@ public sealed class PuzzleRulesTests
         { "blank at a sign", r => r.map_data![r.map_code!.IndexOf(3)] = ".", "neither a op b = c nor c = b op a" },
         { "sign at a number place", r => r.map_data![r.map_code!.IndexOf(4)] = "+", "has \"+\" at number cell 4" },
         { "lone cell", r => { r.map_code!.Add(63); r.map_data!.Add("5"); }, "cell 63 lies on no equation" },
+        { "more tiles than hints", r => r.map_numbers!.Add("3"), "map_numbers has 3 tiles and map_hint 2 cells" },
+        { "more hints than tiles", r => r.map_hint!.Add(4), "map_numbers has 2 tiles and map_hint 3 cells" },
+        { "signed number", r => r.map_data![r.map_code!.IndexOf(4)] = "-5", "cell 4 holds \"-5\", which is no cell text" },
+        { "letter in a number", r => r.map_data![r.map_code!.IndexOf(4)] = "1a", "cell 4 holds \"1a\", which is no cell text" },
+        { "number too large", r => r.map_data![r.map_code!.IndexOf(4)] = "99999999999", "cell 4 holds 99999999999, too large" },
+        { "unset text", r => r.map_data![r.map_code!.IndexOf(4)] = null!, "cell 4 holds \"\", which is no cell text" },
+        { "signed tile", r => r.map_numbers![0] = "-5", "tile 0 holds \"-5\", which is no number" },
+        { "letter in a tile", r => r.map_numbers![0] = "1a", "tile 0 holds \"1a\", which is no number" },
+        { "tile too large", r => r.map_numbers![0] = "99999999999", "tile 0 holds \"99999999999\", which is no number" },
+        { "unset tile", r => r.map_numbers![0] = null!, "tile 0 holds \"\", which is no number" },
     };
 
     [Theory]
@@ -71,6 +83,60 @@ public sealed class PuzzleRulesTests
         IReadOnlyList<string> faults = PuzzleRules.Check(record, RuleSet.Catalogue | RuleSet.Shelf);
 
         Assert.True(faults.Any(f => f.Contains(fault, StringComparison.Ordinal)), $"{what}: {string.Join("; ", faults)}");
+    }
+
+    public static TheoryData<string, string> UnsetLists => new()
+    {
+        { "small", "map_code" }, { "small", "map_data" }, { "small", "map_numbers" }, { "small", "map_hint" },
+        { "daily 0", "map_code" }, { "daily 0", "map_data" }, { "daily 0", "map_numbers" }, { "daily 0", "map_hint" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnsetLists))]
+    public void Any_unset_list_is_reported_under_every_rule_set(string record, string list)
+    {
+        map_obj r = record == "small" ? Record(Valid, ValidTiles) : Catalogue.Named(record).Fetch();
+        typeof(map_obj).GetField(list)!.SetValue(r, null);
+
+        foreach (RuleSet rules in new[] { RuleSet.Record, RuleSet.PlusMinusOnly | RuleSet.Catalogue | RuleSet.Shelf })
+        {
+            Assert.Equal(["a list is unset"], PuzzleRules.Check(r, rules));
+        }
+    }
+
+    [Fact]
+    public void An_empty_board_is_reported_not_thrown()
+    {
+        var empty = new map_obj { map_type = "11x11", map_code = [], map_data = [], map_numbers = [], map_hint = [] };
+
+        IReadOnlyList<string> faults = PuzzleRules.Check(empty, RuleSet.Catalogue | RuleSet.Shelf);
+
+        Assert.Contains("0 cells, outside 66 to 78", faults);
+        Assert.Contains("0 tiles, outside 2 to 27", faults);
+    }
+
+    public static TheoryData<int, int, int, int, string?> CatalogueSizes => new()
+    {
+        { 66, 8, 10, 17, null },
+        { 78, 10, 11, 27, null },
+        { 65, 8, 10, 17, "65 cells, outside 66 to 78" },
+        { 79, 10, 11, 27, "79 cells, outside 66 to 78" },
+        { 70, 8, 9, 20, "8 equations across and 9 down, outside 18 to 21 (8 to 10 across, 9 to 11 down)" },
+        { 70, 7, 11, 20, "7 equations across and 11 down, outside 18 to 21 (8 to 10 across, 9 to 11 down)" },
+        { 70, 11, 9, 20, "11 equations across and 9 down, outside 18 to 21 (8 to 10 across, 9 to 11 down)" },
+        { 70, 10, 8, 20, "10 equations across and 8 down, outside 18 to 21 (8 to 10 across, 9 to 11 down)" },
+        { 70, 9, 12, 20, "9 equations across and 12 down, outside 18 to 21 (8 to 10 across, 9 to 11 down)" },
+        { 70, 9, 10, 16, "16 blanks, outside 17 to 27" },
+        { 70, 9, 10, 28, "28 blanks, outside 17 to 27" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CatalogueSizes))]
+    public void Catalogue_sizes_at_their_limits(int cells, int across, int down, int blanks, string? fault)
+    {
+        IEnumerable<string> faults = PuzzleRules.CatalogueSizeFaults(cells, across, down, blanks);
+
+        Assert.Equal(fault is null ? [] : [fault], faults);
     }
 
     [Fact]

@@ -115,6 +115,10 @@ public sealed class PuzzleBoard
 
     public static bool IsNumberPlace(string text) => text == Blank || IsNumberText(text);
 
+    // Digits alone can still overflow: reading a record never throws.
+    private static bool TryNumber(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+
     private void Fault(string message) => _faults.Add(message);
 
     private void ReadCells(List<int> code, List<string> data)
@@ -144,7 +148,14 @@ public sealed class PuzzleBoard
             }
             else if (IsNumberText(text))
             {
-                _finished[cell] = int.Parse(text, CultureInfo.InvariantCulture);
+                if (TryNumber(text, out int value))
+                {
+                    _finished[cell] = value;
+                }
+                else
+                {
+                    Fault($"cell {cell} holds {text}, too large a number");
+                }
             }
             else if (text != "=" && !Operators.Contains(text))
             {
@@ -171,13 +182,13 @@ public sealed class PuzzleBoard
             {
                 Fault($"blank {cell} is answered by two tiles");
             }
-            else if (!IsNumberText(numbers[i]))
+            else if (!IsNumberText(numbers[i]) || !TryNumber(numbers[i], out int value))
             {
                 Fault($"tile {i} holds \"{numbers[i]}\", which is no number");
             }
             else
             {
-                _finished[cell] = int.Parse(numbers[i], CultureInfo.InvariantCulture);
+                _finished[cell] = value;
             }
         }
         foreach (int blank in _blanks.Where(b => !answered.Contains(b)))

@@ -29,7 +29,8 @@ public static class PuzzleRules
     {
         ArgumentNullException.ThrowIfNull(board);
         var faults = new List<string>(board.Faults);
-        if (board.GridSize == 0 || board.Record.map_code is null)
+        map_obj r = board.Record;
+        if (board.GridSize == 0 || r.map_code is null || r.map_data is null || r.map_numbers is null || r.map_hint is null)
         {
             return faults;
         }
@@ -77,7 +78,7 @@ public static class PuzzleRules
         }
         foreach ((int cell, string text) in board.Cells.Where(kv => PuzzleBoard.IsNumberText(kv.Value)))
         {
-            if (board.Finished[cell] > 112)
+            if (board.Finished.TryGetValue(cell, out int given) && given > 112)
             {
                 faults.Add($"given number {text} at {cell} is above 112");
             }
@@ -147,21 +148,11 @@ public static class PuzzleRules
         {
             faults.Add($"number {value} at {cell} is above 99");
         }
-        int cells = board.Cells.Count;
         int across = board.Equations.Count(e => e.Across);
-        int down = board.Equations.Count - across;
-        if (cells < 66 || cells > 78)
+        faults.AddRange(CatalogueSizeFaults(board.Cells.Count, across, board.Equations.Count - across, board.Blanks.Count));
+        if (board.Cells.Count == 0)
         {
-            faults.Add($"{cells} cells, outside 66 to 78");
-        }
-        if (board.Equations.Count < 18 || board.Equations.Count > 21 || across < 8 || across > 10 || down < 9 || down > 11)
-        {
-            faults.Add($"{across} equations across and {down} down, outside 18 to 21 (8 to 10 across, 9 to 11 down)");
-        }
-        int blanks = board.Blanks.Count;
-        if (blanks < 17 || blanks > 27)
-        {
-            faults.Add($"{blanks} blanks, outside 17 to 27");
+            return;
         }
         for (int line = 0; line < n; line += 2)
         {
@@ -223,6 +214,24 @@ public static class PuzzleRules
         foreach (var group in record.map_numbers!.GroupBy(x => x).Where(g => g.Count() > 3))
         {
             faults.Add($"{group.Count()} tiles hold {group.Key}, more than three");
+        }
+    }
+
+    /// <summary>The sizes a catalogue board keeps: cells, equations across and down, and blanks.</summary>
+    internal static IEnumerable<string> CatalogueSizeFaults(int cells, int across, int down, int blanks)
+    {
+        if (cells < 66 || cells > 78)
+        {
+            yield return $"{cells} cells, outside 66 to 78";
+        }
+        int equations = across + down;
+        if (equations < 18 || equations > 21 || across < 8 || across > 10 || down < 9 || down > 11)
+        {
+            yield return $"{across} equations across and {down} down, outside 18 to 21 (8 to 10 across, 9 to 11 down)";
+        }
+        if (blanks < 17 || blanks > 27)
+        {
+            yield return $"{blanks} blanks, outside 17 to 27";
         }
     }
 
