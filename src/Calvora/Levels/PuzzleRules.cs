@@ -224,8 +224,8 @@ public static class PuzzleRules
         {
             yield return $"{cells} cells, outside 66 to 78";
         }
-        int equations = across + down;
-        if (equations < 18 || equations > 21 || across < 8 || across > 10 || down < 9 || down > 11)
+        // Ten across and eleven down already cap the total at 21.
+        if (across + down < 18 || across < 8 || across > 10 || down < 9 || down > 11)
         {
             yield return $"{across} equations across and {down} down, outside 18 to 21 (8 to 10 across, 9 to 11 down)";
         }
