@@ -105,6 +105,40 @@ public sealed class PreferencesTests : IDisposable
         Assert.True(prefs.HasUnsavedChanges);
     }
 
+    public static TheoryData<string, Action<Preferences>, string> Changes => new()
+    {
+        { "string changed", p => p.SetString("b", "y"), "a=1 b=\"y\" count=2" },
+        { "int changed", p => p.SetInt("a", 2), "a=2 b=\"x\" count=2" },
+        { "string over int", p => p.SetString("a", "z"), "a=\"z\" b=\"x\" count=2" },
+        { "int over string", p => p.SetInt("b", 5), "a=1 b=5 count=2" },
+        { "key deleted", p => p.DeleteKey("b"), "a=1 b=- count=1" },
+        { "all deleted", p => p.DeleteAll(), "a=- b=- count=0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_to_a_saved_store_is_kept_and_saved(string what, Action<Preferences> change, string expected)
+    {
+        var prefs = Open();
+        prefs.SetInt("a", 1);
+        prefs.SetString("b", "x");
+        prefs.Save();
+
+        change(prefs);
+
+        Assert.True(prefs.HasUnsavedChanges, what);
+        Assert.Equal(expected, Snapshot(prefs));
+        prefs.Save();
+        Assert.Equal(expected, Snapshot(Open()));
+    }
+
+    // Each key as its int, its "string", or - when it is missing.
+    private static string Snapshot(Preferences p) => $"{Key(p, "a")} {Key(p, "b")} count={p.Count}";
+
+    private static string Key(Preferences p, string key) =>
+        !p.HasKey(key) ? key + "=-"
+        : p.GetString(key, "\0") is var s && s != "\0" ? $"{key}=\"{s}\"" : $"{key}={p.GetInt(key)}";
+
     [Fact]
     public void InMemoryStoreWritesNothing()
     {
