@@ -215,6 +215,75 @@ public class SequenceTests
     }
 
     [Fact]
+    public void InsertAndPrependIntervalPlaceTweensAndCallbacksAtTheirTimes()
+    {
+        var t = _go.Transform;
+        var seq = _rt.Tweens.Sequence()
+            .InsertCallback(0.25f, () => _log.Add($"cue x={t.Position.X:0.00}"))
+            .Insert(0.5f, t.MoveXTo(1, 0.5f).SetEase(Ease.Linear))
+            .PrependInterval(0.25f);
+        Assert.Equal(1.25f, seq.Duration, 5);
+
+        _rt.Step(27); // 0.45 s: the cue moved to 0.5 has not come yet
+        Assert.Empty(_log);
+        _rt.Step(18); // 0.75 s: the cue ran; the move, now at 0.75, has only begun
+        Assert.Equal(new[] { "cue x=0.00" }, _log);
+        Assert.Equal(0f, t.Position.X, 3);
+        _rt.Step(15);
+        Assert.Equal(0.5f, t.Position.X, 3);
+    }
+
+    [Fact]
+    public void KillingASequenceKillsTheTweensInside()
+    {
+        var waiting = _go.Transform.MoveXTo(1, 0.5f).OnKill(Note("waiting killed"));
+        var running = _go.Transform.ScaleTo(2f, 1f).OnKill(Note("running killed"));
+        var seq = _rt.Tweens.Sequence().Append(running).Append(waiting);
+        _rt.Step(30);
+
+        seq.Kill();
+
+        Assert.False(running.IsActive);
+        Assert.False(waiting.IsActive);
+        Assert.False(_rt.Tweens.IsTweening(_go.Transform));
+        Assert.Equal(new[] { "running killed", "waiting killed" }, _log);
+    }
+
+    [Fact]
+    public void ACallbackThatKillsItsSequenceEndsIt()
+    {
+        Sequence? seq = null;
+        seq = _rt.Tweens.Sequence()
+            .InsertCallback(0.2f, () => seq!.Kill())
+            .InsertCallback(0.2f, Note("same moment"))
+            .InsertCallback(0.3f, Note("later"))
+            .Append(_go.Transform.MoveXTo(1, 0.5f).OnComplete(Note("move done")))
+            .OnComplete(Note("done"));
+
+        _rt.Step(1, 1f);
+
+        Assert.Empty(_log);
+        Assert.False(seq.IsActive);
+        Assert.NotEqual(1f, _go.Transform.Position.X);
+    }
+
+    [Fact]
+    public void RestartPutsAFirstTweenThatBeginsLateBackToItsStart()
+    {
+        var t = _go.Transform;
+        _rt.Tweens.Sequence()
+            .AppendInterval(0.5f)
+            .Append(t.MoveXTo(1, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2);
+        _rt.Step(57);
+        Assert.Equal(0.9f, t.Position.X, 3);
+
+        _rt.Step(18); // in the second loop's interval, before the move begins again
+
+        Assert.Equal(0f, t.Position.X, 3);
+    }
+
+    [Fact]
     public void MisuseIsRefused()
     {
         var running = _go.Transform.MoveXTo(1, 1f);
