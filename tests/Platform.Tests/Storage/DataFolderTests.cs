@@ -69,6 +69,10 @@ public sealed class DataFolderTests : IDisposable
     [InlineData("a/b")]
     [InlineData("a\\b")]
     [InlineData("/abs")]
+    [InlineData("/etc")]
+    [InlineData("\\etc")]
+    [InlineData("../etc")]
+    [InlineData("a\0b")]
     public void AppFolderMustBeAPlainName(string name)
     {
         Assert.ThrowsAny<ArgumentException>(
