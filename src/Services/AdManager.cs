@@ -76,6 +76,8 @@ public sealed class AdManager : Component
 
     private Ads Ads => Runtime.Sdks.Ads;
 
+    private static readonly AdRequest KeywordRequest = new([AdSettings.RequestKeyword]);
+
     /// <summary>Back to the state of a fresh run of the app (tests).</summary>
     public static void ResetStatics()
     {
@@ -97,9 +99,8 @@ public sealed class AdManager : Component
                 log.Error(Source, "Could not resolve all analytics dependencies: " + status);
         });
 
-        // The simulated service keeps no request configuration and always raises its events on the frame
-        // thread; the settings are written down so the log shows what a phone build would send.
-        log.Info(Source, "Request configuration: test devices " + string.Join(", ", AdSettings.TestDeviceIds));
+        Ads.SetRequestConfiguration(new RequestConfiguration(AdSettings.TestDeviceIds));
+        Ads.RaiseAdEventsOnMainThread = true;
 
         Subscribe();
         Ads.Initialize(OnInitialized);
@@ -113,7 +114,7 @@ public sealed class AdManager : Component
         Unsubscribe();
     }
 
-    private void OnInitialized()
+    private void OnInitialized(InitializationStatus status)
     {
         if (_destroyed) return;
         LoadAppOpenAd();
@@ -124,7 +125,8 @@ public sealed class AdManager : Component
             CreateBannerView();
             LoadBanner();
         });
-        // The simulated service reports no mediation adapters, so there are no adapter lines to write.
+        foreach (var adapter in status.Adapters)
+            Runtime.Log.Info(Source, "Adapter: " + adapter.Name + (adapter.Ready ? " is initialized." : " not ready."));
     }
 
     // ---- banner ----
@@ -135,6 +137,7 @@ public sealed class AdManager : Component
         var banner = Ads.Banner;
         banner.AdUnitId = _adUnitId_banner;
         banner.Position = BannerPosition.Bottom;
+        banner.Size = Ads.AnchoredAdaptiveBannerSize(Ads.CurrentOrientation, Runtime.Device.ScreenWidth);
         _bannerView = banner;
         ListenToAdEvents();
         // A new banner view is shown as soon as it has an advert.
@@ -153,7 +156,7 @@ public sealed class AdManager : Component
     public void LoadBanner()
     {
         if (_bannerView == null) CreateBannerView();
-        _bannerView!.Load();
+        _bannerView!.Load(KeywordRequest);
     }
 
     public void DestroyBanner()
@@ -197,7 +200,7 @@ public sealed class AdManager : Component
         var unit = Ads.AppOpen;
         unit.AdUnitId = _adUnitId_openad;
         _appOpenLoading = true;
-        unit.Load();
+        unit.Load(new AdRequest([], ScreenOrientation.Portrait));
     }
 
     public void ShowAppOpenAd()
@@ -347,7 +350,7 @@ public sealed class AdManager : Component
         var unit = Ads.Interstitial;
         unit.AdUnitId = _adUnitId_inter;
         _interstitialLoading = true;
-        unit.Load();
+        unit.Load(KeywordRequest);
     }
 
     private void OnInterstitialLoaded()
@@ -417,7 +420,7 @@ public sealed class AdManager : Component
         var unit = Ads.Rewarded;
         unit.AdUnitId = _adUnitId_reward;
         _rewardedLoading = true;
-        unit.Load();
+        unit.Load(KeywordRequest);
     }
 
     /// <summary>Shows the rewarded advert; with none held, the ring puzzle's no-advert toast and a load.</summary>

@@ -45,17 +45,22 @@ public abstract class AdUnit
 
     private protected int Generation => _generation;
 
-    public void Load()
+    /// <summary>The request of the latest load; null before the first.</summary>
+    public AdRequest? LastRequest { get; private set; }
+
+    public void Load(AdRequest? request = null)
     {
+        request ??= AdRequest.Empty;
         if (IsLoading)
         {
             _ads.Write($"{LogName} load ignored: one already in flight ({AdUnitId})");
             return;
         }
         IsLoading = true;
+        LastRequest = request;
         var generation = _generation;
         string? error = _ads.FailLoads ? "load failed (simulated network error)" : !_ads.Fill ? "no fill" : null;
-        _ads.Write($"{LogName} load requested ({AdUnitId})");
+        _ads.Write($"{LogName} load requested ({AdUnitId}){Describe(request)}");
         _ads.Queue.Post(Ads.Source, _ads.LoadLatency, () =>
         {
             if (generation != _generation) return;
@@ -83,6 +88,14 @@ public abstract class AdUnit
     }
 
     private protected virtual void OnLoaded() { }
+
+    private string Describe(AdRequest request)
+    {
+        var text = request.Keywords.Count == 0 ? "" : " keywords " + string.Join(", ", request.Keywords);
+        if (request.Orientation is { } o) text += " " + o.ToString().ToLowerInvariant();
+        if (this is BannerAdUnit banner) text += $" size {banner.Size.Width}x{banner.Size.Height}";
+        return text;
+    }
 
     private protected void Raise(string name, Action? handlers) => SdkEvents.Raise(_ads.Log, Ads.Source, $"{LogName} {name}", handlers);
 
@@ -185,6 +198,9 @@ public sealed class BannerAdUnit : AdUnit
     }
 
     public BannerPosition Position { get; set; } = BannerPosition.Bottom;
+
+    /// <summary>The strip's size in screen pixels; the standard 320 x 50 until the app picks one.</summary>
+    public AdSize Size { get; set; } = new(320, 50);
 
     /// <summary>Asked to show; the strip is drawn only once an advert is loaded too (<see cref="Ads.BannerVisible"/>).</summary>
     public bool IsVisible { get; private set; }

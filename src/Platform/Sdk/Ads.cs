@@ -48,6 +48,55 @@ public sealed class Ads
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>The mediation adapters initialisation reports, with their readiness (a setting).</summary>
+    public List<AdapterStatus> Adapters { get; } =
+    [
+        new("sim.mediation.DirectAdapter", true, "Ready"),
+        new("sim.mediation.PartnerAdapter", true, "Ready"),
+    ];
+
+    /// <summary>Set with <see cref="SetRequestConfiguration"/>; null until then.</summary>
+    public RequestConfiguration? RequestConfiguration { get; private set; }
+
+    /// <summary>Asked for by the app; the simulation raises every event on the frame thread anyway.</summary>
+    public bool RaiseAdEventsOnMainThread
+    {
+        get => _mainThreadEvents;
+        set
+        {
+            _mainThreadEvents = value;
+            Write($"events on the main thread: {(value ? "on" : "off")}");
+        }
+    }
+
+    private bool _mainThreadEvents;
+
+    public void SetRequestConfiguration(RequestConfiguration configuration)
+    {
+        ArgumentNullException.ThrowIfNull(configuration);
+        RequestConfiguration = configuration;
+        Write("request configuration: test devices " + string.Join(", ", configuration.TestDeviceIds));
+    }
+
+    /// <summary>
+    /// The anchored adaptive banner size for a width (screen pixels) in an orientation: as tall as a 320 x 50
+    /// banner scaled to the width, kept between 50 and 90 pixels and under 15 % of the screen's height in that
+    /// orientation.
+    /// </summary>
+    public AdSize AnchoredAdaptiveBannerSize(ScreenOrientation orientation, int width)
+    {
+        var w = Math.Max(1, width);
+        var (a, b) = (_runtime.Device.ScreenWidth, _runtime.Device.ScreenHeight);
+        var screenHeight = orientation == ScreenOrientation.Portrait ? Math.Max(a, b) : Math.Min(a, b);
+        var height = Math.Clamp((int)Math.Round(w * 50 / 320.0), 50, 90);
+        height = Math.Max(32, Math.Min(height, (int)(screenHeight * 0.15)));
+        return new AdSize(w, height);
+    }
+
+    /// <summary>The orientation the screen has now.</summary>
+    public ScreenOrientation CurrentOrientation =>
+        _runtime.Device.ScreenWidth > _runtime.Device.ScreenHeight ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
+
     /// <summary>The app went to the background (false) or came back (true), a frame after the pause reached the runtime.</summary>
     public event Action<bool>? AppStateChanged;
 
@@ -83,7 +132,10 @@ public sealed class Ads
     };
 
     /// <summary>Completes after <see cref="InitLatency"/>; a second call completes on the next frame.</summary>
-    public void Initialize(Action? onComplete)
+    public void Initialize(Action? onComplete) => Initialize(onComplete == null ? null : _ => onComplete());
+
+    /// <summary>As <see cref="Initialize(Action?)"/>, reporting the adapters' status to the completion.</summary>
+    public void Initialize(Action<InitializationStatus>? onComplete)
     {
         Write("initialize requested");
         Queue.Post(Source, IsInitialized ? 0 : InitLatency, () =>
@@ -93,7 +145,7 @@ public sealed class Ads
                 IsInitialized = true;
                 Write("initialized");
             }
-            SdkEvents.Raise(Log, Source, "initialize completion", onComplete);
+            SdkEvents.Raise(Log, Source, "initialize completion", onComplete, new InitializationStatus(Adapters.ToArray()));
         });
     }
 

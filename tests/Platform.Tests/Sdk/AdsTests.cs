@@ -400,4 +400,43 @@ public sealed class AdsTests : IDisposable
         Runtime.Step();
         Assert.Equal("Clicked", _events[^1]);
     }
+
+    [Theory]
+    [InlineData(540, 960, ScreenOrientation.Portrait, 540, 540, 84)]
+    [InlineData(320, 568, ScreenOrientation.Portrait, 320, 320, 50)]
+    [InlineData(1080, 1920, ScreenOrientation.Portrait, 1080, 1080, 90)]
+    [InlineData(768, 1024, ScreenOrientation.Portrait, 768, 768, 90)]
+    // A short landscape screen keeps the banner under 15 % of its height.
+    [InlineData(960, 400, ScreenOrientation.Landscape, 960, 960, 60)]
+    public void TheAnchoredAdaptiveBannerFillsTheWidthAndStaysLowOnTheScreen(
+        int screenW, int screenH, ScreenOrientation orientation, int width, int expectedW, int expectedH)
+    {
+        var runtime = new Runtime(new RuntimeOptions { ScreenWidth = screenW, ScreenHeight = screenH });
+        Assert.Equal(new AdSize(expectedW, expectedH), runtime.Sdks.Ads.AnchoredAdaptiveBannerSize(orientation, width));
+    }
+
+    [Fact]
+    public void ARequestsKeywordsOrientationAndTheConfigurationAreKeptAndLogged()
+    {
+        Ads.SetRequestConfiguration(new RequestConfiguration(["EMULATOR", "ABC"]));
+        Ads.AppOpen.Load(new AdRequest([], ScreenOrientation.Portrait));
+        Ads.Interstitial.Load(new AdRequest(["cards"]));
+        Assert.Equal(ScreenOrientation.Portrait, Ads.AppOpen.LastRequest!.Orientation);
+        Assert.Equal(["cards"], Ads.Interstitial.LastRequest!.Keywords);
+        Assert.Contains(Ads.Lines, l => l.Contains("test devices EMULATOR, ABC", StringComparison.Ordinal));
+        Assert.Contains(Ads.Lines, l => l.Contains("app-open load requested", StringComparison.Ordinal) && l.EndsWith(" portrait", StringComparison.Ordinal));
+        Assert.Contains(Ads.Lines, l => l.Contains("interstitial load requested", StringComparison.Ordinal) && l.Contains("keywords cards", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void InitialisationReportsTheAdaptersAndTheirReadiness()
+    {
+        Ads.Adapters.Clear();
+        Ads.Adapters.Add(new AdapterStatus("a", true, "Ready"));
+        Ads.Adapters.Add(new AdapterStatus("b", false, "Timeout"));
+        InitializationStatus? status = null;
+        Ads.Initialize((InitializationStatus s) => status = s);
+        Runtime.StepSeconds(Ads.InitLatency + 0.05);
+        Assert.Equal([("a", true), ("b", false)], status!.Adapters.Select(a => (a.Name, a.Ready)));
+    }
 }
