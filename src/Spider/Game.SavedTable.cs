@@ -59,7 +59,8 @@ public sealed partial class Game
             if (ReadNames(prefs, HubKeys.SaveTableau + k, seen, out var names) is { } bad) return bad;
             var down = prefs.GetInt(HubKeys.SaveDownCount + k, 0);
             var dark = prefs.GetInt(HubKeys.SaveDarkCount + k, 0);
-            if (down < 0 || dark < 0 || down + dark > names.Count)
+            // Compared without adding, so counts near the integer limit cannot wrap round into range.
+            if (down < 0 || dark < 0 || down > names.Count || dark > names.Count - down)
                 return $"column {k} holds {names.Count} cards but counts {down} face down and {dark} dark";
         }
         for (var k = 0; k < StockPiles; k++)
@@ -109,7 +110,7 @@ public sealed partial class Game
     {
         ArgumentNullException.ThrowIfNull(ranks);
         var n = ranks.Count;
-        if (n == 0 || down + dark < n) return (down, dark);
+        if (n == 0 || (long)down + dark < n) return (down, dark);
         if (down >= n) return (n - 1, 0);
         // The top dark card is lit, and the relight climbs while each card lies on one ranked one higher.
         var light = 1;

@@ -78,6 +78,8 @@ public class SavedGameTests
         { "a missing foundation", p => p.DeleteKey(HubKeys.SaveFoundation + 7) },
         { "counts over the column", p => p.SetInt(HubKeys.SaveDownCount + 0, 30) },
         { "a negative count", p => p.SetInt(HubKeys.SaveDarkCount + 0, -1) },
+        { "a face-down count at the integer limit", p => { p.SetInt(HubKeys.SaveDownCount + 0, int.MaxValue); p.SetInt(HubKeys.SaveDarkCount + 0, 1); } },
+        { "a dark count at the integer limit", p => { p.SetInt(HubKeys.SaveDownCount + 0, 5); p.SetInt(HubKeys.SaveDarkCount + 0, int.MaxValue); } },
         { "a card missing", p => p.SetString(HubKeys.SaveDrawpile + 0, "[]") },
         { "a part suit on a foundation", p => MoveToFoundation(p, 10) },
         { "a short stock pile", p => MoveToFoundation(p, 1) },

@@ -172,12 +172,50 @@ public sealed class DebugLog : ILog
         return line;
     }
 
-    private static string OneLine(string text)
+    /// <summary>
+    /// One line, safe for a terminal: line breaks become spaces, and every other control character (ESC, BEL,
+    /// DEL, the C1 range, which a terminal may act on) is written as an escape such as "\x1B", so text from outside
+    /// (a stored value, a scene name) can never drive the terminal the log is read in.
+    /// </summary>
+    public static string OneLine(string text)
     {
-        if (text.AsSpan().IndexOfAny('\r', '\n') < 0)
+        ArgumentNullException.ThrowIfNull(text);
+        var clean = true;
+        foreach (char c in text)
+        {
+            if (NeedsEscape(c))
+            {
+                clean = false;
+                break;
+            }
+        }
+        if (clean)
         {
             return text;
         }
-        return text.Replace("\r\n", " ", StringComparison.Ordinal).Replace('\r', ' ').Replace('\n', ' ');
+        var line = new System.Text.StringBuilder(text.Length + 8);
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '\r' && i + 1 < text.Length && text[i + 1] == '\n')
+            {
+                continue;
+            }
+            if (c is '\r' or '\n')
+            {
+                line.Append(' ');
+            }
+            else if (NeedsEscape(c))
+            {
+                line.Append("\\x").Append(((int)c).ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                line.Append(c);
+            }
+        }
+        return line.ToString();
     }
+
+    private static bool NeedsEscape(char c) => c < ' ' || c is >= '\u007F' and <= '\u009F';
 }

@@ -120,4 +120,22 @@ public sealed class DebugLogTests
         Assert.Empty(log.CaughtExceptions);
         Assert.Equal(DebugLog.CaughtCapacity + 6, log.Lines.Count);
     }
+
+    [Theory]
+    [InlineData("title \u001b]0;owned\u0007 end", "title \\x1B]0;owned\\x07 end")]
+    [InlineData("\u001b[2J\u001b[31mred", "\\x1B[2J\\x1B[31mred")]
+    [InlineData("del \u007f and csi \u009b", "del \\x7F and csi \\x9B")]
+    [InlineData("tab\there\0nul", "tab\\x09here\\x00nul")]
+    [InlineData("Zoë ÷ 😀 \\x1B stays", "Zoë ÷ 😀 \\x1B stays")]
+    public void ControlCharactersFromOutsideAreEscapedInTheLineAndItsEcho(string message, string shown)
+    {
+        var echo = new StringWriter();
+        var log = new DebugLog(echo);
+
+        log.Warn("Scene", message);
+
+        Assert.Equal("[Scene] " + shown, Assert.Single(log.Lines));
+        Assert.Equal("[Scene] " + shown, echo.ToString().TrimEnd('\r', '\n'));
+        Assert.DoesNotContain(log.Lines[0], c => c < ' ' || c is >= '\u007f' and <= '\u009f');
+    }
 }
