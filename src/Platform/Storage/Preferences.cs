@@ -18,6 +18,9 @@ public sealed class Preferences
     internal const string StringsSection = "strings";
     private const string Source = "Preferences";
     private const int KeysNamedInLog = 3;
+    private const int MaxFileBytes = 16 * 1024 * 1024;
+    private const string InvalidMark = "\uFFFF";
+    private static readonly byte[] InvalidMarkBytes = [0xEF, 0xBF, 0xBF];
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
@@ -151,6 +154,11 @@ public sealed class Preferences
         try
         {
             Directory.CreateDirectory(_folder!);
+            // Something other than a file where the temp file goes would fail every save from now on.
+            if (FileEntry.Kind(_tempPath!, followLinks: false) is not (EntryKind.Missing or EntryKind.Regular))
+            {
+                MoveTempAside("in the way of a save");
+            }
             byte[] bytes = Serialize();
             using (var stream = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -202,21 +210,24 @@ public sealed class Preferences
 
     private void Load()
     {
-        RemoveLeftoverTemp();
+        MoveTempAside("left by an interrupted save");
         string path = _path!;
         byte[] bytes;
         try
         {
-            if (Directory.Exists(path))
+            switch (FileEntry.Kind(path))
             {
-                MoveAside("it is a folder");
-                return;
+                case EntryKind.Missing:
+                    return;
+                case EntryKind.Directory:
+                    MoveAside("it is a folder");
+                    return;
+                case EntryKind.Other:
+                    // A named pipe would block the read for good, a device may never end.
+                    MoveAside("it is not a regular file");
+                    return;
             }
-            if (!File.Exists(path))
-            {
-                return;
-            }
-            bytes = File.ReadAllBytes(path);
+            bytes = ReadCapped(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -224,70 +235,96 @@ public sealed class Preferences
             return;
         }
 
+        List<string> dropped;
         try
         {
-            Parse(bytes);
+            dropped = Parse(bytes);
         }
-        catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException
-                                       or ArgumentException or FormatException)
+        catch (Exception ex) when (ex is JsonException or InvalidDataException)
         {
             _ints.Clear();
             _strings.Clear();
             MoveAside(DebugLog.Describe(ex));
+            return;
+        }
+        if (dropped.Count > 0)
+        {
+            KeepOriginalAside(bytes);
         }
     }
 
-    private void Parse(byte[] bytes)
+    private static byte[] ReadCapped(string path)
     {
-        ReadOnlyMemory<byte> json = bytes;
-        if (json.Span.StartsWith(Encoding.UTF8.Preamble))
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.CanSeek && stream.Length > MaxFileBytes)
+        {
+            throw new InvalidDataException($"it holds {stream.Length} bytes, more than {MaxFileBytes}");
+        }
+        var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, n);
+            if (buffer.Length > MaxFileBytes)
+            {
+                throw new InvalidDataException($"it holds more than {MaxFileBytes} bytes");
+            }
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// Reads what can be read: comments and trailing commas from a hand edit are accepted, and a value that
+    /// cannot be read (wrong type, invalid UTF-8, a lone escaped surrogate) is dropped alone. A file whose
+    /// structure is broken throws, and is moved aside whole. Answers the keys that were dropped.
+    /// </summary>
+    private List<string> Parse(byte[] bytes)
+    {
+        ReadOnlySpan<byte> json = bytes;
+        if (json.StartsWith(Encoding.UTF8.Preamble))
         {
             json = json[Encoding.UTF8.Preamble.Length..];
         }
+        byte[] text = MarkInvalidUtf8(json);
 
-        using JsonDocument document = JsonDocument.Parse(json);
-        JsonElement root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
+        var reader = new Utf8JsonReader(text, new JsonReaderOptions
         {
-            throw new InvalidDataException($"top level is {root.ValueKind}, not an object");
+            CommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+        });
+        if (!reader.Read())
+        {
+            throw new InvalidDataException("it is empty");
+        }
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw new InvalidDataException($"top level is {reader.TokenType}, not an object");
         }
 
         var dropped = new List<string>();
         var unknown = new List<string>();
-        foreach (JsonProperty section in root.EnumerateObject())
+        while (Next(ref reader) != JsonTokenType.EndObject)
         {
-            switch (section.Name)
+            string? section = ReadText(ref reader);
+            Next(ref reader);
+            switch (section)
             {
                 case IntsSection:
-                    foreach (JsonProperty entry in SectionEntries(section))
-                    {
-                        if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int value))
-                        {
-                            _ints[entry.Name] = value;
-                        }
-                        else
-                        {
-                            dropped.Add(entry.Name);
-                        }
-                    }
+                    ReadSection(ref reader, section, dropped, ReadInt);
                     break;
                 case StringsSection:
-                    foreach (JsonProperty entry in SectionEntries(section))
-                    {
-                        if (entry.Value.ValueKind == JsonValueKind.String)
-                        {
-                            _strings[entry.Name] = entry.Value.GetString()!;
-                        }
-                        else
-                        {
-                            dropped.Add(entry.Name);
-                        }
-                    }
+                    ReadSection(ref reader, section, dropped, ReadString);
                     break;
                 default:
-                    unknown.Add(section.Name);
+                    unknown.Add(section ?? "?");
+                    reader.Skip();
                     break;
             }
+        }
+        if (reader.Read())
+        {
+            throw new InvalidDataException("text follows the end of the object");
         }
 
         // One key holds one value; a hand-edited file may break that, and the int wins.
@@ -302,21 +339,110 @@ public sealed class Preferences
         string fileName = Path.GetFileName(_path)!;
         if (dropped.Count > 0)
         {
-            _log.Warn(Source, $"ignored {dropped.Count} value(s) of the wrong type in {fileName}: {NameSome(dropped)}");
+            _log.Warn(Source, $"ignored {dropped.Count} value(s) that could not be read in {fileName}: {NameSome(dropped)}");
         }
         if (unknown.Count > 0)
         {
             _log.Warn(Source, $"ignored unknown section(s) in {fileName}: {NameSome(unknown)}");
         }
+        return dropped;
     }
 
-    private static JsonElement.ObjectEnumerator SectionEntries(JsonProperty section)
+    private delegate bool ValueReader(ref Utf8JsonReader reader, Preferences store, string key);
+
+    private void ReadSection(ref Utf8JsonReader reader, string section, List<string> dropped, ValueReader read)
     {
-        if (section.Value.ValueKind != JsonValueKind.Object)
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            throw new InvalidDataException($"\"{section.Name}\" is {section.Value.ValueKind}, not an object");
+            throw new InvalidDataException($"\"{section}\" is {reader.TokenType}, not an object");
         }
-        return section.Value.EnumerateObject();
+        while (Next(ref reader) != JsonTokenType.EndObject)
+        {
+            string? key = ReadText(ref reader);
+            Next(ref reader);
+            if (key == null || !read(ref reader, this, key))
+            {
+                dropped.Add(key ?? "?");
+            }
+            if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+            {
+                reader.Skip();
+            }
+        }
+    }
+
+    private static bool ReadInt(ref Utf8JsonReader reader, Preferences store, string key)
+    {
+        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int value))
+        {
+            return false;
+        }
+        store._ints[key] = value;
+        return true;
+    }
+
+    private static bool ReadString(ref Utf8JsonReader reader, Preferences store, string key)
+    {
+        if (reader.TokenType != JsonTokenType.String || ReadText(ref reader) is not { } value)
+        {
+            return false;
+        }
+        store._strings[key] = value;
+        return true;
+    }
+
+    private static JsonTokenType Next(ref Utf8JsonReader reader)
+    {
+        if (!reader.Read())
+        {
+            throw new InvalidDataException("it ends in the middle");
+        }
+        return reader.TokenType;
+    }
+
+    /// <summary>A name or string value, or null when it is not valid text (a lone surrogate, a replaced byte).</summary>
+    private static string? ReadText(ref Utf8JsonReader reader)
+    {
+        string? text;
+        try
+        {
+            text = reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+        return text == null || text.Contains(InvalidMark, StringComparison.Ordinal) ? null : text;
+    }
+
+    /// <summary>
+    /// Replaces every invalid UTF-8 sequence by a noncharacter that no saved text holds, so the reader keeps going
+    /// and the one value holding it is dropped instead of the whole file.
+    /// </summary>
+    private static byte[] MarkInvalidUtf8(ReadOnlySpan<byte> json)
+    {
+        if (System.Text.Unicode.Utf8.IsValid(json))
+        {
+            return json.ToArray();
+        }
+        var output = new List<byte>(json.Length + 16);
+        while (!json.IsEmpty)
+        {
+            var status = System.Text.Rune.DecodeFromUtf8(json, out _, out int consumed);
+            if (status == System.Buffers.OperationStatus.Done)
+            {
+                foreach (byte b in json[..consumed])
+                {
+                    output.Add(b);
+                }
+            }
+            else
+            {
+                output.AddRange(InvalidMarkBytes);
+            }
+            json = json[Math.Max(consumed, 1)..];
+        }
+        return output.ToArray();
     }
 
     private static string NameSome(List<string> keys)
@@ -325,26 +451,26 @@ public sealed class Preferences
         return keys.Count > KeysNamedInLog ? $"{named}, ..." : named;
     }
 
+    /// <summary>The next free name beside the file: "prefs.json.corrupt-20250304-050607", then "-1", "-2"...</summary>
+    private string AsideName(string path, string tag)
+    {
+        string stamp = _clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{path}.{tag}-{stamp}";
+        for (int n = 1; FileEntry.Exists(target); n++)
+        {
+            target = $"{path}.{tag}-{stamp}-{n}";
+        }
+        return target;
+    }
+
     private void MoveAside(string reason)
     {
         string path = _path!;
         string fileName = Path.GetFileName(path);
-        string stamp = _clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{path}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
-        {
-            target = $"{path}.corrupt-{stamp}-{n}";
-        }
+        string target = AsideName(path, "corrupt");
         try
         {
-            if (Directory.Exists(path))
-            {
-                Directory.Move(path, target);
-            }
-            else
-            {
-                File.Move(path, target);
-            }
+            Rename(path, target);
             _log.Warn(Source, $"{fileName} is unreadable ({reason}); moved it to {Path.GetFileName(target)} and starting empty");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -353,20 +479,60 @@ public sealed class Preferences
         }
     }
 
-    private void RemoveLeftoverTemp()
+    /// <summary>
+    /// A file read in part: its bytes are kept aside as they were, and the part that was read is written back at
+    /// once, so a crash before the next save neither loses it nor reads the damage again.
+    /// </summary>
+    private void KeepOriginalAside(byte[] original)
+    {
+        string target = AsideName(_path!, "corrupt");
+        try
+        {
+            using (var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(original);
+                stream.Flush(flushToDisk: true);
+            }
+            _log.Warn(Source, $"kept the original {Path.GetFileName(_path)} as {Path.GetFileName(target)}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Error(Source, $"could not keep a copy of {Path.GetFileName(_path)}; it stays as it is until a save", ex);
+            return;
+        }
+        _dirty = true;
+        Save();
+    }
+
+    /// <summary>Anything at the temp path (a file, a folder, a pipe, a link) is moved aside, never read or deleted.</summary>
+    private void MoveTempAside(string why)
     {
         string temp = _tempPath!;
-        if (!File.Exists(temp))
+        if (!FileEntry.Exists(temp))
         {
             return;
         }
-        if (TryDelete(temp))
+        string target = AsideName(temp, "stale");
+        try
         {
-            _log.Info(Source, $"removed {Path.GetFileName(temp)} left by an interrupted save");
+            Rename(temp, target);
+            _log.Info(Source, $"moved {Path.GetFileName(temp)} {why} to {Path.GetFileName(target)}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Error(Source, $"could not move {Path.GetFileName(temp)} {why} aside", ex);
+        }
+    }
+
+    private static void Rename(string from, string to)
+    {
+        if (FileEntry.Kind(from, followLinks: false) == EntryKind.Directory)
+        {
+            Directory.Move(from, to);
         }
         else
         {
-            _log.Warn(Source, $"could not remove {Path.GetFileName(temp)} left by an interrupted save");
+            File.Move(from, to);
         }
     }
 

@@ -105,21 +105,25 @@ public sealed class PreferencesRecoveryTests : IDisposable
         Assert.Equal(1, Open().GetInt("fresh"));
     }
 
+    private const string StaleName = "prefs.json.tmp.stale-20250304-050607";
+
     [Theory]
     [InlineData("truncated new content", 0.5)]
     [InlineData("empty", 0.0)]
     [InlineData("complete but not yet renamed", 1.0)]
-    public void LeftoverTempFileIsRemovedAndTheOldFileStays(string _, double fractionWritten)
+    public void LeftoverTempFileIsMovedAsideAndTheOldFileStays(string _, double fractionWritten)
     {
         SavedFixture();
         byte[] newer = Encoding.UTF8.GetBytes("{\n  \"ints\": {\n    \"best\": 999\n  },\n  \"strings\": {}\n}\n");
-        File.WriteAllBytes(PrefsPath + ".tmp", newer[..(int)(newer.Length * fractionWritten)]);
+        byte[] written = newer[..(int)(newer.Length * fractionWritten)];
+        File.WriteAllBytes(PrefsPath + ".tmp", written);
 
         var prefs = Open();
 
         AssertFixtureContent(prefs);
-        Assert.Equal(["prefs.json"], _folder.FileNames());
-        Assert.True(_log.Contains("removed prefs.json.tmp"));
+        Assert.Equal(["prefs.json", StaleName], _folder.FileNames());
+        Assert.Equal(written, File.ReadAllBytes(_folder.File(StaleName)));
+        Assert.True(_log.Contains("moved prefs.json.tmp left by an interrupted save to " + StaleName));
     }
 
     [Fact]
@@ -130,40 +134,88 @@ public sealed class PreferencesRecoveryTests : IDisposable
         var prefs = Open();
 
         Assert.Equal(0, prefs.Count);
-        Assert.Empty(_folder.FileNames());
+        Assert.Equal([StaleName], _folder.FileNames());
     }
 
-    public static TheoryData<string, byte[]> DamagedFiles => new()
+    public enum Outcome
     {
-        { "empty file", [] },
-        { "only whitespace", "  \n "u8.ToArray() },
-        { "plain text", "hello"u8.ToArray() },
-        { "top level array", "[1, 2]"u8.ToArray() },
-        { "top level number", "42"u8.ToArray() },
-        { "top level null", "null"u8.ToArray() },
-        { "ints is an array", "{\"ints\": [1, 2]}"u8.ToArray() },
-        { "strings is a string", "{\"strings\": \"x\"}"u8.ToArray() },
-        { "trailing garbage", "{\"ints\": {}} x"u8.ToArray() },
-        { "zero bytes", new byte[64] },
-        { "invalid utf-8 in a value", [.. "{\"strings\": {\"k\": \""u8, 0xFF, 0xFE, .. "\"}}"u8] },
-        { "invalid utf-8 in a key", [.. "{\"ints\": {\""u8, 0xC3, .. "\": 1}}"u8] },
-        { "nested too deep", Encoding.ASCII.GetBytes("{\"ints\": " + new string('[', 500) + new string(']', 500) + "}") },
+        /// <summary>Nothing can be read: the file goes aside byte for byte and the store starts empty.</summary>
+        MovedAsideWhole,
+        /// <summary>The values that cannot be read are dropped, the rest kept; the original is kept aside.</summary>
+        ValueDropped,
+        /// <summary>A hand edit the reader accepts: everything kept, nothing logged, the file left alone.</summary>
+        Accepted,
+    }
+
+    /// <summary>Every damaged file, and what the store makes of it. Kept values read "key=1 other=\"text\"".</summary>
+    public static TheoryData<string, byte[], Outcome, string> DamagedFiles => new()
+    {
+        { "empty file", [], Outcome.MovedAsideWhole, "" },
+        { "only whitespace", "  \n "u8.ToArray(), Outcome.MovedAsideWhole, "" },
+        { "plain text", "hello"u8.ToArray(), Outcome.MovedAsideWhole, "" },
+        { "top level array", "[1, 2]"u8.ToArray(), Outcome.MovedAsideWhole, "" },
+        { "top level number", "42"u8.ToArray(), Outcome.MovedAsideWhole, "" },
+        { "top level null", "null"u8.ToArray(), Outcome.MovedAsideWhole, "" },
+        { "ints is an array", "{\"ints\": [1, 2]}"u8.ToArray(), Outcome.MovedAsideWhole, "" },
+        { "strings is a string", "{\"strings\": \"x\"}"u8.ToArray(), Outcome.MovedAsideWhole, "" },
+        { "trailing garbage", "{\"ints\": {}} x"u8.ToArray(), Outcome.MovedAsideWhole, "" },
+        { "cut off in a value", "{\"ints\": {\"a\": 1}, \"strings\": {\"s\": \"x"u8.ToArray(), Outcome.MovedAsideWhole, "" },
+        { "zero bytes", new byte[64], Outcome.MovedAsideWhole, "" },
+        { "invalid utf-8 outside a string", [.. "{\"ints\": {\"a\": 1"u8, 0xFF, .. "}}"u8], Outcome.MovedAsideWhole, "" },
+        { "nested too deep", Encoding.ASCII.GetBytes("{\"ints\": " + new string('[', 500) + new string(']', 500) + "}"), Outcome.MovedAsideWhole, "" },
+        { "invalid utf-8 in a value", [.. "{\"ints\": {\"a\": 1}, \"strings\": {\"k\": \""u8, 0xFF, 0xFE, .. "\", \"s\": \"x\"}}"u8], Outcome.ValueDropped, "a=1 s=\"x\"" },
+        { "invalid utf-8 in a key", [.. "{\"ints\": {\""u8, 0xC3, .. "\": 2, \"a\": 1}, \"strings\": {\"s\": \"x\"}}"u8], Outcome.ValueDropped, "a=1 s=\"x\"" },
+        { "an overlong utf-8 form in a value", [.. "{\"ints\": {\"a\": 1}, \"strings\": {\"k\": \""u8, 0xC0, 0xAF, .. "\", \"s\": \"x\"}}"u8], Outcome.ValueDropped, "a=1 s=\"x\"" },
+        { "a lone escaped surrogate in a value", "{\"ints\": {\"a\": 1}, \"strings\": {\"k\": \"x\\ud800\", \"s\": \"x\"}}"u8.ToArray(), Outcome.ValueDropped, "a=1 s=\"x\"" },
+        { "a lone escaped surrogate in a key", "{\"ints\": {\"\\udc00\": 5, \"a\": 1}, \"strings\": {\"s\": \"x\"}}"u8.ToArray(), Outcome.ValueDropped, "a=1 s=\"x\"" },
+        { "a value of the wrong type", "{\"ints\": {\"a\": 1, \"b\": \"7\"}, \"strings\": {\"s\": \"x\", \"t\": [5]}}"u8.ToArray(), Outcome.ValueDropped, "a=1 s=\"x\"" },
+        { "trailing commas", "{\"ints\": {\"a\": 1,}, \"strings\": {\"s\": \"x\",},}"u8.ToArray(), Outcome.Accepted, "a=1 s=\"x\"" },
+        { "comments", "// edited by hand\n{\"ints\": {\"a\": 1 /* was 0 */}, \"strings\": {\"s\": \"x\"} // the end\n}\n"u8.ToArray(), Outcome.Accepted, "a=1 s=\"x\"" },
     };
+
+    private static string Describe(Preferences prefs, IEnumerable<string> keys) =>
+        string.Join(" ", keys.Where(prefs.HasKey).Order(StringComparer.Ordinal)
+            .Select(k => prefs.GetString(k, "\0") is var s && s != "\0" ? $"{k}=\"{s}\"" : $"{k}={prefs.GetInt(k)}"));
+
+    private static readonly string[] TableKeys = ["a", "b", "k", "s", "t", "\u00c3"];
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void DamagedFileIsMovedAsideWithOneLogLine(string _, byte[] content)
+    public void DamagedFilesKeepWhatCanBeReadAndTheOriginalAside(string _, byte[] content, Outcome outcome, string kept)
     {
         File.WriteAllBytes(PrefsPath, content);
 
         var prefs = Open();
 
-        Assert.Equal(0, prefs.Count);
-        Assert.Equal([CorruptName], _folder.FileNames());
-        Assert.Equal(content, File.ReadAllBytes(_folder.File(CorruptName)));
-        string line = Assert.Single(_log.Lines);
-        Assert.StartsWith("[Preferences] prefs.json is unreadable (", line);
-        Assert.DoesNotContain("   at ", line);
+        Assert.Equal(kept, Describe(prefs, TableKeys));
+        Assert.DoesNotContain(_log.Lines, l => l.Contains("   at "));
+        switch (outcome)
+        {
+            case Outcome.MovedAsideWhole:
+                Assert.Equal(0, prefs.Count);
+                Assert.Equal([CorruptName], _folder.FileNames());
+                Assert.Equal(content, File.ReadAllBytes(_folder.File(CorruptName)));
+                Assert.StartsWith("[Preferences] prefs.json is unreadable (", Assert.Single(_log.Lines));
+                break;
+            case Outcome.ValueDropped:
+                Assert.Equal(["prefs.json", CorruptName], _folder.FileNames());
+                Assert.Equal(content, File.ReadAllBytes(_folder.File(CorruptName)));
+                Assert.Contains(_log.Lines, l => l.StartsWith("[Preferences] ignored ", StringComparison.Ordinal));
+                Assert.Contains(_log.Lines, l => l.Contains("kept the original prefs.json as " + CorruptName));
+                // What was kept is on disk again at once, as clean JSON that reads back without a word.
+                using (System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(PrefsPath)))
+                {
+                }
+                _log.Clear();
+                Assert.Equal(kept, Describe(Open(), TableKeys));
+                Assert.Empty(_log.Lines);
+                break;
+            case Outcome.Accepted:
+                Assert.Equal(["prefs.json"], _folder.FileNames());
+                Assert.Equal(content, File.ReadAllBytes(PrefsPath));
+                Assert.Empty(_log.Lines);
+                break;
+        }
     }
 
     [Fact]
@@ -212,9 +264,8 @@ public sealed class PreferencesRecoveryTests : IDisposable
         {
             Assert.False(prefs.HasKey(dropped));
         }
-        string line = Assert.Single(_log.Lines);
-        Assert.StartsWith("[Preferences] ignored 9 value(s) of the wrong type in prefs.json", line);
-        Assert.True(File.Exists(PrefsPath));
+        Assert.StartsWith("[Preferences] ignored 9 value(s) that could not be read in prefs.json", _log.Lines[0]);
+        Assert.Equal(["prefs.json", CorruptName], _folder.FileNames());
     }
 
     [Fact]
