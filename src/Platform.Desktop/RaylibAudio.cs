@@ -23,10 +23,15 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         public float Length;
         public Sound Sound;
         public bool HasSound;
+        /// <summary>The device would not take it as a sound; not asked again.</summary>
+        public bool Refused;
         public readonly List<Sound> Aliases = new();
         /// <summary>WAV bytes in native memory for music streams, which read the buffer while they play.</summary>
         public byte* Native;
     }
+
+    /// <summary>A clip being made on a worker: PCM and WAV only, no device calls.</summary>
+    private sealed record Made(byte[] Wav, float Length, Exception? Error = null);
 
     private sealed class Voice
     {
@@ -42,6 +47,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private readonly ILog _log;
     private readonly Dictionary<string, Clip?> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<Made?>> _making = new(StringComparer.Ordinal);
+    /// <summary>Plays asked for before their clip was made, started by <see cref="Update"/> once it is.</summary>
+    private readonly List<AudioVoice> _waiting = new();
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly HashSet<string> _missingLogged = new(StringComparer.Ordinal);
     private bool _ready;
@@ -58,7 +66,11 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready) log.Warn(Source, "no audio device: the game plays in silence");
-        return new RaylibAudio(log, ready);
+        var audio = new RaylibAudio(log, ready);
+        // Everything is made on workers while the boot screen shows, so the first play finds its clip ready.
+        if (ready)
+            foreach (var def in SoundCatalog.All) audio.Making(def.Path);
+        return audio;
     }
 
     /// <summary>A backend that never touches a device.</summary>
@@ -68,10 +80,20 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void Play(in AudioVoice voice)
     {
-        if (!_ready || GetClip(voice.Clip) is not { HasSound: true } clip) return;
+        if (!_ready) return;
+        if (!_clips.ContainsKey(voice.Clip) && SoundCatalog.TryGet(voice.Clip, out _) && !Making(voice.Clip).IsCompleted)
+        {
+            var v0 = voice;
+            // A newer play of the source's main voice replaces one still waiting.
+            if (!v0.OneShot) _waiting.RemoveAll(w => w.SourceId == v0.SourceId && !w.OneShot);
+            _waiting.Add(v0);
+            return;
+        }
+        if (GetClip(voice.Clip, needSound: voice.OneShot || !voice.Loop) is not { } clip) return;
         var v = VoiceOf(voice.SourceId);
         if (voice.OneShot)
         {
+            if (!clip.HasSound) return;
             var s = FreeAlias(clip);
             Raylib.SetSoundVolume(s, voice.Volume);
             Raylib.PlaySound(s);
@@ -92,7 +114,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             Raylib.SetMusicVolume(v.Music, voice.Volume);
             Raylib.PlayMusicStream(v.Music);
         }
-        else
+        else if (clip.HasSound)
         {
             v.Sound = FreeAlias(clip);
             v.IsSound = true;
@@ -103,6 +125,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void Pause(in AudioVoice voice)
     {
+        StartNow(voice.SourceId);
         if (!_ready || !_voices.TryGetValue(voice.SourceId, out var v)) return;
         v.Paused = true;
         if (v.IsMusic) Raylib.PauseMusicStream(v.Music);
@@ -112,6 +135,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void Resume(in AudioVoice voice)
     {
+        StartNow(voice.SourceId);
         if (!_ready || !_voices.TryGetValue(voice.SourceId, out var v)) return;
         v.Paused = false;
         if (v.IsMusic) Raylib.ResumeMusicStream(v.Music);
@@ -121,6 +145,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void Stop(in AudioVoice voice)
     {
+        var id = voice.SourceId;
+        _waiting.RemoveAll(w => w.SourceId == id);
         if (!_ready || !_voices.TryGetValue(voice.SourceId, out var v)) return;
         StopMain(v);
         foreach (var s in v.OneShots) Raylib.StopSound(s);
@@ -130,13 +156,20 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void SetVolume(int sourceId, float volume)
     {
+        StartNow(sourceId);
         if (!_ready || !_voices.TryGetValue(sourceId, out var v)) return;
         v.Volume = volume;
         if (v.IsMusic) Raylib.SetMusicVolume(v.Music, volume);
         if (v.IsSound) Raylib.SetSoundVolume(v.Sound, volume);
     }
 
-    public float? GetClipLength(string clip) => GetClip(clip)?.Length;
+    /// <summary>From the catalogue when it knows the length, so asking never synthesises on the frame loop.</summary>
+    public float? GetClipLength(string clip)
+    {
+        if (_clips.TryGetValue(clip, out var made)) return made?.Length;
+        if (SoundCatalog.TryGet(clip, out var def) && def.Seconds is { } s) return (float)s;
+        return GetClip(clip, needSound: false)?.Length;
+    }
 
     public bool HasClip(string clip) => Assets.SoundCatalog.TryGet(clip, out _);
 
@@ -144,11 +177,56 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public void Update()
     {
         if (!_ready) return;
+        if (_waiting.Count > 0) StartWaiting();
         foreach (var v in _voices.Values)
         {
             if (v.IsMusic && !v.Paused) Raylib.UpdateMusicStream(v.Music);
             if (!v.Paused) v.OneShots.RemoveAll(s => !Raylib.IsSoundPlaying(s));
         }
+    }
+
+    private void StartWaiting()
+    {
+        var due = _waiting.Where(w => !_making.TryGetValue(w.Clip, out var t) || t.IsCompleted).ToList();
+        if (due.Count == 0) return;
+        _waiting.RemoveAll(due.Contains);
+        foreach (var w in due) Play(w);
+    }
+
+    /// <summary>Plays still waiting for a source start now, so a pause or a volume change reaches them.</summary>
+    private void StartNow(int sourceId)
+    {
+        if (_waiting.Count == 0) return;
+        var due = _waiting.Where(w => w.SourceId == sourceId).ToList();
+        if (due.Count == 0) return;
+        _waiting.RemoveAll(due.Contains);
+        foreach (var w in due)
+        {
+            GetClip(w.Clip, needSound: false);
+            Play(w);
+        }
+    }
+
+    /// <summary>Starts making a clip on a worker, once.</summary>
+    private Task<Made?> Making(string path)
+    {
+        if (_making.TryGetValue(path, out var task)) return task;
+        task = Task.Run(() =>
+        {
+            if (!SoundCatalog.TryGet(path, out var def)) return null;
+            try
+            {
+                var pcm = def.Synthesize();
+                return new Made(SoundCatalog.ToWav(pcm), pcm.Length / (float)SoundCatalog.SampleRate);
+            }
+            catch (Exception e)
+            {
+                // Logged by the frame loop when the clip is taken.
+                return new Made([], 0, e);
+            }
+        });
+        _making.Add(path, task);
+        return task;
     }
 
     private Voice VoiceOf(int id)
@@ -191,36 +269,31 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return clip.Native;
     }
 
-    private Clip? GetClip(string path)
+    /// <summary>The clip, made now if no worker has made it yet; its device sound is loaded when a non-looping play needs one.</summary>
+    private Clip? GetClip(string path, bool needSound)
     {
-        if (_clips.TryGetValue(path, out var clip)) return clip;
-        clip = null;
-        if (!SoundCatalog.TryGet(path, out var def))
+        if (!_clips.TryGetValue(path, out var clip))
         {
-            if (_missingLogged.Add(path)) _log.Warn(Source, $"no sound declared at \"{path}\"; playing silence");
-        }
-        else
-        {
-            try
+            if (!SoundCatalog.TryGet(path, out _))
             {
-                var pcm = def.Synthesize();
-                clip = new Clip { Wav = SoundCatalog.ToWav(pcm), Length = pcm.Length / (float)SoundCatalog.SampleRate };
-                if (_ready)
-                {
-                    var wave = Raylib.LoadWaveFromMemory(".wav", clip.Wav);
-                    clip.Sound = Raylib.LoadSoundFromWave(wave);
-                    Raylib.UnloadWave(wave);
-                    clip.HasSound = Raylib.IsSoundValid(clip.Sound);
-                    if (!clip.HasSound) _log.Warn(Source, $"the device refused the sound \"{path}\"");
-                }
+                if (_missingLogged.Add(path)) _log.Warn(Source, $"no sound declared at \"{path}\"; playing silence");
+                _clips[path] = null;
+                return null;
             }
-            catch (Exception e)
-            {
-                _log.Error(Source, $"synthesising \"{path}\" failed", e);
-                clip = null;
-            }
+            var made = Making(path).GetAwaiter().GetResult();
+            if (made?.Error != null) _log.Error(Source, $"synthesising \"{path}\" failed", made.Error);
+            clip = made is { Error: null } ? new Clip { Wav = made.Wav, Length = made.Length } : null;
+            _clips[path] = clip;
+            _making.Remove(path);
         }
-        _clips[path] = clip;
+        if (clip == null || !_ready || !needSound || clip.HasSound || clip.Refused) return clip;
+        // Music streams play loops; a sound is only loaded for plays that use one.
+        var wave = Raylib.LoadWaveFromMemory(".wav", clip.Wav);
+        clip.Sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        clip.HasSound = Raylib.IsSoundValid(clip.Sound);
+        clip.Refused = !clip.HasSound;
+        if (!clip.HasSound) _log.Warn(Source, $"the device refused the sound \"{path}\"");
         return clip;
     }
 

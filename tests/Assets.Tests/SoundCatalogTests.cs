@@ -7,6 +7,7 @@ public class SoundCatalogTests
 {
     public static TheoryData<string> AllPaths()
     {
+        Assets.Hub.HubArt.DeclareAll();
         var data = new TheoryData<string>();
         foreach (var def in SoundCatalog.All)
         {
@@ -24,6 +25,8 @@ public class SoundCatalogTests
         var pcm = def.Synthesize();
 
         double seconds = pcm.Length / (double)SoundCatalog.SampleRate;
+        // A player times the clip by this before it is made.
+        Assert.Equal(seconds, def.Seconds);
         if (def.Loop)
         {
             Assert.InRange(seconds, 16, 30);

@@ -38,6 +38,17 @@ public class SilentAudioTests
     }
 
     [Fact]
+    public void A_declared_length_is_answered_without_synthesising_the_clip()
+    {
+        var made = 0;
+        Assets.SoundCatalog.Declare(new Assets.SoundDef("Test/Sound/long", () => { made++; return new short[441000]; }, Loop: true) { Seconds = 10 });
+        using var audio = RaylibAudio.Silent(_log);
+        audio.Play(new AudioVoice(1, "s", "Test/Sound/long", 1, Loop: true, OneShot: false));
+        Assert.Equal(10f, audio.GetClipLength("Test/Sound/long"));
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void Undeclared_clip_is_silence_logged_once()
     {
         using var audio = RaylibAudio.Silent(_log);

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Assets;
 
 /// <summary>
@@ -9,6 +11,22 @@ public static class SoundCatalog
     public const int SampleRate = Synth.SampleRate;
 
     private static readonly PathRegistry<SoundDef> Registry = new();
+
+    /// <summary>Lengths of the built-in synthesisers, as each one sizes its buffer.</summary>
+    private static readonly Dictionary<MethodInfo, double> Lengths = new()
+    {
+        [((Func<short[]>)Clips.Button).Method] = Samples(0.1),
+        [((Func<short[]>)Clips.Pick).Method] = Samples(0.12),
+        [((Func<short[]>)Clips.Put).Method] = Samples(0.15),
+        [((Func<short[]>)Clips.Flip).Method] = Samples(0.17),
+        [((Func<short[]>)Clips.Deal).Method] = Samples(0.24),
+        [((Func<short[]>)Clips.Whoosh).Method] = Samples(0.5),
+        [((Func<short[]>)Clips.Chime).Method] = Samples(1.0),
+        [((Func<short[]>)Clips.ErrorBuzz).Method] = Samples(0.34),
+        [((Func<short[]>)Clips.Win).Method] = Samples(2.2),
+        [((Func<short[]>)Clips.Unlock).Method] = Samples(1.0),
+        [((Func<short[]>)Music.Loop).Method] = Synth.At(Music.LengthSeconds) / (double)SampleRate,
+    };
 
     static SoundCatalog()
     {
@@ -69,6 +87,7 @@ public static class SoundCatalog
         ArgumentNullException.ThrowIfNull(def);
         ArgumentException.ThrowIfNullOrEmpty(def.Path);
         ArgumentNullException.ThrowIfNull(def.Synthesize);
+        if (def.Seconds == null && Lengths.TryGetValue(def.Synthesize.Method, out var seconds)) def = def with { Seconds = seconds };
         Registry.Declare(def.Path, def);
     }
 
@@ -108,11 +127,14 @@ public static class SoundCatalog
         return wav;
     }
 
-    private static Func<short[]> Cached(Func<short[]> synth)
+    private static (Func<short[]> Synth, double? Seconds) Cached(Func<short[]> synth)
     {
         var lazy = new Lazy<short[]>(synth, LazyThreadSafetyMode.ExecutionAndPublication);
-        return () => (short[])lazy.Value.Clone();
+        return (() => (short[])lazy.Value.Clone(), Lengths.TryGetValue(synth.Method, out var s) ? s : null);
     }
 
-    private static void Add(string path, Func<short[]> synth, bool loop = false) => Declare(new SoundDef(path, synth, loop));
+    private static double Samples(double seconds) => Math.Max(1, Synth.At(seconds)) / (double)SampleRate;
+
+    private static void Add(string path, (Func<short[]> Synth, double? Seconds) clip, bool loop = false) =>
+        Declare(new SoundDef(path, clip.Synth, loop) { Seconds = clip.Seconds });
 }
