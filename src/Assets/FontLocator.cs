@@ -32,20 +32,18 @@ public static class FontLocator
     /// <summary>Path of a bold serif TrueType font, or null when none is found.</summary>
     public static string? FindSerifTtf() => Find("DejaVu Serif:bold", SerifFallbacks);
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string?> Found = new(StringComparer.Ordinal);
+
     /// <summary>
-    /// Asks fontconfig for <paramref name="pattern"/> and falls back to the first existing
-    /// <paramref name="fallbacks"/> entry. Only .ttf/.otf answers are accepted, because
-    /// fontconfig happily answers with Type 1 or bitmap fonts Skia cannot use well.
+    /// The first existing <paramref name="fallbacks"/> entry, else what fontconfig answers for
+    /// <paramref name="pattern"/>: looking at the usual places costs a few file checks, starting
+    /// fc-match a process. Only .ttf/.otf answers are accepted, because fontconfig happily answers
+    /// with Type 1 or bitmap fonts Skia cannot use well. Answers are kept for the process.
     /// </summary>
     public static string? Find(string pattern, IEnumerable<string> fallbacks)
     {
-        var fromFontconfig = AskFontconfig(pattern);
-        if (fromFontconfig is not null)
-        {
-            return fromFontconfig;
-        }
-
-        return fallbacks.FirstOrDefault(File.Exists);
+        var list = fallbacks.ToArray();
+        return Found.GetOrAdd(pattern + "\n" + string.Join("\n", list), _ => list.FirstOrDefault(File.Exists) ?? AskFontconfig(pattern));
     }
 
     private static string? AskFontconfig(string pattern)
