@@ -105,6 +105,35 @@ public class SuitTests
         Assert.Empty(t.Foundation(2));
     }
 
+    [Theory]
+    [InlineData("no foundation is free")]
+    [InlineData("the suit breaks before it leaves")]
+    public void A_suit_that_cannot_leave_stays_in_its_column_and_frees_the_input(string why)
+    {
+        var t = Table.Of(["d1 " + QueenToAce, "d2 13", "d3 5"], stock: [], fullFoundations: 6);
+        var spares = t.Hub.AllCards.Where(c => c.current_list == null).Take(2).ToList();
+        if (why == "no foundation is free")
+        {
+            spares[0].MoveTo(t.Game.Foundation(6));
+            spares[1].MoveTo(t.Game.Foundation(7));
+        }
+        var ace = t.Column(0)[^1];
+        DropOnto(t, t.Column(0)[1], 1);
+        // The suit test runs 0.27 s after the release; the suit would leave 0.1 s later.
+        t.Seconds(0.3);
+        if (why == "the suit breaks before it leaves") ace.MoveTo(t.Game.Tableau(2));
+
+        t.Seconds(0.5);
+
+        var full = why == "no foundation is free";
+        Assert.Equal(full ? 14 : 13, t.Column(1).Count);
+        Assert.Equal(13, t.Column(1)[1].number);
+        Assert.Equal(full ? 1 : 0, t.Foundation(6).Count);
+        Assert.False(Clicker.blockTouchID, why);
+        Assert.Contains(t.Runtime.Log.Lines, l => l.Contains("has no place to go", StringComparison.Ordinal));
+        Assert.Equal(0, t.Hub.Played("all_to_foundation"));
+    }
+
     [Fact]
     public void The_eighth_suit_locks_the_table_and_wins_half_a_second_after_its_king_lands()
     {
