@@ -122,6 +122,56 @@ public class CardMoveTests
         Assert.Equal(0, t.Moves);
     }
 
+    [Theory]
+    [InlineData("an empty foundation")]
+    [InlineData("the King of a foundation")]
+    [InlineData("an empty stock slot")]
+    public void A_run_dropped_on_a_pile_that_is_no_column_flies_back(string where)
+    {
+        var t = Table.Of(["d1 12", "d2 9"], fullFoundations: 1);
+        var queen = t.Last(0);
+        var pile = where switch
+        {
+            "an empty foundation" => t.Game.Foundation(1),
+            "the King of a foundation" => t.Game.Foundation(0),
+            _ => t.Game.Drawpile(4),
+        };
+        t.DragCard(queen, Table.Centre(pile));
+        Assert.Same(t.Game.Tableau(0), queen.current_list);
+        Assert.Equal(0, t.Moves);
+        t.Step(7);
+        Assert.Equal(Hub.Xy(queen.current_pos), Hub.Xy(queen.Transform.Position));
+    }
+
+    [Fact]
+    public void A_drag_that_passes_over_an_empty_column_and_leaves_it_flies_back()
+    {
+        var t = Table.Of(["d1 8 7", "", "d2 3"]);
+        var eight = t.Column(0)[1];
+        var grip = Table.On(eight);
+        var offset = grip - Hub.Xy(eight.Transform.Position);
+        t.Pointer.Press(grip);
+        t.Step();
+        var over = Table.Centre(t.Game.Tableau(1)) + offset;
+        for (var i = 1; i <= 8; i++)
+        {
+            t.Pointer.Move(Vector2.Lerp(grip, over, i / 8f));
+            t.Step();
+        }
+        var away = new Vector2(1.5f, -3.5f) + offset;
+        for (var i = 1; i <= 8; i++)
+        {
+            t.Pointer.Move(Vector2.Lerp(over, away, i / 8f));
+            t.Step();
+        }
+        t.Pointer.Release();
+        t.Step();
+
+        Assert.Same(t.Game.Tableau(0), eight.current_list);
+        Assert.Empty(t.Column(1));
+        Assert.Equal(0, t.Moves);
+    }
+
     [Fact]
     public void A_drop_over_a_six_of_its_own_column_flies_back()
     {

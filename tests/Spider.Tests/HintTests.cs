@@ -47,6 +47,18 @@ public class HintTests
     }
 
     [Fact]
+    public void A_run_reaching_an_ace_is_hinted_only_onto_the_next_rank_never_onto_any_king()
+    {
+        // The 4-to-Ace run could complete nothing on the King; its plain move onto the 5 is the hint.
+        var hub = Table(["d3 13", "d2 4 3 2 1", "d4 9", "d1 5", "d5 11", "d6 11", "d7 9", "d8 7", "d9 7", "d10 11"]);
+        var five = hub.Column(3)[^1];
+        hub.Table.onclick_find_hint();
+        hub.Seconds(Game.GhostFlight + 0.05);
+        Assert.Equal(4, hub.Ghosts.Count);
+        Assert.True(Vector2.Distance(Xy(five.Transform.Position) - new Vector2(0, 0.3f), Xy(hub.Ghosts[0].Transform.Position)) < 0.01f);
+    }
+
+    [Fact]
     public void A_queen_to_ace_run_is_hinted_onto_a_lone_king()
     {
         var hub = Table(["d3 13", "d2 4", "d5 12 11 10 9 8 7 6 5 4 3 2 1"]);

@@ -46,6 +46,20 @@ public class StuckTests
     }
 
     [Fact]
+    public void The_move_that_leaves_no_other_opens_the_no_more_moves_dialog()
+    {
+        // The 6 onto the 7 is the only move, and the 7 it uncovers fits nowhere.
+        var t = Table.Of(["d1 13", "d2 11", "d3 9", "d4 7", "d5 4", "d6 2", "d7 13", "d8 11", "d9 9", "d7 6"], stock: []);
+        Assert.False(t.Game.is_stuck());
+
+        t.TapCard(t.Last(9));
+        t.Seconds(0.5);
+
+        Assert.Equal(1, t.Moves);
+        Assert.True(t.Runtime.Find("results/no_more_move") is { ActiveSelf: true });
+    }
+
+    [Fact]
     public void In_journey_mode_a_stuck_table_opens_nothing()
     {
         var hub = new ResultsHub().Settled();
