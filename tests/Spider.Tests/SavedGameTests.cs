@@ -83,7 +83,22 @@ public class SavedGameTests
         { "a card missing", p => p.SetString(HubKeys.SaveDrawpile + 0, "[]") },
         { "a part suit on a foundation", p => MoveToFoundation(p, 10) },
         { "a short stock pile", p => MoveToFoundation(p, 1) },
+        { "all eight suits home", AllSuitsHome },
     };
+
+    /// <summary>A save made in the last suit's flight: every suit home, nothing else left.</summary>
+    private static void AllSuitsHome(Platform.Storage.Preferences p)
+    {
+        for (var k = 0; k < Game.Columns; k++)
+        {
+            p.SetString(HubKeys.SaveTableau + k, "[]");
+            p.SetInt(HubKeys.SaveDownCount + k, 0);
+            p.SetInt(HubKeys.SaveDarkCount + k, 0);
+        }
+        for (var k = 0; k < Game.StockPiles; k++) p.SetString(HubKeys.SaveDrawpile + k, "[]");
+        for (var k = 0; k < Game.Foundations; k++)
+            p.SetString(HubKeys.SaveFoundation + k, Platform.Storage.Json.Write(Enumerable.Range(1, 13).Select(r => k + "_Pike" + r).ToList()));
+    }
 
     /// <summary>The first name of column 0 again.</summary>
     private static string Dup(Platform.Storage.Preferences p) =>
@@ -207,6 +222,37 @@ public class SavedGameTests
         var again = new Hub(dataFolder: folder.Path);
         again.Settle();
         Assert.Equal((3, 90), (again.Main.level, again.Main.score));
+    }
+
+    [Fact]
+    public void A_table_with_a_complete_suit_home_is_saved_after_every_action_and_comes_back()
+    {
+        using var folder = new TempFolder();
+        var hub = new Hub(p => p.SetInt(HubKeys.FirstGame, 0), dataFolder: folder.Path);
+        hub.Settle();
+        // The stock goes face down under column 9 so every pile stays whole once a suit is home.
+        for (var p = 0; p < Game.StockPiles; p++)
+            foreach (var c in hub.Cards(hub.Table.Drawpile(p))) c.MoveTo(hub.Table.Tableau(9));
+        hub.SuitHome(0, 0);
+        hub.TurnUpTops();
+        hub.Main.setmove(40);
+        hub.Main.mark_changed();
+        hub.Step();
+        var home = hub.Names(hub.Table.Foundation(0));
+        Assert.Equal(Platform.Storage.Json.Write(home), hub.Runtime.Prefs.GetString(HubKeys.SaveFoundation + 0));
+
+        hub.Main.setmove(41);
+        hub.Main.mark_changed();
+        hub.Step();
+        hub.Runtime.SetApplicationPaused(true);
+        Assert.Equal(41, new Platform.Storage.Preferences(folder.Path, Platform.Device.DebugLog.Quiet()).GetInt(HubKeys.SaveMove, 0));
+
+        var again = new Hub(dataFolder: folder.Path);
+        again.UntilDealt();
+        again.Seconds(4);
+        Assert.Equal(home, again.Names(again.Table.Foundation(0)));
+        Assert.Equal(41, again.Main.move);
+        again.AssertWholeTable();
     }
 
     [Fact]
