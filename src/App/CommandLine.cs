@@ -49,13 +49,13 @@ public sealed record CommandLine
             {
                 line = a switch
                 {
-                    "--scene" => line with { Scene = Next() },
+                    "--scene" => line with { Scene = NotBlank(Next(), a) },
                     "--size" => ParseSize(line, Next()),
-                    "--data-dir" => line with { DataDir = Next() },
+                    "--data-dir" => line with { DataDir = NotBlank(Next(), a) },
                     "--frames" => line with { Frames = ParsePositive(Next(), a) },
-                    "--screenshot" => line with { Screenshot = Next() },
+                    "--screenshot" => line with { Screenshot = NotBlank(Next(), a) },
                     "--headless" => line with { Headless = true },
-                    "--art-sheet" => line with { ArtSheet = Next() },
+                    "--art-sheet" => line with { ArtSheet = NotBlank(Next(), a) },
                     "--bench-render" => line with { BenchRender = true },
                     "--list-scenes" => line with { ListScenes = true },
                     "--check-screenshot" => line with { CheckScreenshot = Next() },
@@ -77,8 +77,28 @@ public sealed record CommandLine
         if (parts.Length != 2) throw new FormatException($"--size wants WxH, not {text}");
         var w = ParsePositive(parts[0], "--size");
         var h = ParsePositive(parts[1], "--size");
-        if (w > 8192 || h > 8192) throw new FormatException($"--size {text} is too large");
+        if (w > MaxSide || h > MaxSide) throw new FormatException($"--size {text} is too large (at most {MaxSide} a side)");
+        if (w < MinSide || h < MinSide) throw new FormatException($"--size {text} is too small (at least {MinSide} a side)");
+        // A strip of a window cannot show the table, and shrunk to fit a screen it would lose a side entirely.
+        if (Math.Max(w, h) > MaxAspect * Math.Min(w, h))
+            throw new FormatException($"--size {text} is too narrow (at most {MaxAspect} times as long as wide)");
         return line with { Width = w, Height = h };
+    }
+
+    private const int MaxSide = 8192;
+    private const int MinSide = 160;
+    private const int MaxAspect = 4;
+
+    private static string NotBlank(string value, string option) =>
+        string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{option} wants a value, not an empty text") : value;
+
+    /// <summary>The error for a <see cref="Scene"/> that is not registered (names are exact), listing those that are.</summary>
+    public string? SceneError(IReadOnlyList<string> registered)
+    {
+        if (Scene == null || registered.Contains(Scene, StringComparer.Ordinal)) return null;
+        var near = registered.FirstOrDefault(n => string.Equals(n, Scene, StringComparison.OrdinalIgnoreCase));
+        var hint = near != null ? $" (names are exact: did you mean \"{near}\"?)" : "";
+        return $"unknown scene \"{Scene}\"{hint}; the scenes are: {string.Join(", ", registered)}";
     }
 
     private static int ParsePositive(string text, string option)

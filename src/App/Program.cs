@@ -3,12 +3,8 @@ using Core;
 using Platform.Desktop;
 
 var (line, error) = CommandLine.Parse(args);
-if (line == null)
-{
-    Console.Error.WriteLine(error);
-    Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
-}
+if (line == null) return Refuse(error!);
+if (line.SceneError(AppBoot.SceneNamesInOrder()) is { } badScene) return Refuse(badScene);
 if (line.Help)
 {
     Console.WriteLine(CommandLine.Usage);
@@ -16,7 +12,14 @@ if (line.Help)
 }
 if (line.ArtSheet != null)
 {
-    Assets.ArtSheet.Write(line.ArtSheet);
+    try
+    {
+        Assets.ArtSheet.Write(line.ArtSheet);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+    {
+        return Refuse($"could not write the art sheet to \"{line.ArtSheet}\": {e.Message}");
+    }
     Console.WriteLine($"art sheet written to {line.ArtSheet}");
     return 0;
 }
@@ -33,7 +36,9 @@ if (line.BenchRender)
     return 0;
 }
 
-var runtime = AppBoot.CreateRuntime(line);
+if (!Platform.Storage.DataFolder.TryResolve(line.DataDir, AppBoot.DataFolderName, out var dataFolder, out var badFolder))
+    return Refuse(badFolder!);
+var runtime = AppBoot.CreateRuntime(line with { DataDir = dataFolder });
 runtime.Scenes.LoadScene(line.Scene ?? SceneNames.Boot);
 return DesktopHost.Run(runtime, new DesktopOptions
 {
@@ -44,3 +49,10 @@ return DesktopHost.Run(runtime, new DesktopOptions
     ScreenshotPath = line.Screenshot,
     Title = "Spider Solitaire",
 });
+
+// A bad argument is one line on stderr and exit code 2; the text came from outside, so it is made terminal-safe.
+static int Refuse(string problem)
+{
+    Console.Error.WriteLine(Platform.Device.DebugLog.OneLine($"error: {problem} (--help lists the options)"));
+    return 2;
+}

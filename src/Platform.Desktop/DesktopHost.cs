@@ -173,7 +173,7 @@ public static class DesktopHost
         var mh = Raylib.GetMonitorHeight(monitor);
         if (mw <= 0 || mh <= 0) return;
         var k = Math.Min(1f, Math.Min(mw / (float)options.Width, mh / (float)options.Height));
-        if (k < 1f) Raylib.SetWindowSize((int)(options.Width * k), (int)(options.Height * k));
+        if (k < 1f) Raylib.SetWindowSize(Math.Max(1, (int)(options.Width * k)), Math.Max(1, (int)(options.Height * k)));
     }
 
     /// <summary>

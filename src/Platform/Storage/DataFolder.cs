@@ -45,6 +45,38 @@ public static class DataFolder
         return folder;
     }
 
+    /// <summary>
+    /// <see cref="Resolve(string?, string)"/>, then a probe file written and removed, so a folder that cannot hold
+    /// the saved game (a file in its place, a device, no room for a folder, no write access) is reported once at
+    /// start instead of failing every save. The problem is one line for the player.
+    /// </summary>
+    public static bool TryResolve(string? overrideDir, string appFolderName, out string folder, out string? problem)
+    {
+        folder = "";
+        problem = null;
+        string shown = string.IsNullOrWhiteSpace(overrideDir) ? "the data folder" : $"the data folder \"{overrideDir}\"";
+        try
+        {
+            folder = Resolve(overrideDir, appFolderName);
+            if (FileEntry.Kind(folder) != EntryKind.Directory)
+            {
+                problem = $"cannot use {shown}: it is not a folder";
+                return false;
+            }
+            string probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException
+                                      or ArgumentException or NotSupportedException)
+        {
+            problem = $"cannot use {shown}: {e.Message}";
+            return false;
+        }
+    }
+
     private static string? HomeFolder()
     {
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
