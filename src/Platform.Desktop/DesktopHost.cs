@@ -11,7 +11,8 @@ namespace Platform.Desktop;
 public static class DesktopHost
 {
     private const string Source = "Desktop";
-    private const float MaxDeltaTime = 1f / 20f;
+    /// <summary>Game time follows real time up to this much a frame; a longer stall (a breakpoint) is cut here.</summary>
+    public const float MaxDeltaTime = 0.25f;
     private static readonly RColor BarColor = new(18, 18, 22, 255);
 
     /// <summary>Runs until the window closes, the game quits or <see cref="DesktopOptions.Frames"/> have passed.</summary>
@@ -156,7 +157,10 @@ public static class DesktopHost
         return true;
     }
 
-    /// <summary>The real frame time, capped so a stall (a drag of the window, a breakpoint) does not jump animations.</summary>
+    /// <summary>
+    /// The real frame time, so a slow machine's clock, countdowns and tweens keep real time; capped so a stall (a
+    /// drag of the window, a breakpoint) does not jump them. Physics runs its own fixed steps inside it.
+    /// </summary>
     public static float FrameDelta(float measured) =>
         measured > 0 && float.IsFinite(measured) ? Math.Min(measured, MaxDeltaTime) : Runtime.DefaultDeltaTime;
 

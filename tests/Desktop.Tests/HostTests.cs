@@ -49,7 +49,9 @@ public class HeadlessHostTests
 
     [Theory]
     [InlineData(1 / 60f, 1 / 60f)]
-    [InlineData(0.5f, 1 / 20f)] // a stall does not jump animations
+    [InlineData(1 / 14f, 1 / 14f)] // a slow machine keeps real time
+    [InlineData(0.2f, 0.2f)]
+    [InlineData(0.5f, 0.25f)] // a stall does not jump animations
     [InlineData(0f, 1 / 60f)] // the first frame has no measured time yet
     [InlineData(float.NaN, 1 / 60f)]
     public void Frame_delta_is_clamped(float measured, float expected) =>

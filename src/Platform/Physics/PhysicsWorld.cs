@@ -388,14 +388,29 @@ public sealed class PhysicsWorld
 
     // ---------------------------------------------------------------- step
 
+    /// <summary>The world always advances by this much, however long the frame was.</summary>
+    public const float FixedStep = 1f / 60f;
+
+    /// <summary>The most fixed steps one frame runs; a longer frame's rest is dropped, as after a stall.</summary>
+    public const int MaxStepsPerFrame = 8;
+
+    private float _unsimulated;
+
     internal void Step(float dt)
     {
         Sync();
         if (dt > 0)
         {
-            PreStep(dt);
-            _world.Step(dt, ref _iterations);
-            PostStep();
+            _unsimulated += dt;
+            // Frames of exactly one step (the tests' 1/60 s) must never round down to none.
+            var steps = (int)((_unsimulated + FixedStep * 1e-3f) / FixedStep);
+            _unsimulated = steps > MaxStepsPerFrame ? 0 : Math.Max(0, _unsimulated - steps * FixedStep);
+            for (var i = 0; i < Math.Min(steps, MaxStepsPerFrame); i++)
+            {
+                PreStep(FixedStep);
+                _world.Step(FixedStep, ref _iterations);
+                PostStep();
+            }
         }
         ScanTriggers();
         SettleCollisions();

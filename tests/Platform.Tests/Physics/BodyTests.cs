@@ -31,6 +31,24 @@ public sealed class BodyTests
         Assert.Equal(0f, go.Transform.Position.X, 3);
     }
 
+    [Theory]
+    [InlineData(1 / 60f)]
+    [InlineData(1 / 14f)]
+    [InlineData(1 / 144f)]
+    public void TheWorldAdvancesInFixedStepsWhateverTheFrameTime(float frame)
+    {
+        var (go, _) = Crate(0, 5);
+        var reference = new PhysicsScene();
+        var twin = reference.Box("crate", 0, 5);
+        twin.AddComponent<Rigidbody2D>();
+
+        _s.Rt.StepSeconds(0.5, frame);
+        reference.Rt.StepSeconds(0.5);
+
+        // The same fixed steps: the same fall, to within what one step moves.
+        Assert.Equal(twin.Transform.Position.Y, go.Transform.Position.Y, 0.03f);
+    }
+
     [Fact]
     public void StaticFloorStopsAFallingBodyAndBothHearOneCollision()
     {
