@@ -6,7 +6,7 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// Runs a <see cref="Runtime"/> in a raylib window: the frame loop, the letterboxed viewport, the mouse as the
-/// first touch, focus as the app pause, the draw list, the advert overlays, and the last frame as a screenshot.
+/// first touch, minimising as the app pause and a focus loss as a save, the draw list, the advert overlays, and the last frame as a screenshot.
 /// </summary>
 public static class DesktopHost
 {
@@ -107,8 +107,9 @@ public static class DesktopHost
                 if (Raylib.WindowShouldClose() && !runtime.QuitRequested) runtime.Quit();
                 QuitOnSignal(runtime, stop);
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Width, options.Height);
-                if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } paused)
-                    runtime.SetApplicationPaused(paused);
+                var (paused, focused) = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
+                if (focused is { } f) runtime.SetApplicationFocus(f);
+                if (paused is { } p) runtime.SetApplicationPaused(p);
                 if (runtime.Device.TargetFrameRate != fps)
                 {
                     fps = runtime.Device.TargetFrameRate;
@@ -215,21 +216,26 @@ public static class DesktopHost
 }
 
 /// <summary>
-/// Window focus as the app pause, edge-triggered. A window that has never had focus (a display without a window
-/// manager) counts as in front, so an unattended run is not paused from its first frame.
+/// The window's state as the app sees it, edge-triggered. Minimised or hidden is the app's pause (a phone's
+/// background); a focus loss alone is only a focus change, on which the games save without pausing. A window that
+/// has never had focus (a display without a window manager) counts as focused, so an unattended run is left alone.
 /// </summary>
 public sealed class FocusTracker
 {
     private bool _seenFocus;
-    private bool _active = true;
+    private bool _visible = true;
+    private bool _focused = true;
 
-    /// <summary>Feeds this frame's focus; returns the new paused state when it changed, else null.</summary>
-    public bool? Update(bool focused, bool minimized)
+    /// <summary>Feeds this frame's window state; each part of the answer is the new state when it changed, else null.</summary>
+    public (bool? Paused, bool? Focused) Update(bool focused, bool minimized, bool hidden = false)
     {
         if (focused) _seenFocus = true;
-        var active = !minimized && (focused || !_seenFocus);
-        if (active == _active) return null;
-        _active = active;
-        return !active;
+        var visible = !minimized && !hidden;
+        var hasFocus = visible && (focused || !_seenFocus);
+        bool? paused = visible == _visible ? null : !visible;
+        bool? focus = hasFocus == _focused ? null : hasFocus;
+        _visible = visible;
+        _focused = hasFocus;
+        return (paused, focus);
     }
 }

@@ -65,6 +65,12 @@ public sealed partial class Maingame : Component
         if (paused) save_game();
     }
 
+    // A desktop window that loses the focus is not paused, but the game in progress is saved as at a pause.
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) save_game();
+    }
+
     public void start_new_game(bool reset_score)
     {
         if (JOURNEY_MODE)

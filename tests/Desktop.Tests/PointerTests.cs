@@ -66,20 +66,24 @@ public class MousePointerTests
 public class FocusTrackerTests
 {
     [Theory]
-    // frames of (focused, minimised) -> expected change per frame: P = paused, R = resumed, . = none
-    [InlineData("F F u F", "..P R")]
-    [InlineData("u u F u", "...P")] // never focused yet (no window manager): not a pause
-    [InlineData("m F", "PR")] // minimised always pauses
-    [InlineData("F m m F", ".P.R")]
-    public void Pauses_on_focus_loss_and_resumes_on_return(string frames, string expected)
+    // frames of F focused, u unfocused, m minimised, h hidden -> per frame: P paused, R resumed, L focus lost,
+    // G focus regained, . nothing
+    [InlineData("F F u F", "..LG")] // a focus loss alone is no pause
+    [InlineData("u u F u", "...L")] // never focused yet (no window manager): nothing until the first focus
+    [InlineData("m F", "PLRG")] // minimised always pauses
+    [InlineData("F m m F", ".PL.RG")]
+    [InlineData("F u m u F", ".LPRG")] // the focus went first; the restore brings the pause back only
+    [InlineData("F h F", ".PLRG")]
+    public void Minimising_pauses_and_a_focus_loss_alone_only_reports_the_focus(string frames, string expected)
     {
         var tracker = new FocusTracker();
         var got = new System.Text.StringBuilder();
         foreach (var f in frames.Split(' '))
         {
-            var change = tracker.Update(focused: f == "F", minimized: f == "m");
-            got.Append(change switch { true => 'P', false => 'R', null => '.' });
+            var (paused, focus) = tracker.Update(focused: f == "F", minimized: f == "m", hidden: f == "h");
+            var frame = (paused switch { true => "P", false => "R", null => "" }) + (focus switch { false => "L", true => "G", null => "" });
+            got.Append(frame.Length == 0 ? "." : frame);
         }
-        Assert.Equal(expected.Replace(" ", ""), got.ToString());
+        Assert.Equal(expected, got.ToString());
     }
 }

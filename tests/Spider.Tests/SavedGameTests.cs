@@ -137,6 +137,25 @@ public class SavedGameTests
     }
 
     [Fact]
+    public void A_focus_loss_saves_the_table_without_a_pause_or_an_app_open_advert()
+    {
+        using var folder = new TempFolder();
+        var hub = new Hub(p => p.SetInt(HubKeys.FirstGame, 0), dataFolder: folder.Path);
+        hub.Settle();
+        hub.Seconds(3);
+        hub.Main.setlevel(4);
+        hub.Runtime.SetApplicationFocus(false);
+        var reread = new Platform.Storage.Preferences(folder.Path, Platform.Device.DebugLog.Quiet());
+        Assert.Equal(4, reread.GetInt(HubKeys.SaveLevel, 0));
+
+        hub.Runtime.SetApplicationFocus(true);
+        hub.Seconds(1);
+        Assert.False(hub.Runtime.ApplicationPaused);
+        Assert.Null(hub.Runtime.Sdks.Ads.Overlay);
+        Assert.DoesNotContain(hub.Runtime.Log.Lines, l => l.Contains("App open ad", StringComparison.Ordinal) && !l.Contains("loaded", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Nothing_is_saved_during_a_deal_or_a_journey_game()
     {
         var hub = Hub.Seasoned();

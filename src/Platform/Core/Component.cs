@@ -42,6 +42,8 @@ public abstract class Component
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }
     protected internal virtual void OnApplicationPause(bool paused) { }
+    /// <summary>The window lost or regained the focus without the app being paused: a moment to save, nothing more.</summary>
+    protected internal virtual void OnApplicationFocus(bool focused) { }
     /// <summary>Each frame while this object is the one the first touch pressed, until release.</summary>
     protected internal virtual void OnDrag() { }
     protected internal virtual void OnTriggerEnter2D(Collider2D other) { }

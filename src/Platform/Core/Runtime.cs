@@ -283,6 +283,18 @@ public sealed class Runtime
         Sdks.OnApplicationPause(paused);
     }
 
+    public bool ApplicationFocused { get; private set; } = true;
+
+    /// <summary>The window lost (false) or regained (true) the focus; a loss also saves the preferences.</summary>
+    public void SetApplicationFocus(bool focused)
+    {
+        if (ApplicationFocused == focused) return;
+        ApplicationFocused = focused;
+        foreach (var c in AllComponents())
+            SafeCall(c, x => x.OnApplicationFocus(focused));
+        if (!focused) Prefs.Save();
+    }
+
     /// <summary>Closing the app: the pause a phone sends first, a save, then the loop ends.</summary>
     public void Quit()
     {
