@@ -25,7 +25,7 @@ public class CommandLineErrorTests
 
     [Theory]
     [MemberData(nameof(BadLines))]
-    public void A_bad_command_line_is_one_error_line_and_exit_code_2(string _, string[] args, string says)
+    public async Task A_bad_command_line_is_one_error_line_and_exit_code_2(string _, string[] args, string says)
     {
         if (!OperatingSystem.IsLinux()) return;
         File.WriteAllText(AFile, "not a folder");
@@ -37,13 +37,14 @@ public class CommandLineErrorTests
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEndAsync();
-        Assert.True(process.WaitForExit(60_000));
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await process.WaitForExitAsync(limit.Token);
 
         Assert.Equal(2, process.ExitCode);
-        var line = Assert.Single(stderr.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var line = Assert.Single((await stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("error: ", line);
         Assert.Contains(says, line);
         Assert.DoesNotContain(line, c => c < ' ' && c != '\r');
-        Assert.Equal("", stdout.Result);
+        Assert.Equal("", await stdout);
     }
 }
