@@ -1,3 +1,4 @@
+using Core;
 using Platform;
 
 namespace Spider;
@@ -41,10 +42,31 @@ public sealed partial class Maingame
     /// <summary>A save left by a win: the next stage is dealt with the stored level and score.</summary>
     private void countinue_next_stage()
     {
-        var prefs = Runtime.Prefs;
-        setscore(prefs.GetInt(HubKeys.SaveScore, 0), false);
+        setscore(Stored(HubKeys.SaveScore, 0, 0, MaxScore), false);
         start_new_game(false);
-        setlevel(Math.Max(1, prefs.GetInt(HubKeys.SaveLevel, 1)));
+        setlevel(Stored(HubKeys.SaveLevel, 1, 1, MaxLevel));
+    }
+
+    // The sane ranges of the stored counters; beyond them a stored value is clamped with a log line.
+    public const int MaxLevel = 99_999;
+    public const int MaxScore = 999_999_999;
+    /// <summary>999:59:59 on the clock.</summary>
+    public const int MaxTime = 3_599_999;
+    public const int MaxMove = 99_999_999;
+
+    private int Stored(string key, int fallback, int min, int max) =>
+        StoredNumber.Read(Runtime.Prefs, Runtime.Log, nameof(Maingame), key, fallback, min, max);
+
+    /// <summary>
+    /// A saved game to resume. "SPIDER_SAVE_level" 0 means none; but a level of 0, below it or stored as text
+    /// beside a table that passes its checks is a damaged number, not a missing game: the table is kept.
+    /// </summary>
+    private bool HasSavedGame()
+    {
+        var prefs = Runtime.Prefs;
+        if (prefs.GetInt(HubKeys.SaveLevel, 0) != 0) return true;
+        if (!prefs.HasKey(HubKeys.SaveLevel)) return false;
+        return prefs.GetInt(HubKeys.SaveNextStage, 0) == 1 || Game.CheckSavedTable(prefs) == null;
     }
 
     /// <summary>

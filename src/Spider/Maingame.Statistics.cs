@@ -137,7 +137,7 @@ public sealed partial class Maingame
     private int[] ReadStatistics()
     {
         var values = new int[StatisticKeys.Length];
-        for (var i = 0; i < values.Length; i++) values[i] = Runtime.Prefs.GetInt(StatisticKeys[i], 0);
+        for (var i = 0; i < values.Length; i++) values[i] = Stored(StatisticKeys[i], 0, 0, MaxScore);
         return values;
     }
 

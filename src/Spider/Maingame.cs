@@ -54,7 +54,7 @@ public sealed partial class Maingame : Component
         DelayedCall.Run(this, StartDelay, () =>
         {
             var prefs = Runtime.Prefs;
-            if (prefs.GetInt(HubKeys.SaveLevel, 0) == 0) start_new_game(true);
+            if (!HasSavedGame()) start_new_game(true);
             else if (prefs.GetInt(HubKeys.SaveNextStage, 0) == 1) countinue_next_stage();
             else countinue_game();
         });
@@ -94,7 +94,7 @@ public sealed partial class Maingame : Component
             JOURNEY_MODE = false;
             UI?.disable_journey_ui();
         }
-        setscore(Runtime.Prefs.GetInt(SharedKeys.SaveScore, 0), false);
+        setscore(Stored(SharedKeys.SaveScore, 0, 0, MaxScore), false);
         setup_static();
         hide_undo();
         Clicker.blockTouchgame = false;
@@ -103,10 +103,10 @@ public sealed partial class Maingame : Component
 
     public void countinue_game()
     {
-        setlevel(Runtime.Prefs.GetInt(HubKeys.SaveLevel, 1));
-        setscore(Runtime.Prefs.GetInt(HubKeys.SaveScore, 0), false);
-        settime(Runtime.Prefs.GetInt(HubKeys.SaveTime, 0));
-        setmove(Runtime.Prefs.GetInt(HubKeys.SaveMove, 0));
+        setlevel(Stored(HubKeys.SaveLevel, 1, 1, MaxLevel));
+        setscore(Stored(HubKeys.SaveScore, 0, 0, MaxScore), false);
+        settime(Stored(HubKeys.SaveTime, 0, 0, MaxTime));
+        setmove(Stored(HubKeys.SaveMove, 0, 0, MaxMove));
         start_count_time();
         // The resumed table has no undo records.
         hide_undo();
