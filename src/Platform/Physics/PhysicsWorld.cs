@@ -394,24 +394,45 @@ public sealed class PhysicsWorld
     /// <summary>The most fixed steps one frame runs; a longer frame's rest is dropped, as after a stall.</summary>
     public const int MaxStepsPerFrame = 8;
 
-    private float _unsimulated;
+    // Frame times are floats: 60 frames of 1/60 s must make 60 steps, not 59 and a remainder.
+    private const double StepTolerance = 1e-6;
 
+    private double _unsimulated;
+
+    /// <summary>
+    /// Advances the world by a frame's time in fixed steps of <see cref="FixedStep"/>, at most
+    /// <see cref="MaxStepsPerFrame"/> a frame (the rest of a long hitch is dropped), so a level plays the same at
+    /// any frame rate. Contacts are reported after each step; a frame shorter than a step still reports what
+    /// game code moved.
+    /// </summary>
     internal void Step(float dt)
     {
-        Sync();
+        var steps = 0;
         if (dt > 0)
         {
             _unsimulated += dt;
-            // Frames of exactly one step (the tests' 1/60 s) must never round down to none.
-            var steps = (int)((_unsimulated + FixedStep * 1e-3f) / FixedStep);
-            _unsimulated = steps > MaxStepsPerFrame ? 0 : Math.Max(0, _unsimulated - steps * FixedStep);
-            for (var i = 0; i < Math.Min(steps, MaxStepsPerFrame); i++)
+            while (_unsimulated + StepTolerance >= FixedStep && steps < MaxStepsPerFrame)
             {
-                PreStep(FixedStep);
-                _world.Step(FixedStep, ref _iterations);
-                PostStep();
+                _unsimulated -= FixedStep;
+                SubStep();
+                steps++;
             }
+            if (_unsimulated > FixedStep) _unsimulated = 0;
+            _unsimulated = Math.Max(0, _unsimulated);
         }
+        if (steps > 0) return;
+        Sync();
+        ScanTriggers();
+        SettleCollisions();
+        Dispatch();
+    }
+
+    private void SubStep()
+    {
+        Sync();
+        PreStep(FixedStep);
+        _world.Step(FixedStep, ref _iterations);
+        PostStep();
         ScanTriggers();
         SettleCollisions();
         Dispatch();
