@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Tweening;
 
-namespace Spider;
+namespace Core;
 
 /// <summary>
 /// The anchored position of a sliding panel that is itself a root canvas. A root canvas is laid over the camera

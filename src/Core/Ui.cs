@@ -4,9 +4,92 @@ using Platform.Rendering;
 
 namespace Core;
 
-/// <summary>Small builders for scene data: UI rectangles, pictures and texts in reference pixels.</summary>
+/// <summary>
+/// The builders of scene data, in reference pixels. The family <see cref="Rect(Transform, string, Vector2, Vector2, Vector2?, Vector2?)"/>,
+/// <see cref="Picture"/>, <see cref="Button"/>, <see cref="Label"/> and <see cref="Veil"/> takes parent, name,
+/// position and size first, then what the piece needs; the anchor (the parent's centre unless named) comes last.
+/// </summary>
 public static class Ui
 {
+    /// <summary>Touch area of a veil: the whole layout and any letterbox beside it.</summary>
+    public static readonly Vector2 VeilArea = new(1440, 2560);
+
+    /// <summary>A rectangle centred at <paramref name="at"/> from its anchor (the parent's centre unless given).</summary>
+    public static GameObject Rect(Transform parent, string name, Vector2 at, Vector2 size, Vector2? anchor = null,
+        Vector2? pivot = null)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var go = new GameObject(parent.GameObject.Runtime, name, parent, rect: true);
+        var rt = go.RectTransform!;
+        rt.Anchor = anchor ?? Center;
+        if (pivot is { } p) rt.Pivot = p;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = at;
+        return go;
+    }
+
+    /// <summary>A picture; <paramref name="sprite"/> null draws a plain rectangle of <paramref name="color"/>.</summary>
+    public static GameObject Picture(Transform parent, string name, Vector2 at, Vector2 size, string? sprite,
+        Color? color = null, Vector2? anchor = null)
+    {
+        var go = Rect(parent, name, at, size, anchor);
+        Image(go, sprite, color);
+        return go;
+    }
+
+    /// <summary>
+    /// A button: its picture, a touch area (its size unless <paramref name="touch"/>) and, when given, an icon child
+    /// "icon" of <paramref name="iconScale"/> times its size, a little above the centre.
+    /// </summary>
+    public static GameObject Button(Transform parent, string name, Vector2 at, Vector2 size, string? sprite,
+        string? icon = null, string? tag = null, Vector2? touch = null, float iconScale = 0.55f, Vector2? anchor = null)
+    {
+        var go = Picture(parent, name, at, size, sprite, anchor: anchor);
+        go.AddComponent<BoxCollider2D>().Size = touch ?? size;
+        if (tag != null) go.Tag = tag;
+        if (icon != null) Picture(go.Transform, "icon", new Vector2(0, 4), size * iconScale, Icon(icon));
+        return go;
+    }
+
+    /// <summary>A text box.</summary>
+    public static GameObject Label(Transform parent, string name, Vector2 at, Vector2 size, string value, float fontSize,
+        Color color, bool bold = true, TextAlign align = TextAlign.Center, Vector2? anchor = null)
+    {
+        var go = Rect(parent, name, at, size, anchor);
+        Text(go, value, fontSize, color, bold, align);
+        return go;
+    }
+
+    /// <summary>
+    /// A full-screen veil that darkens what lies under it and takes every touch meant for it (a dialog's backdrop,
+    /// a loading cover). <paramref name="sprite"/> draws a picture instead of the plain colour.
+    /// </summary>
+    public static GameObject Veil(Transform parent, string name, Color? color = null, string? sprite = null,
+        Vector2? touch = null)
+    {
+        var go = Stretch(parent, name);
+        Image(go, sprite, color ?? (sprite == null ? Palette.Veil : Color.White));
+        go.AddComponent<BoxCollider2D>().Size = touch ?? VeilArea;
+        return go;
+    }
+
+    /// <summary>
+    /// A panel: a root canvas on its own sorting layer, matched to the layout's height, drawn at
+    /// <paramref name="planeZ"/> in the world; <paramref name="slide"/> adds the <see cref="PanelSlide"/> that moves it.
+    /// </summary>
+    public static GameObject Panel(Runtime runtime, string name, string layer, int order = 0, float planeZ = 0f,
+        bool slide = false)
+    {
+        var go = new GameObject(runtime, name, rect: true);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.MatchWidthOrHeight = 1f;
+        canvas.SortingLayerName = layer;
+        canvas.SortingOrder = order;
+        canvas.PlaneZ = planeZ;
+        if (slide) go.AddComponent<PanelSlide>();
+        return go;
+    }
+
     /// <summary>A camera tagged "MainCamera", 10 world units tall, at the origin.</summary>
     public static Camera MainCamera(Runtime runtime, Color background)
     {
@@ -28,6 +111,7 @@ public static class Ui
     }
 
     /// <summary>A rectangle anchored at one point of its parent (0..1 each way), its centre at the offset.</summary>
+    /// <remarks>The older argument order; new code uses the builder family (position and size first).</remarks>
     public static GameObject Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var go = new GameObject(parent.GameObject.Runtime, name, parent, rect: true);

@@ -49,7 +49,10 @@ public sealed partial class Spider_UIManager : IThemeRewardReceiver
             {
                 if (overlay.Child<Text>("num") is { } text) text.Value = count.ToString();
             }
-            else overlay.SetActive(false);
+            else
+            {
+                overlay.SetActive(false);
+            }
         }
         if (prefs.GetInt(ThemeKeys.UnlockFace4, 0) == 1) HideLockMarks(faces?.Find("skin4"));
         if (prefs.GetInt(ThemeKeys.UnlockFace3, 0) == 1) HideLockMarks(faces?.Find("skin3"));

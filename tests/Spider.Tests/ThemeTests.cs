@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core;
 using Platform;
 using Services;
 using Spider.Scene;
@@ -36,8 +37,11 @@ public class ThemeTests
         Assert.Equal("3", Num(hub, "bg5"));
         Assert.Equal("3", Num(hub, "bg6"));
         foreach (var skin in new[] { "skin3", "skin4" })
+        {
             foreach (var mark in new[] { "lock", "lock (1)", "lock (2)" })
                 Assert.True(Item(hub, "face_card", skin).Transform.Find(mark)!.GameObject.ActiveSelf);
+        }
+
         Assert.Equal(SpiderArt.SwitchOn, Switch(hub, "bt_sound").GetComponent<Image>()!.Sprite);
         Assert.Equal(SpiderArt.SwitchOn, Switch(hub, "bt_music").GetComponent<Image>()!.Sprite);
         Assert.Equal(SpiderArt.SwitchOff, Switch(hub, "bt_vibration").GetComponent<Image>()!.Sprite);

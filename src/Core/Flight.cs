@@ -1,0 +1,41 @@
+using System.Numerics;
+using Platform;
+using Platform.Tweening;
+
+namespace Core;
+
+/// <summary>
+/// The flight of a card or tile to its rest: wait, move there, and whether it lands or is killed on the way, snap
+/// to rest and settle (draw order, flags). A kill is how a newer move takes the object over, so the settling step
+/// is never lost.
+/// </summary>
+public static class Flight
+{
+    /// <param name="rest">Read when the flight starts and again when it ends, so a rest moved meanwhile still wins.</param>
+    /// <param name="settle">Runs once, after the snap, on landing or on a kill.</param>
+    /// <param name="ease">The tween default (ease-out quad) when not given.</param>
+    /// <param name="target">What "is it tweening" and kill-by-target ask about, usually the card's component.</param>
+    public static Sequence ToRest(Transform transform, Func<Vector3> rest, float duration, Action? settle = null,
+        float delay = 0f, Ease? ease = null, string? id = null, object? target = null)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        ArgumentNullException.ThrowIfNull(rest);
+        var move = transform.MoveTo(rest(), duration);
+        if (ease is { } e) move.SetEase(e);
+        var seq = transform.GameObject.Runtime.Tweens.Sequence();
+        if (delay > 0) seq.AppendInterval(delay);
+        seq.Append(move);
+        if (id != null) seq.SetId(id);
+        if (target != null) seq.SetTarget(target);
+        return seq.OnKill(() =>
+        {
+            transform.Position = rest();
+            settle?.Invoke();
+        });
+    }
+
+    /// <summary>A flight to a fixed point.</summary>
+    public static Sequence ToRest(Transform transform, Vector3 rest, float duration, Action? settle = null,
+        float delay = 0f, Ease? ease = null, string? id = null, object? target = null) =>
+        ToRest(transform, () => rest, duration, settle, delay, ease, id, target);
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Platform;
+using Platform.Tweening;
+
+namespace Core.Tests;
+
+public sealed class FlightTests
+{
+    private readonly Runtime _rt = new(new RuntimeOptions());
+
+    [Fact]
+    public void WaitsThenFliesAndSettlesOnceOnLanding()
+    {
+        var card = new GameObject(_rt, "card");
+        var settled = 0;
+        Flight.ToRest(card.Transform, new Vector3(2, 1, 0), 0.5f, () => settled++, delay: 0.2f, ease: Ease.Linear);
+
+        _rt.StepSeconds(0.18);
+        Assert.Equal(0f, card.Transform.Position.X, 4);
+        _rt.StepSeconds(0.27);
+        Assert.InRange(card.Transform.Position.X, 0.8f, 1.2f);
+        _rt.StepSeconds(0.3);
+        Assert.Equal(new Vector3(2, 1, 0), card.Transform.Position);
+        _rt.StepSeconds(1);
+        Assert.Equal(1, settled);
+    }
+
+    [Fact]
+    public void AKillMidFlightSnapsToTheRestAsItIsThenAndSettles()
+    {
+        var card = new GameObject(_rt, "card");
+        var rest = new Vector3(2, 0, 0);
+        var settled = 0;
+        var flight = Flight.ToRest(card.Transform, () => rest, 1f, () => settled++, id: "cardmove", target: card);
+        _rt.StepSeconds(0.3);
+        Assert.True(_rt.Tweens.IsTweening(card));
+
+        rest = new Vector3(-1, 3, 0);
+        _rt.Tweens.Kill("cardmove");
+
+        Assert.False(flight.IsActive);
+        Assert.Equal(rest, card.Transform.Position);
+        Assert.Equal(1, settled);
+    }
+}
+
+public sealed class CallGroupTests
+{
+    private readonly Runtime _rt = new(new RuntimeOptions());
+
+    [Fact]
+    public void CancelledCallsNeverRunAndTheGroupTakesNewOnes()
+    {
+        var group = new CallGroup(_rt);
+        var ran = new List<string>();
+        group.Later(0.5f, () => ran.Add("old unlock"));
+        group.Later(1f, () => ran.Add("old flip"));
+        _rt.StepSeconds(0.2);
+        Assert.Equal(2, group.Pending);
+
+        group.Cancel();
+        group.Later(0.5f, () => ran.Add("new unlock"));
+        _rt.StepSeconds(2);
+
+        Assert.Equal(["new unlock"], ran);
+        Assert.Equal(0, group.Pending);
+    }
+
+    [Fact]
+    public void AClosedGroupRefusesCallsAndACallThatRunsLeavesThePendingList()
+    {
+        var group = new CallGroup(_rt);
+        var ran = 0;
+        group.Later(0.1f, () => ran++);
+        _rt.StepSeconds(0.2);
+        Assert.Equal((1, 0), (ran, group.Pending));
+
+        group.Close();
+        Assert.Null(group.Later(0.1f, () => ran++));
+        _rt.StepSeconds(1);
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
+    public void CallsDieWithTheOwnersObject()
+    {
+        var owner = new GameObject(_rt, "map").AddComponent<Owner>();
+        var group = new CallGroup(owner);
+        var ran = false;
+        group.Later(0.3f, () => ran = true);
+
+        _rt.Destroy(owner.GameObject);
+        _rt.StepSeconds(1);
+
+        Assert.False(ran);
+        Assert.Equal(0, group.Pending);
+    }
+
+    private sealed class Owner : Component
+    {
+    }
+}
+
+public sealed class BuilderTests
+{
+    private readonly Runtime _rt = new(new RuntimeOptions());
+
+    [Fact]
+    public void AButtonHasItsPictureATouchAreaOfItsSizeAndItsIcon()
+    {
+        var panel = Ui.Panel(_rt, "menu", "Panel", order: 3, planeZ: -4000, slide: true);
+        var button = Ui.Button(panel.Transform, "bt_close", new Vector2(10, 20), new Vector2(100, 80), "Kit/Button/red",
+            icon: "close", tag: "bt_close_tutorial", anchor: Ui.Top);
+
+        Assert.NotNull(panel.GetComponent<PanelSlide>());
+        Assert.Equal(3, panel.GetComponent<Canvas>()!.SortingOrder);
+        Assert.Equal(-4000, panel.GetComponent<Canvas>()!.PlaneZ);
+        Assert.Equal("Kit/Button/red", button.GetComponent<Image>()!.Sprite);
+        Assert.Equal(new Vector2(100, 80), button.GetComponent<BoxCollider2D>()!.Size);
+        Assert.Equal("bt_close_tutorial", button.Tag);
+        Assert.Equal((Ui.Top, Ui.Top), (button.RectTransform!.AnchorMin, button.RectTransform.AnchorMax));
+        Assert.Equal(new Vector2(10, 20), button.RectTransform.AnchoredPosition);
+        var icon = button.Transform.Find("icon")!.GameObject;
+        Assert.Equal(Ui.Icon("close"), icon.GetComponent<Image>()!.Sprite);
+        Assert.Equal(new Vector2(55, 44), icon.RectTransform!.SizeDelta);
+    }
+
+    [Fact]
+    public void AVeilCoversTheScreenAndTakesTheTouchesMeantForWhatLiesUnderIt()
+    {
+        var canvas = Ui.Canvas(_rt);
+        var under = Ui.Button(canvas.Transform, "bt_hint", Vector2.Zero, new Vector2(200, 200), null);
+        var veil = Ui.Veil(canvas.Transform, "bg_black");
+
+        Assert.Equal(Palette.Veil, veil.GetComponent<Image>()!.Color);
+        Assert.Same(veil, _rt.Physics.Pick(Vector2.Zero)?.GameObject);
+        veil.SetActive(false);
+        Assert.Same(under, _rt.Physics.Pick(Vector2.Zero)?.GameObject);
+    }
+
+    [Fact]
+    public void ALabelCarriesItsText()
+    {
+        var canvas = Ui.Canvas(_rt);
+        var label = Ui.Label(canvas.Transform, "title", new Vector2(0, 300), new Vector2(600, 100), "Settings", 70, Palette.Gold);
+
+        var text = label.GetComponent<Text>()!;
+        Assert.Equal(("Settings", 70f, true), (text.Value, text.FontSize, text.Bold));
+        Assert.Equal(Palette.Gold, text.Color);
+    }
+}
+
+public sealed class GameSoundTests
+{
+    private readonly Runtime _rt = new(new RuntimeOptions());
+
+    [Theory]
+    [InlineData(null, "tap", true)]
+    [InlineData(1, "tap", true)]
+    [InlineData(0, "tap", false)]
+    [InlineData(2, "tap", false)]
+    [InlineData(1, "missing", false)]
+    public void PlaysTheFoldersClipOnlyWhenItExistsAndTheSwitchIsExactlyOne(int? stored, string clip, bool plays)
+    {
+        _rt.Audio.Recorder!.ClipExists = c => c == "Game/Sound/tap";
+        if (stored is { } v) _rt.Prefs.SetInt("sound_on", v);
+        var owner = new GameObject(_rt, "ui").AddComponent<AudioSource>();
+
+        Assert.Equal(plays, GameSound.Play(owner, "Game/Sound/", clip, "sound_on"));
+        Assert.Equal(plays ? 1 : 0, _rt.Audio.Recorder!.Played("Game/Sound/" + clip));
+    }
+}
