@@ -25,7 +25,7 @@ internal static class OverlayArt
     public static void EnsureDeclared()
     {
         if (Interlocked.Exchange(ref _declared, 1) == 1) return;
-        PictureCatalog.Declare(new PictureDef(Card, 1080, 1920, PaintCard));
+        PictureCatalog.Declare(new PictureDef(Card, ReferenceLayout.Width, ReferenceLayout.Height, PaintCard));
         PictureCatalog.Declare(new PictureDef(Banner, 1080, 170, PaintBanner));
         PictureCatalog.Declare(new PictureDef(Close, 96, 96, (c, w, h) =>
         {

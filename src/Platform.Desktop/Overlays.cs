@@ -83,7 +83,7 @@ internal sealed class Overlays
     }
 
     /// <summary>Viewport pixels per reference pixel of the 1080 x 1920 layout.</summary>
-    private static float Unit(float vw, float vh) => Math.Min(vw / 1080f, vh / 1920f);
+    private static float Unit(float vw, float vh) => Math.Min(vw / ReferenceLayout.Width, vh / ReferenceLayout.Height);
 
     private void Layout(float vw, float vh)
     {
@@ -156,13 +156,13 @@ internal sealed class Overlays
     /// <summary>The advert card covers the viewport (cropped, never stretched): its left, top and scale.</summary>
     private static (float X, float Y, float S) CardPlacement(float vw, float vh)
     {
-        var s = Math.Max(vw / 1080f, vh / 1920f);
-        return ((vw - 1080 * s) / 2, (vh - 1920 * s) / 2, s);
+        var s = Math.Max(vw / ReferenceLayout.Width, vh / ReferenceLayout.Height);
+        return ((vw - ReferenceLayout.Width * s) / 2, (vh - ReferenceLayout.Height * s) / 2, s);
     }
 
     private (float X, float Y, float W, float H) BannerRect(float vw, float vh)
     {
-        var h = 170 * vw / 1080f;
+        var h = 170 * vw / ReferenceLayout.Width;
         return (0, Ads.Banner.Position == BannerPosition.Top ? 0 : vh - h, vw, h);
     }
 
@@ -182,7 +182,7 @@ internal sealed class Overlays
     {
         Fill(0, 0, vw, vh, Color.Black);
         var (cx, cy, cs) = CardPlacement(vw, vh);
-        Picture(OverlayArt.Card, cx, cy, 1080 * cs, 1920 * cs);
+        Picture(OverlayArt.Card, cx, cy, ReferenceLayout.Width * cs, ReferenceLayout.Height * cs);
         if (_pressed == Target.Cta && Find(Target.Cta) is { } cta && cta.Contains(_mouse))
             Fill(cta.X + 10 * cs, cta.Y + 10 * cs, cta.W - 20 * cs, cta.H - 30 * cs, new Color(0, 0, 0, 0.15f));
         Text("Advertisement", 40 * u, 52 * u, 600 * u, 60 * u, 40 * u, new Color(1, 1, 1, 0.85f), TextAlign.Left, bold: false);

@@ -18,7 +18,7 @@ internal readonly record struct TextureRegion(Texture2D Texture, Rectangle Sourc
 internal sealed unsafe class TextureCache : IDisposable
 {
     /// <summary>Reference pixels per world unit (the 1080 x 1920 layout, 10 units tall).</summary>
-    public const float ReferencePixelsPerUnit = 192f;
+    public const float ReferencePixelsPerUnit = ReferenceLayout.PixelsPerUnit;
     private const float MinScale = 0.125f, MaxScale = 2f;
     private const int MaxSide = 4096;
     private const int PageSize = 2048;

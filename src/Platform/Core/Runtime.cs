@@ -14,8 +14,8 @@ public sealed record RuntimeOptions
 {
     /// <summary>Folder of the preference file and the SDK logs; null keeps everything in memory.</summary>
     public string? DataFolder { get; init; }
-    public int ScreenWidth { get; init; } = 1080;
-    public int ScreenHeight { get; init; } = 1920;
+    public int ScreenWidth { get; init; } = ReferenceLayout.Width;
+    public int ScreenHeight { get; init; } = ReferenceLayout.Height;
     public IClock? Clock { get; init; }
     public RandomSource? Random { get; init; }
     /// <summary>Where log lines are echoed; null keeps them in memory only.</summary>

@@ -8,7 +8,7 @@ namespace Platform;
 /// </summary>
 public sealed class Camera : Component
 {
-    public float OrthographicSize { get; set; } = 5f;
+    public float OrthographicSize { get; set; } = ReferenceLayout.OrthographicSize;
     public Color BackgroundColor { get; set; } = Color.Black;
 
     private float ScreenW => Math.Max(1, Runtime.Device.ScreenWidth);

@@ -24,7 +24,7 @@ public sealed class Canvas : Component
     private string _sortingLayerName = SortingLayers.Default;
     private float _match = 0.5f;
 
-    public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
+    public Vector2 ReferenceResolution { get; set; } = ReferenceLayout.Size;
 
     /// <summary>0 scales with the screen's width, 1 with its height, between them a log blend.</summary>
     public float MatchWidthOrHeight
@@ -48,13 +48,13 @@ public sealed class Canvas : Component
     public float ScaleFactor { get; private set; } = 1f;
 
     /// <summary>Canvas size in canvas units, from the last layout.</summary>
-    public Vector2 Size { get; private set; } = new(1080, 1920);
+    public Vector2 Size { get; private set; } = ReferenceLayout.Size;
 
     /// <summary>Screen pixels per canvas unit for a screen size under this canvas's settings.</summary>
     public float ScaleFactorFor(float screenWidth, float screenHeight)
     {
-        var refW = ReferenceResolution.X > 0 ? ReferenceResolution.X : 1080f;
-        var refH = ReferenceResolution.Y > 0 ? ReferenceResolution.Y : 1920f;
+        var refW = ReferenceResolution.X > 0 ? ReferenceResolution.X : ReferenceLayout.Width;
+        var refH = ReferenceResolution.Y > 0 ? ReferenceResolution.Y : ReferenceLayout.Height;
         var logW = MathF.Log2(Math.Max(1f, screenWidth) / refW);
         var logH = MathF.Log2(Math.Max(1f, screenHeight) / refH);
         return MathF.Pow(2f, logW + (logH - logW) * _match);

@@ -208,12 +208,18 @@ internal sealed class RenderBuilder
                 lp = new Vector3(rt.AnchoredPosition, rt.LocalZ);
             }
         }
-        else lp = t.LocalPosition;
+        else
+        {
+            lp = t.LocalPosition;
+        }
 
         var s = t.LocalScale;
         var deg = t.LocalEulerZ;
         Matrix3x2 local;
-        if (deg == 0f) local = new Matrix3x2(s.X, 0, 0, s.Y, lp.X, lp.Y);
+        if (deg == 0f)
+        {
+            local = new Matrix3x2(s.X, 0, 0, s.Y, lp.X, lp.Y);
+        }
         else
         {
             var (sin, cos) = MathF.SinCos(deg * (MathF.PI / 180f));

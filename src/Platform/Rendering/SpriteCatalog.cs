@@ -11,7 +11,7 @@ namespace Platform.Rendering;
 public sealed class SpriteCatalog
 {
     /// <summary>Reference pixels per world unit: the camera's 10 world units span the layout's 1920 pixels.</summary>
-    public const float PixelsPerUnit = 192f;
+    public const float PixelsPerUnit = ReferenceLayout.PixelsPerUnit;
 
     /// <summary>What an undeclared picture measures (the backend draws its placeholder at this size).</summary>
     public static readonly (int Width, int Height) DefaultSize = (100, 100);

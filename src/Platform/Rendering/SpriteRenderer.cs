@@ -75,7 +75,10 @@ public sealed class SpriteRenderer : Drawable
         if (path == null) return false;
         item.Kind = DrawKind.Sprite;
         item.Path = path;
-        if (_size is { } s) item.Size = s;
+        if (_size is { } s)
+        {
+            item.Size = s;
+        }
         else
         {
             var (w, h) = _native.Get(context.Catalog, path);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform;
 
 namespace Spider.Scene;
 
@@ -10,11 +11,11 @@ namespace Spider.Scene;
 /// </summary>
 public static class HubLayout
 {
-    public const float PixelsPerUnit = 192f;
-    public const float ViewHeight = 10f;
-    public const float OrthographicSize = ViewHeight / 2f;
-    public const float ReferenceWidth = 1080f;
-    public const float ReferenceHeight = 1920f;
+    public const float PixelsPerUnit = ReferenceLayout.PixelsPerUnit;
+    public const float ViewHeight = ReferenceLayout.WorldHeight;
+    public const float OrthographicSize = ReferenceLayout.OrthographicSize;
+    public const float ReferenceWidth = ReferenceLayout.Width;
+    public const float ReferenceHeight = ReferenceLayout.Height;
 
     /// <summary>A card on the table: 101 x 141 reference pixels, so ten columns fit the layout's width.</summary>
     public static readonly Vector2 CardSize = new(0.525f, 0.735f);
