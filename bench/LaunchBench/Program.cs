@@ -197,8 +197,11 @@ internal static class Probe
     private static double PeakMiB(int pid)
     {
         foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+        {
             if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
                 return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
+        }
+
         return double.NaN;
     }
 

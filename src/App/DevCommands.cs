@@ -23,8 +23,11 @@ public static class DevCommands
         var stepX = Math.Max(1, bitmap.Width / 64);
         var stepY = Math.Max(1, bitmap.Height / 64);
         for (var y = 0; y < bitmap.Height; y += stepY)
+        {
             for (var x = 0; x < bitmap.Width; x += stepX)
                 if (bitmap.GetPixel(x, y) != first) return 0;
+        }
+
         Console.Error.WriteLine($"{path}: one colour only");
         return 1;
     }

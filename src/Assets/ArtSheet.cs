@@ -22,13 +22,13 @@ public static class ArtSheet
         var defs = PictureCatalog.All
             .Where(d => prefix is null || d.Path.StartsWith(prefix, StringComparison.Ordinal))
             .ToList();
-        int rows = Math.Max(1, (defs.Count + Columns - 1) / Columns);
+        var rows = Math.Max(1, (defs.Count + Columns - 1) / Columns);
         var info = new SKImageInfo(Columns * CellWidth, rows * CellHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var sheet = new SKBitmap(info);
         using (var canvas = new SKCanvas(sheet))
         {
             canvas.Clear(new SKColor(0x24, 0x28, 0x33));
-            for (int i = 0; i < defs.Count; i++)
+            for (var i = 0; i < defs.Count; i++)
             {
                 DrawCell(canvas, defs[i], (i % Columns) * CellWidth, (i / Columns) * CellHeight);
             }
@@ -59,9 +59,9 @@ public static class ArtSheet
             const float cell = 12;
             canvas.Save();
             canvas.ClipRect(area);
-            for (float cy = area.Top; cy < area.Bottom; cy += cell)
+            for (var cy = area.Top; cy < area.Bottom; cy += cell)
             {
-                for (float cx = area.Left + ((((cy - area.Top) / cell) % 2) * cell); cx < area.Right; cx += cell * 2)
+                for (var cx = area.Left + ((((cy - area.Top) / cell) % 2) * cell); cx < area.Right; cx += cell * 2)
                 {
                     canvas.DrawRect(cx, cy, cell, cell, light);
                 }
@@ -70,12 +70,12 @@ public static class ArtSheet
             canvas.Restore();
         }
 
-        float fit = Math.Min(area.Width / def.Width, area.Height / def.Height);
+        var fit = Math.Min(area.Width / def.Width, area.Height / def.Height);
         float w = def.Width * fit, h = def.Height * fit;
         var dest = new SKRect(area.MidX - (w / 2), area.MidY - (h / 2), area.MidX + (w / 2), area.MidY + (h / 2));
 
         // Paint at twice the cell size and let mipmaps shrink it, for clean small previews.
-        float renderScale = Math.Min(1, fit * 2);
+        var renderScale = Math.Min(1, fit * 2);
         using (var bitmap = PictureCatalog.Render(def, renderScale))
         using (var image = SKImage.FromBitmap(bitmap))
         {
@@ -84,7 +84,7 @@ public static class ArtSheet
 
         using var text = Gfx.Fill(new SKColor(0xE8, 0xEA, 0xF0));
         using var font = new SKFont(Fonts.Sans, 12) { Edging = SKFontEdging.Antialias };
-        string label = def.Path;
+        var label = def.Path;
         while (label.Length > 4 && font.MeasureText(label) > CellWidth - 12)
         {
             label = "\u2026" + label[2..];

@@ -63,8 +63,8 @@ public static class Backgrounds
         const float plank = 180;
         using var seam = Gfx.Fill(new SKColor(0x2A, 0x14, 0x06, 0x90));
         using var seamLight = Gfx.Fill(new SKColor(0xFF, 0xE0, 0xB0, 0x30));
-        int row = 0;
-        for (float y = r.Top; y < r.Bottom; y += plank, row++)
+        var row = 0;
+        for (var y = r.Top; y < r.Bottom; y += plank, row++)
         {
             canvas.DrawRect(r.Left, y, r.Width, 4, seam);
             canvas.DrawRect(r.Left, y + 4, r.Width, 2, seamLight);
@@ -85,16 +85,16 @@ public static class Backgrounds
         // Faint hexagon weave.
         using var line = Gfx.Stroke(SKColors.White.WithAlpha(12), 2);
         const float s = 60;
-        float h = s * MathF.Sqrt(3) / 2;
-        int col = 0;
-        for (float x = r.Left; x < r.Right + s; x += s * 1.5f, col++)
+        var h = s * MathF.Sqrt(3) / 2;
+        var col = 0;
+        for (var x = r.Left; x < r.Right + s; x += s * 1.5f, col++)
         {
-            for (float y = r.Top + ((col % 2) * h); y < r.Bottom + h; y += h * 2)
+            for (var y = r.Top + ((col % 2) * h); y < r.Bottom + h; y += h * 2)
             {
                 using var hex = new SKPath();
-                for (int i = 0; i < 6; i++)
+                for (var i = 0; i < 6; i++)
                 {
-                    float a = MathF.PI / 3 * i;
+                    var a = MathF.PI / 3 * i;
                     var p = new SKPoint(x + (s * MathF.Cos(a)), y + (s * MathF.Sin(a)));
                     if (i == 0)
                     {
@@ -123,10 +123,10 @@ public static class Backgrounds
         }
 
         var rng = new Gfx.Rng(seed);
-        for (int i = 0; i < 46; i++)
+        for (var i = 0; i < 46; i++)
         {
             float x = rng.Range(r.Left, r.Right), y = rng.Range(r.Top, r.Bottom), rad = rng.Range(30, 150);
-            byte a = (byte)rng.Range(14, 46);
+            var a = (byte)rng.Range(14, 46);
             using var b = Gfx.Radial(new SKPoint(x, y), rad, [spark.WithAlpha(a), spark.WithAlpha((byte)(a * 0.7f)), spark.WithAlpha(0)], [0, 0.8f, 1]);
             canvas.DrawCircle(x, y, rad, b);
         }
@@ -144,10 +144,10 @@ public static class Backgrounds
 
         using var a = Gfx.Fill(SKColors.White.WithAlpha(14));
         const float s = 90;
-        int row = 0;
-        for (float y = r.Top; y < r.Bottom + s; y += s / 2, row++)
+        var row = 0;
+        for (var y = r.Top; y < r.Bottom + s; y += s / 2, row++)
         {
-            for (float x = r.Left + ((row % 2) * s / 2); x < r.Right + s; x += s)
+            for (var x = r.Left + ((row % 2) * s / 2); x < r.Right + s; x += s)
             {
                 using var d = new SKPath();
                 d.MoveTo(x, y - (s / 2));
@@ -177,7 +177,7 @@ public static class Backgrounds
 
         var rng = new Gfx.Rng(21);
         using var star = Gfx.Fill(SKColors.White);
-        for (int i = 0; i < 420; i++)
+        for (var i = 0; i < 420; i++)
         {
             float x = rng.Range(r.Left, r.Right), y = rng.Range(r.Top, r.Bottom), s = rng.Range(0.8f, 3.2f);
             star.Color = SKColors.White.WithAlpha((byte)rng.Range(70, 255));
@@ -185,7 +185,7 @@ public static class Backgrounds
         }
 
         using var glow = Gfx.Blur(new SKColor(0xD8, 0xE4, 0xFF, 0xC0), 6);
-        for (int i = 0; i < 14; i++)
+        for (var i = 0; i < 14; i++)
         {
             float x = rng.Range(r.Left, r.Right), y = rng.Range(r.Top, r.Bottom);
             canvas.DrawCircle(x, y, 6, glow);
@@ -208,15 +208,15 @@ public static class Backgrounds
         }
 
         SKColor[] hills = [new SKColor(0x7A, 0x2A, 0x5A, 0x90), new SKColor(0x4A, 0x1A, 0x4A, 0xC0), new SKColor(0x2A, 0x10, 0x34)];
-        for (int i = 0; i < hills.Length; i++)
+        for (var i = 0; i < hills.Length; i++)
         {
-            float baseY = r.Height * (0.8f + (i * 0.06f));
+            var baseY = r.Height * (0.8f + (i * 0.06f));
             using var hill = new SKPath();
             hill.MoveTo(r.Left, r.Bottom);
             hill.LineTo(r.Left, baseY);
-            for (int k = 0; k <= 4; k++)
+            for (var k = 0; k <= 4; k++)
             {
-                float x = r.Width * k / 4f;
+                var x = r.Width * k / 4f;
                 hill.QuadTo(x + (r.Width / 8f), baseY - (70 + (40 * ((k + i) % 3))), x + (r.Width / 4f), baseY);
             }
 
@@ -238,11 +238,11 @@ public static class Backgrounds
         }
 
         using var wave = Gfx.Stroke(SKColors.White.WithAlpha(22), 5);
-        for (float y = r.Top + 40; y < r.Bottom; y += 64)
+        for (var y = r.Top + 40; y < r.Bottom; y += 64)
         {
             using var p = new SKPath();
             p.MoveTo(r.Left, y);
-            for (float x = r.Left; x < r.Right; x += 120)
+            for (var x = r.Left; x < r.Right; x += 120)
             {
                 p.QuadTo(x + 30, y - 18, x + 60, y);
                 p.QuadTo(x + 90, y + 18, x + 120, y);
@@ -271,21 +271,21 @@ public static class Backgrounds
         const float s = 180;
         int cols = (int)(r.Width / s) + 2, rows = (int)(r.Height / s) + 2;
         var pts = new SKPoint[cols, rows];
-        for (int i = 0; i < cols; i++)
+        for (var i = 0; i < cols; i++)
         {
-            for (int j = 0; j < rows; j++)
+            for (var j = 0; j < rows; j++)
             {
-                bool edge = i == 0 || j == 0 || i == cols - 1 || j == rows - 1;
+                var edge = i == 0 || j == 0 || i == cols - 1 || j == rows - 1;
                 pts[i, j] = new SKPoint((i * s) + (edge ? 0 : rng.Range(-50, 50)), (j * s) + (edge ? 0 : rng.Range(-50, 50)));
             }
         }
 
         using var tri = Gfx.Fill(SKColors.White);
-        for (int i = 0; i < cols - 1; i++)
+        for (var i = 0; i < cols - 1; i++)
         {
-            for (int j = 0; j < rows - 1; j++)
+            for (var j = 0; j < rows - 1; j++)
             {
-                for (int t = 0; t < 2; t++)
+                for (var t = 0; t < 2; t++)
                 {
                     using var p = new SKPath();
                     if (t == 0)

@@ -116,15 +116,15 @@ public static class CardBacks
             case BackPattern.Lattice:
                 {
                     const float step = 14;
-                    for (float d = -f.Height; d < f.Width + f.Height; d += step)
+                    for (var d = -f.Height; d < f.Width + f.Height; d += step)
                     {
                         canvas.DrawLine(f.Left + d, f.Top, f.Left + d - f.Height, f.Bottom, line);
                         canvas.DrawLine(f.Left + d - f.Height, f.Top, f.Left + d, f.Bottom, line);
                     }
 
-                    for (float y = f.Top; y < f.Bottom + step; y += step)
+                    for (var y = f.Top; y < f.Bottom + step; y += step)
                     {
-                        for (float x = f.Left + (((int)((y - f.Top) / step) % 2) * step / 2); x < f.Right + step; x += step)
+                        for (var x = f.Left + (((int)((y - f.Top) / step) % 2) * step / 2); x < f.Right + step; x += step)
                         {
                             canvas.DrawCircle(x + (step / 2), y, 1.6f, fill);
                         }
@@ -136,9 +136,9 @@ public static class CardBacks
             case BackPattern.Rings:
                 {
                     const float step = 18;
-                    for (float y = f.Top; y < f.Bottom + step; y += step)
+                    for (var y = f.Top; y < f.Bottom + step; y += step)
                     {
-                        for (float x = f.Left; x < f.Right + step; x += step)
+                        for (var x = f.Left; x < f.Right + step; x += step)
                         {
                             canvas.DrawCircle(x, y, step * 0.7f, line);
                         }
@@ -150,7 +150,7 @@ public static class CardBacks
             case BackPattern.Stars:
                 {
                     var rng = new Gfx.Rng(11);
-                    for (int i = 0; i < 70; i++)
+                    for (var i = 0; i < 70; i++)
                     {
                         float x = rng.Range(f.Left, f.Right), y = rng.Range(f.Top, f.Bottom), r = rng.Range(1.2f, 4.5f);
                         using var star = Gfx.Star(x, y, r, r * 0.42f);
@@ -163,11 +163,11 @@ public static class CardBacks
             case BackPattern.Scales:
                 {
                     const float step = 16;
-                    int row = 0;
-                    for (float y = f.Top - step; y < f.Bottom + step; y += step * 0.5f, row++)
+                    var row = 0;
+                    for (var y = f.Top - step; y < f.Bottom + step; y += step * 0.5f, row++)
                     {
-                        float offset = (row % 2) * step / 2;
-                        for (float x = f.Left - step + offset; x < f.Right + step; x += step)
+                        var offset = (row % 2) * step / 2;
+                        for (var x = f.Left - step + offset; x < f.Right + step; x += step)
                         {
                             using var arc = new SKPath();
                             arc.AddArc(new SKRect(x - (step / 2), y - (step / 2), x + (step / 2), y + (step / 2)), 0, 180);
@@ -181,7 +181,7 @@ public static class CardBacks
             case BackPattern.Sunburst:
                 {
                     var c = new SKPoint(f.MidX, f.MidY);
-                    for (int i = 0; i < 48; i += 2)
+                    for (var i = 0; i < 48; i += 2)
                     {
                         float a0 = MathF.PI * 2 * i / 48, a1 = MathF.PI * 2 * (i + 1) / 48, r = f.Height;
                         using var wedge = new SKPath();
@@ -205,12 +205,12 @@ public static class CardBacks
                 {
                     const float step = 16;
                     using var thick = Gfx.Stroke(style.Motif, 4f);
-                    for (float y = f.Top - step; y < f.Bottom + step; y += step)
+                    for (var y = f.Top - step; y < f.Bottom + step; y += step)
                     {
                         using var zig = new SKPath();
                         zig.MoveTo(f.Left - step, y);
-                        bool up = true;
-                        for (float x = f.Left - step; x < f.Right + step; x += step / 2)
+                        var up = true;
+                        for (var x = f.Left - step; x < f.Right + step; x += step / 2)
                         {
                             zig.LineTo(x + (step / 2), y + (up ? -step / 3 : 0));
                             up = !up;
@@ -228,14 +228,14 @@ public static class CardBacks
                     using var thin = Gfx.Stroke(style.Motif, 1.2f);
                     using var gold = Gfx.Stroke(new SKColor(0xFF, 0xD8, 0x6A, 0x90), 1.2f);
                     const float step = 30;
-                    for (float x = f.Left; x < f.Right; x += step)
+                    for (var x = f.Left; x < f.Right; x += step)
                     {
                         canvas.DrawRect(x + 4, f.Top, 12, f.Height, band);
                         canvas.DrawLine(x + 22, f.Top, x + 22, f.Bottom, thin);
                         canvas.DrawLine(x + 10, f.Top, x + 10, f.Bottom, gold);
                     }
 
-                    for (float y = f.Top; y < f.Bottom; y += step)
+                    for (var y = f.Top; y < f.Bottom; y += step)
                     {
                         canvas.DrawRect(f.Left, y + 4, f.Width, 12, band);
                         canvas.DrawLine(f.Left, y + 22, f.Right, y + 22, thin);
@@ -248,11 +248,11 @@ public static class CardBacks
             case BackPattern.Damask:
                 {
                     const float sx = 24, sy = 28;
-                    int row = 0;
-                    for (float y = f.Top; y < f.Bottom + sy; y += sy / 2, row++)
+                    var row = 0;
+                    for (var y = f.Top; y < f.Bottom + sy; y += sy / 2, row++)
                     {
-                        float offset = (row % 2) * sx / 2;
-                        for (float x = f.Left + offset; x < f.Right + sx; x += sx)
+                        var offset = (row % 2) * sx / 2;
+                        for (var x = f.Left + offset; x < f.Right + sx; x += sx)
                         {
                             Fleuron(canvas, x, y, 7.5f, fill);
                         }
@@ -267,9 +267,9 @@ public static class CardBacks
     private static void Fleuron(SKCanvas canvas, float x, float y, float r, SKPaint paint)
     {
         using var p = new SKPath();
-        for (int i = 0; i < 4; i++)
+        for (var i = 0; i < 4; i++)
         {
-            float a = MathF.PI / 2 * i;
+            var a = MathF.PI / 2 * i;
             float tx = x + (r * MathF.Cos(a)), ty = y + (r * MathF.Sin(a));
             float lx = x + (r * 0.55f * MathF.Cos(a - 0.7f)), ly = y + (r * 0.55f * MathF.Sin(a - 0.7f));
             float rx = x + (r * 0.55f * MathF.Cos(a + 0.7f)), ry = y + (r * 0.55f * MathF.Sin(a + 0.7f));
@@ -350,10 +350,10 @@ public static class CardBacks
         }
 
         using var suitFill = Gfx.Fill(gold);
-        float s = r * 0.2f;
-        for (int i = 0; i < 4; i++)
+        var s = r * 0.2f;
+        for (var i = 0; i < 4; i++)
         {
-            float a = (MathF.PI / 2 * i) + (MathF.PI / 4);
+            var a = (MathF.PI / 2 * i) + (MathF.PI / 4);
             float x = c.X + (r * 0.72f * MathF.Cos(a)), y = c.Y + (r * 0.72f * MathF.Sin(a));
             Suits.Draw(canvas, Suits.All[i], new SKRect(x - (s / 2), y - (s / 2), x + (s / 2), y + (s / 2)), suitFill);
         }

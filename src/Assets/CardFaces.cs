@@ -214,7 +214,7 @@ public static class CardFaces
     /// <summary>Area below the index where pips or the court figure go.</summary>
     private static SKRect Body(CardSkin skin)
     {
-        float top = skin.HeaderBand ? 72 : skin.RankHeight + 17;
+        var top = skin.HeaderBand ? 72 : skin.RankHeight + 17;
         return new SKRect(18, top, Width - 18, Height - 12);
     }
 
@@ -222,14 +222,14 @@ public static class CardFaces
     {
         var ink = skin.HeaderBand ? White : skin.InkOf(suit);
         var face = skin.SerifIndex ? Fonts.Serif : Fonts.Sans;
-        string label = RankLabel(rank);
-        float rankH = skin.RankHeight;
+        var label = RankLabel(rank);
+        var rankH = skin.RankHeight;
         const float left = 11;
         float top = skin.HeaderBand ? 11 : 10;
 
         // Natural width at this height, but two-digit ranks are squeezed to stay inside the corner.
         using var probe = Gfx.TextPathIn(label, face, new SKRect(0, 0, 1000, rankH));
-        float width = probe.TightBounds.Width;
+        var width = probe.TightBounds.Width;
         float maxWidth = skin.SuitInCorner ? 84 : 70;
         var rankBox = new SKRect(left, top, left + Math.Min(width, maxWidth), top + rankH);
         using var rankPath = Gfx.TextPathIn(label, face, rankBox, stretch: true, align: SKTextAlign.Left);
@@ -238,9 +238,9 @@ public static class CardFaces
             canvas.DrawPath(rankPath, paint);
         }
 
-        float s = skin.SuitIndexSize;
-        float cy = rankBox.MidY;
-        float x = skin.SuitInCorner ? Width - 11 - s : rankPath.TightBounds.Right + 5;
+        var s = skin.SuitIndexSize;
+        var cy = rankBox.MidY;
+        var x = skin.SuitInCorner ? Width - 11 - s : rankPath.TightBounds.Right + 5;
         var suitBox = new SKRect(x, cy - (s / 2), x + s, cy + (s / 2));
         if (skin.HeaderBand)
         {
@@ -291,12 +291,12 @@ public static class CardFaces
             return;
         }
 
-        float pip = skin.PipSize;
+        var pip = skin.PipSize;
         var area = new SKRect(body.Left + (pip / 2), body.Top + (pip / 2), body.Right - (pip / 2), body.Bottom - (pip / 2));
         foreach (var (x, y) in Layout(rank))
         {
-            float cx = area.Left + (x * area.Width);
-            float cy = area.Top + (y * area.Height);
+            var cx = area.Left + (x * area.Width);
+            var cy = area.Top + (y * area.Height);
             var box = new SKRect(cx - (pip / 2), cy - (pip / 2), cx + (pip / 2), cy + (pip / 2));
             DrawPip(canvas, suit, box, skin, inverted: y > 0.5f);
         }
@@ -304,14 +304,14 @@ public static class CardFaces
 
     private static void PaintAce(SKCanvas canvas, SKRect body, Suit suit, CardSkin skin)
     {
-        float size = Math.Min(body.Width, body.Height) * (skin.Finish == PipFinish.Glossy ? 0.78f : 0.62f);
+        var size = Math.Min(body.Width, body.Height) * (skin.Finish == PipFinish.Glossy ? 0.78f : 0.62f);
         var box = new SKRect(body.MidX - (size / 2), body.MidY - (size / 2), body.MidX + (size / 2), body.MidY + (size / 2));
         var ink = skin.InkOf(suit);
 
         if (skin.FrameLine is { } frame)
         {
             // Printed aces get a fine ring, a nod to the engraved ace of old decks.
-            float r = size * 0.72f;
+            var r = size * 0.72f;
             using var ring = Gfx.Stroke(frame, 1.2f);
             canvas.DrawCircle(box.MidX, box.MidY, r, ring);
             using var ring2 = Gfx.Stroke(frame.WithAlpha(120), 0.8f);
@@ -362,9 +362,9 @@ public static class CardFaces
             var skin = Skins[skinName];
             foreach (var suit in Suits.All)
             {
-                for (int rank = 1; rank <= 13; rank++)
+                for (var rank = 1; rank <= 13; rank++)
                 {
-                    int r = rank;
+                    var r = rank;
                     var s = suit;
                     add(new PictureDef(PathOf(skinName, s, r), Width, Height, (c, w, h) => Paint(c, w, h, s, r, skin)));
                 }

@@ -31,7 +31,7 @@ public static class CourtFigures
         DrawRays(canvas, frame, ink);
 
         // Fit the 100 x 120 design, anchored to the bottom so the shoulders meet the frame.
-        float s = Math.Min(frame.Width / 100f, frame.Height / 120f);
+        var s = Math.Min(frame.Width / 100f, frame.Height / 120f);
         canvas.Translate(frame.MidX - (50 * s), frame.Bottom - (120 * s));
         canvas.Scale(s);
         var look = new Look(suit, skin);
@@ -67,9 +67,9 @@ public static class CourtFigures
     private static void DrawRays(SKCanvas canvas, SKRect frame, SKColor ink)
     {
         var centre = new SKPoint(frame.MidX, frame.Top + (frame.Height * 0.38f));
-        float r = frame.Height * 1.2f;
+        var r = frame.Height * 1.2f;
         using var ray = Gfx.Fill(ink.WithAlpha(14));
-        for (int i = 0; i < 24; i += 2)
+        for (var i = 0; i < 24; i += 2)
         {
             float a0 = MathF.PI * 2 * i / 24, a1 = MathF.PI * 2 * (i + 1) / 24;
             using var wedge = new SKPath();
@@ -92,7 +92,7 @@ public static class CourtFigures
             Suit = suit;
             Skin = skin;
             Robe = skin.InkOf(suit);
-            bool red = Suits.IsRed(suit);
+            var red = Suits.IsRed(suit);
             Second = red ? new SKColor(0x2C, 0x4E, 0x9E) : new SKColor(0xC9, 0x2A, 0x3C);
             if (skin.Aged)
             {
@@ -384,7 +384,7 @@ public static class CourtFigures
         using (var lace = new SKPath())
         {
             lace.MoveTo(30, 86);
-            for (int i = 0; i <= 8; i++)
+            for (var i = 0; i <= 8; i++)
             {
                 float x = 30 + (i * 5);
                 lace.QuadTo(x + 2.5f, 93, x + 5, 86);

@@ -82,7 +82,7 @@ public static class FontLocator
             }
 
             var file = readTask.GetAwaiter().GetResult().Trim();
-            bool usable = file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)
+            var usable = file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)
                 || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
             return usable && File.Exists(file) ? file : null;
         }

@@ -91,21 +91,21 @@ internal static class Gfx
             return path;
         }
 
-        float sx = box.Width / ink.Width;
-        float sy = box.Height / ink.Height;
+        var sx = box.Width / ink.Width;
+        var sy = box.Height / ink.Height;
         if (!stretch)
         {
             sx = sy = Math.Min(sx, sy);
         }
 
-        float w = ink.Width * sx;
-        float left = align switch
+        var w = ink.Width * sx;
+        var left = align switch
         {
             SKTextAlign.Left => box.Left,
             SKTextAlign.Right => box.Right - w,
             _ => box.MidX - (w / 2),
         };
-        float top = box.MidY - (ink.Height * sy / 2);
+        var top = box.MidY - (ink.Height * sy / 2);
         var m = SKMatrix.CreateTranslation(-ink.Left, -ink.Top)
             .PostConcat(SKMatrix.CreateScale(sx, sy))
             .PostConcat(SKMatrix.CreateTranslation(left, top));
@@ -117,12 +117,12 @@ internal static class Gfx
     public static SKPath Star(float cx, float cy, float outer, float inner, int points = 5)
     {
         var p = new SKPath();
-        for (int i = 0; i < points * 2; i++)
+        for (var i = 0; i < points * 2; i++)
         {
-            float r = (i & 1) == 0 ? outer : inner;
-            float a = (MathF.PI * i / points) - (MathF.PI / 2);
-            float x = cx + (r * MathF.Cos(a));
-            float y = cy + (r * MathF.Sin(a));
+            var r = (i & 1) == 0 ? outer : inner;
+            var a = (MathF.PI * i / points) - (MathF.PI / 2);
+            var x = cx + (r * MathF.Cos(a));
+            var y = cy + (r * MathF.Sin(a));
             if (i == 0)
             {
                 p.MoveTo(x, y);

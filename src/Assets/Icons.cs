@@ -52,7 +52,7 @@ public static class Icons
             throw new KeyNotFoundException($"No icon named '{name}'.");
         }
 
-        float s = Math.Min(rect.Width, rect.Height) / Size;
+        var s = Math.Min(rect.Width, rect.Height) / Size;
         canvas.Save();
         canvas.Translate(rect.MidX - (Size * s / 2), rect.MidY - (Size * s / 2));
         canvas.Scale(s);
@@ -171,10 +171,10 @@ public static class Icons
         using var gear = new SKPath { FillType = SKPathFillType.EvenOdd };
         const int teeth = 8;
         const float outer = 56, inner = 43;
-        for (int i = 0; i < teeth * 4; i++)
+        for (var i = 0; i < teeth * 4; i++)
         {
-            float a = (MathF.PI * 2 * i / (teeth * 4)) - (MathF.PI / (teeth * 4));
-            float r = (i % 4) is 1 or 2 ? outer : inner;
+            var a = (MathF.PI * 2 * i / (teeth * 4)) - (MathF.PI / (teeth * 4));
+            var r = (i % 4) is 1 or 2 ? outer : inner;
             var pt = new SKPoint(64 + (r * MathF.Cos(a)), 64 + (r * MathF.Sin(a)));
             if (i == 0)
             {
@@ -413,9 +413,9 @@ public static class Icons
         c.DrawLine(44, 14, 44, 32, p);
         c.DrawLine(84, 14, 84, 32, p);
         Fill(p);
-        for (int row = 0; row < 3; row++)
+        for (var row = 0; row < 3; row++)
         {
-            for (int col = 0; col < 4; col++)
+            for (var col = 0; col < 4; col++)
             {
                 if (row == 2 && col == 3)
                 {

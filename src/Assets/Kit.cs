@@ -41,7 +41,7 @@ public static class Kit
             canvas.DrawRoundRect(rect, radius, radius, body);
         }
 
-        float hw = Math.Max(1.5f, radius * 0.08f);
+        var hw = Math.Max(1.5f, radius * 0.08f);
         var inner = rect;
         inner.Inflate(-hw * 1.5f, -hw * 1.5f);
         using (var highlight = Gfx.Stroke(SKColors.White.WithAlpha((byte)(110 * fill.Alpha / 255)), hw))
@@ -60,11 +60,11 @@ public static class Kit
     /// </summary>
     public static void DrawButton(SKCanvas canvas, SKRect rect, SKColor color, bool pressed, float? radius = null)
     {
-        float r = radius ?? (rect.Height / 2);
-        float depth = rect.Height * 0.09f;
+        var r = radius ?? (rect.Height / 2);
+        var depth = rect.Height * 0.09f;
         var lip = new SKRect(rect.Left, rect.Top + depth, rect.Right, rect.Bottom);
         var face = new SKRect(rect.Left, rect.Top + (pressed ? depth * 0.75f : 0), rect.Right, rect.Bottom - (pressed ? depth * 0.25f : depth));
-        float rr = Math.Min(r, face.Height / 2);
+        var rr = Math.Min(r, face.Height / 2);
 
         using (var shadow = Gfx.Blur(SKColors.Black.WithAlpha(pressed ? (byte)50 : (byte)80), rect.Height * (pressed ? 0.03f : 0.06f)))
         {
@@ -87,7 +87,7 @@ public static class Kit
 
         // Gloss band across the upper half.
         var gloss = new SKRect(face.Left + (face.Height * 0.16f), face.Top + (face.Height * 0.08f), face.Right - (face.Height * 0.16f), face.MidY);
-        float gr = Math.Min(rr * 0.8f, gloss.Height / 2);
+        var gr = Math.Min(rr * 0.8f, gloss.Height / 2);
         using (var glossPaint = Gfx.Vertical(gloss, SKColors.White.WithAlpha(pressed ? (byte)40 : (byte)95), SKColors.White.WithAlpha(8)))
         {
             canvas.DrawRoundRect(gloss, gr, gr, glossPaint);
@@ -100,7 +100,7 @@ public static class Kit
     /// <summary>A round glossy button; see <see cref="DrawButton"/>.</summary>
     public static void DrawRoundButton(SKCanvas canvas, SKRect rect, SKColor color, bool pressed)
     {
-        float side = Math.Min(rect.Width, rect.Height);
+        var side = Math.Min(rect.Width, rect.Height);
         var square = new SKRect(rect.MidX - (side / 2), rect.MidY - (side / 2), rect.MidX + (side / 2), rect.MidY + (side / 2));
         DrawButton(canvas, square, color, pressed, side / 2);
     }
@@ -111,16 +111,16 @@ public static class Kit
     /// <summary>Centred bold label with a soft dark drop, fitted to <paramref name="rect"/>'s height.</summary>
     public static void DrawLabel(SKCanvas canvas, string text, SKRect rect, SKColor color, float? size = null)
     {
-        float fontSize = size ?? (rect.Height * 0.62f);
+        var fontSize = size ?? (rect.Height * 0.62f);
         using var font = new SKFont(Fonts.Sans, fontSize) { Edging = SKFontEdging.Antialias };
-        float width = font.MeasureText(text);
+        var width = font.MeasureText(text);
         if (width > rect.Width && width > 0)
         {
             font.Size = fontSize * rect.Width / width;
         }
 
         font.MeasureText("X", out var cap);
-        float baseline = rect.MidY + (cap.Height / 2);
+        var baseline = rect.MidY + (cap.Height / 2);
         using var drop = Gfx.Fill(SKColors.Black.WithAlpha(70));
         canvas.DrawText(text, rect.MidX, baseline + (font.Size * 0.05f), SKTextAlign.Center, font, drop);
         using var ink = Gfx.Fill(color);
@@ -130,7 +130,7 @@ public static class Kit
     /// <summary>Toggle track filling <paramref name="rect"/>: green when on, grey when off.</summary>
     public static void DrawSwitchTrack(SKCanvas canvas, SKRect rect, bool on)
     {
-        float r = rect.Height / 2;
+        var r = rect.Height / 2;
         var color = on ? Palette.Success : new SKColor(0xB8, 0xBE, 0xC8);
         using (var fill = Gfx.Vertical(rect, Palette.Darker(color, 0.18f), Palette.Lighter(color, 0.08f)))
         {
@@ -157,7 +157,7 @@ public static class Kit
         using var mark = Gfx.Stroke(SKColors.White.WithAlpha(on ? (byte)230 : (byte)200), rect.Height * 0.07f);
         if (on)
         {
-            float x = rect.Left + (rect.Width * 0.3f);
+            var x = rect.Left + (rect.Width * 0.3f);
             canvas.DrawLine(x, rect.MidY - (rect.Height * 0.16f), x, rect.MidY + (rect.Height * 0.16f), mark);
         }
         else
@@ -169,7 +169,7 @@ public static class Kit
     /// <summary>Round white knob with a soft shadow, centred in <paramref name="rect"/>.</summary>
     public static void DrawKnob(SKCanvas canvas, SKRect rect)
     {
-        float r = Math.Min(rect.Width, rect.Height) * 0.42f;
+        var r = Math.Min(rect.Width, rect.Height) * 0.42f;
         var c = new SKPoint(rect.MidX, rect.MidY - (r * 0.05f));
         using (var shadow = Gfx.Blur(SKColors.Black.WithAlpha(80), r * 0.14f))
         {
@@ -188,8 +188,8 @@ public static class Kit
     /// <summary>A title ribbon: a raised band with folded tails at both ends.</summary>
     public static void DrawRibbon(SKCanvas canvas, SKRect rect, SKColor color)
     {
-        float h = rect.Height;
-        float tail = h * 0.55f;
+        var h = rect.Height;
+        var tail = h * 0.55f;
         var band = new SKRect(rect.Left + tail, rect.Top, rect.Right - tail, rect.Bottom - (h * 0.2f));
         var dark = Palette.Darker(color, 0.35f);
         var darker = Palette.Darker(color, 0.55f);
@@ -200,10 +200,10 @@ public static class Kit
             canvas.DrawRect(s, shadow);
         }
 
-        foreach (int side in new[] { -1, 1 })
+        foreach (var side in new[] { -1, 1 })
         {
-            float outer = side < 0 ? rect.Left : rect.Right;
-            float inner = side < 0 ? band.Left + (tail * 0.35f) : band.Right - (tail * 0.35f);
+            var outer = side < 0 ? rect.Left : rect.Right;
+            var inner = side < 0 ? band.Left + (tail * 0.35f) : band.Right - (tail * 0.35f);
             using var t = new SKPath();
             t.MoveTo(inner, rect.Top + (h * 0.2f));
             t.LineTo(outer, rect.Top + (h * 0.2f));
@@ -215,7 +215,7 @@ public static class Kit
             canvas.DrawPath(t, fill);
 
             using var fold = new SKPath();
-            float edgeX = side < 0 ? band.Left : band.Right;
+            var edgeX = side < 0 ? band.Left : band.Right;
             fold.MoveTo(edgeX, band.Bottom);
             fold.LineTo(edgeX + (side * -tail * 0.0f), rect.Bottom);
             fold.LineTo(edgeX - (side * tail * 0.45f), band.Bottom);
@@ -243,7 +243,7 @@ public static class Kit
     /// <summary>Dashed translucent outline marking an empty pile.</summary>
     public static void DrawCardSlot(SKCanvas canvas, SKRect rect)
     {
-        float r = rect.Width * 0.075f;
+        var r = rect.Width * 0.075f;
         var inner = rect;
         inner.Inflate(-rect.Width * 0.02f, -rect.Width * 0.02f);
         using (var fill = Gfx.Fill(SKColors.Black.WithAlpha(46)))
@@ -257,7 +257,7 @@ public static class Kit
         }
 
         // Faint spade watermark in the middle.
-        float s = rect.Width * 0.36f;
+        var s = rect.Width * 0.36f;
         using var mark = Gfx.Fill(SKColors.White.WithAlpha(40));
         Suits.Draw(canvas, Suit.Pike, new SKRect(rect.MidX - (s / 2), rect.MidY - (s / 2), rect.MidX + (s / 2), rect.MidY + (s / 2)), mark);
     }
@@ -267,7 +267,7 @@ public static class Kit
     {
         var card = rect;
         card.Inflate(-spread, -spread);
-        float r = card.Width * 0.075f;
+        var r = card.Width * 0.075f;
         using (var halo = Gfx.Blur(color.WithAlpha(200), spread * 0.45f))
         {
             var h = card;
@@ -289,7 +289,7 @@ public static class Kit
     {
         var card = rect;
         card.Inflate(-spread, -spread);
-        float r = card.Width * 0.075f;
+        var r = card.Width * 0.075f;
         using var shadow = Gfx.Blur(SKColors.Black.WithAlpha(110), spread * 0.45f);
         canvas.DrawRoundRect(card, r, r, shadow);
     }

@@ -21,13 +21,7 @@ public static class PictureCatalog
     }
 
     /// <summary>Snapshot of all declarations, in declaration order.</summary>
-    public static IEnumerable<PictureDef> All
-    {
-        get
-        {
-            return Registry.Snapshot();
-        }
-    }
+    public static IEnumerable<PictureDef> All => Registry.Snapshot();
 
     /// <summary>
     /// Adds a picture. A later declaration of the same path replaces the earlier one, so a game may
@@ -74,8 +68,8 @@ public static class PictureCatalog
             throw new ArgumentOutOfRangeException(nameof(scale), scale, "Scale must be positive and finite.");
         }
 
-        int w = Math.Max(1, (int)MathF.Ceiling(def.Width * scale));
-        int h = Math.Max(1, (int)MathF.Ceiling(def.Height * scale));
+        var w = Math.Max(1, (int)MathF.Ceiling(def.Width * scale));
+        var h = Math.Max(1, (int)MathF.Ceiling(def.Height * scale));
         var bitmap = NewBitmap(w, h);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
@@ -97,7 +91,7 @@ public static class PictureCatalog
             return Render(def, scale);
         }
 
-        int side = (int)MathF.Ceiling(128 * (float.IsFinite(scale) && scale > 0 ? scale : 1));
+        var side = (int)MathF.Ceiling(128 * (float.IsFinite(scale) && scale > 0 ? scale : 1));
         return RenderPlaceholder(side, side);
     }
 
@@ -112,11 +106,11 @@ public static class PictureCatalog
         var bitmap = NewBitmap(width, height);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(new SKColor(255, 0, 220));
-        float cell = Math.Max(4, Math.Min(width, height) / 8f);
+        var cell = Math.Max(4, Math.Min(width, height) / 8f);
         using var dark = new SKPaint { Color = new SKColor(20, 0, 30), IsAntialias = false };
-        for (int row = 0; row * cell < height; row++)
+        for (var row = 0; row * cell < height; row++)
         {
-            for (int col = 0; col * cell < width; col++)
+            for (var col = 0; col * cell < width; col++)
             {
                 if (((row + col) & 1) == 1)
                 {
@@ -131,7 +125,7 @@ public static class PictureCatalog
             return bitmap;
         }
 
-        float stroke = Math.Max(2, Math.Min(width, height) / 20f);
+        var stroke = Math.Max(2, Math.Min(width, height) / 20f);
         using var line = new SKPaint
         {
             Color = SKColors.White,

@@ -111,7 +111,7 @@ public static class Suits
     public static SKPath PathIn(Suit suit, SKRect box, bool inverted = false)
     {
         var path = UnitPath(suit);
-        float s = Math.Min(box.Width, box.Height) / 100f;
+        var s = Math.Min(box.Width, box.Height) / 100f;
         var m = SKMatrix.CreateScale(s, s);
         m = m.PostConcat(SKMatrix.CreateTranslation(box.MidX - (50 * s), box.MidY - (50 * s)));
         if (inverted)

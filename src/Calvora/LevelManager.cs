@@ -40,7 +40,7 @@ public sealed class LevelManager : Component
     /// <summary>Easy level from "easy_level": fixed levels 1 to 18, the easy pool at 19.</summary>
     public map_obj get_lv_easy()
     {
-        int level = Runtime.Prefs.GetInt("easy_level", 1);
+        var level = Runtime.Prefs.GetInt("easy_level", 1);
         Runtime.Log.Info(nameof(LevelManager), level.ToString(CultureInfo.InvariantCulture));
         var record = new map_obj { type = Easy, map_type = level > 6 ? Grid11 : "8x8" };
         if (level >= 1 && level <= EasyLevels.Levels.Length)
@@ -59,7 +59,7 @@ public sealed class LevelManager : Component
     /// <summary>Slots 0 to 4 are easy puzzles; slot 5 is a daily puzzle.</summary>
     public map_obj get_map_random_easy()
     {
-        int slot = Draw(ref list_map_random_easy, EasyPoolSlots);
+        var slot = Draw(ref list_map_random_easy, EasyPoolSlots);
         if (test_mode)
         {
             slot = 4;
@@ -70,14 +70,14 @@ public sealed class LevelManager : Component
     /// <summary>Medium level from "medium_level": fixed levels 1 to 12, the medium pool at 13.</summary>
     public map_obj get_lv_medium()
     {
-        int level = test_mode ? MediumLevels.Levels.Length + 1 : Runtime.Prefs.GetInt("medium_level", 1);
+        var level = test_mode ? MediumLevels.Levels.Length + 1 : Runtime.Prefs.GetInt("medium_level", 1);
         return FixedOrPool(level, Medium, MediumLevels.Levels, get_map_random_medium);
     }
 
     /// <summary>Slots 0 to 8 are medium puzzles; slot 9 is a daily puzzle.</summary>
     public map_obj get_map_random_medium()
     {
-        int slot = Draw(ref list_map_random_normal, MediumPoolSlots);
+        var slot = Draw(ref list_map_random_normal, MediumPoolSlots);
         if (test_mode)
         {
             slot = 8;
@@ -92,7 +92,7 @@ public sealed class LevelManager : Component
     /// <summary>Slots 0 to 2 are hard puzzles; slot 3 is a daily puzzle.</summary>
     public map_obj get_map_random_hard()
     {
-        int slot = Draw(ref list_map_random_hard, HardPoolSlots);
+        var slot = Draw(ref list_map_random_hard, HardPoolSlots);
         return FromPool(slot, HardLevels.Pool, Hard);
     }
 
@@ -103,7 +103,7 @@ public sealed class LevelManager : Component
     /// <summary>Slots 0 to 4 are expert puzzles; slot 5 is a daily puzzle.</summary>
     public map_obj get_map_random_expert()
     {
-        int slot = Draw(ref list_map_random_expert, ExpertPoolSlots);
+        var slot = Draw(ref list_map_random_expert, ExpertPoolSlots);
         if (test_mode)
         {
             slot = 4;
@@ -118,7 +118,7 @@ public sealed class LevelManager : Component
     /// <summary>One of the daily puzzles with equal chance; the record has no difficulty name.</summary>
     public map_obj get_random_map_daily()
     {
-        int entry = Runtime.Random.Range(0, DailyLevels.Entries.Length);
+        var entry = Runtime.Random.Range(0, DailyLevels.Entries.Length);
         return DailyLevels.Entries[entry].ToRecord(null);
     }
 
@@ -144,8 +144,8 @@ public sealed class LevelManager : Component
             pool = Enumerable.Range(0, slots).ToList();
         }
         // Each Range call uses a fresh generator, as every draw must.
-        int index = Runtime.Random.Range(0, pool.Count);
-        int slot = pool[index];
+        var index = Runtime.Random.Range(0, pool.Count);
+        var slot = pool[index];
         pool.RemoveAt(index);
         return slot;
     }

@@ -102,8 +102,11 @@ public sealed partial class Game
     public bool check_all_card_up()
     {
         for (var k = 0; k < Columns; k++)
+        {
             foreach (var go in Pile(Tableau(k)))
                 if (!go.GetComponent<Card>()!.is_up) return false;
+        }
+
         return true;
     }
 

@@ -93,8 +93,11 @@ public sealed partial class Game
     public bool HasCompleteSuit()
     {
         for (var k = 0; k < Columns; k++)
+        {
             foreach (var go in Pile(Tableau(k)))
                 if (go.GetComponent<Card>() is { number: Ranks } king && king.CompleteSuitKing() == king) return true;
+        }
+
         return false;
     }
 }

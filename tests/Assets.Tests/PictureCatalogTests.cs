@@ -41,7 +41,7 @@ public class PictureCatalogTests
         {
             foreach (var suit in new[] { "Heart", "Tile", "Clover", "Pike" })
             {
-                for (int rank = 1; rank <= 13; rank++)
+                for (var rank = 1; rank <= 13; rank++)
                 {
                     expected.Add(($"Solitaire/Facecard/{skin}/{suit}{rank}", 160, 224));
                 }
@@ -53,7 +53,7 @@ public class PictureCatalogTests
             expected.Add(($"Solitaire/BackCard/card_back{back}", 160, 224));
         }
 
-        for (int bg = 1; bg <= 13; bg++)
+        for (var bg = 1; bg <= 13; bg++)
         {
             expected.Add(($"Solitaire/BackGround/bg{bg}", 1080, 1920));
         }
@@ -67,7 +67,7 @@ public class PictureCatalogTests
             expected.Add(($"Kit/Icon/{icon}", 128, 128));
         }
 
-        var missing = expected.Where(e => !PictureCatalog.TryGetSize(e.Path, out int w, out int h) || w != e.W || h != e.H).ToList();
+        var missing = expected.Where(e => !PictureCatalog.TryGetSize(e.Path, out var w, out var h) || w != e.W || h != e.H).ToList();
         Assert.Empty(missing);
 
         string[] kit =
@@ -94,7 +94,7 @@ public class PictureCatalogTests
     public void Unknown_or_miscased_paths_are_not_found(string path)
     {
         Assert.False(PictureCatalog.TryGet(path, out _));
-        Assert.False(PictureCatalog.TryGetSize(path, out int w, out int h));
+        Assert.False(PictureCatalog.TryGetSize(path, out var w, out var h));
         Assert.Equal((0, 0), (w, h));
     }
 
@@ -155,11 +155,11 @@ public class PictureCatalogTests
     {
         const string path = "Tests/Declared/only_here";
         PictureCatalog.Declare(new PictureDef(path, 10, 20, (c, w, h) => Kit.DrawButton(c, new SKRect(0, 0, w, h), Palette.Primary, false)));
-        Assert.True(PictureCatalog.TryGetSize(path, out int w1, out int h1));
+        Assert.True(PictureCatalog.TryGetSize(path, out var w1, out var h1));
         Assert.Equal((10, 20), (w1, h1));
 
         PictureCatalog.Declare(new PictureDef(path, 30, 40, (c, w, h) => Kit.DrawIcon(c, "star", new SKRect(0, 0, w, h), SKColors.Gold)));
-        Assert.True(PictureCatalog.TryGetSize(path, out int w2, out int h2));
+        Assert.True(PictureCatalog.TryGetSize(path, out var w2, out var h2));
         Assert.Equal((30, 40), (w2, h2));
         Assert.Single(PictureCatalog.All, d => d.Path == path);
     }
@@ -212,10 +212,10 @@ public class PictureCatalogTests
             {
                 using var b = PictureCatalog.Render(CardFaces.PathOf(skin, suit, 10));
                 var face = b.GetPixel(150, 200);
-                int inked = 0;
-                for (int y = 8; y < 56; y++)
+                var inked = 0;
+                for (var y = 8; y < 56; y++)
                 {
-                    for (int x = 8; x < 70; x++)
+                    for (var x = 8; x < 70; x++)
                     {
                         var p = b.GetPixel(x, y);
                         if (Math.Abs(p.Red - face.Red) + Math.Abs(p.Green - face.Green) + Math.Abs(p.Blue - face.Blue) > 200)
@@ -241,11 +241,11 @@ public class PictureCatalogTests
     [Fact]
     public void Art_sheet_is_written_into_a_new_directory()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "assets-tests-" + Guid.NewGuid().ToString("N"), "nested");
-        string file = Path.Combine(dir, "sheet.png");
+        var dir = Path.Combine(Path.GetTempPath(), "assets-tests-" + Guid.NewGuid().ToString("N"), "nested");
+        var file = Path.Combine(dir, "sheet.png");
         try
         {
-            int count = ArtSheet.Write(file, "Kit/Icon/");
+            var count = ArtSheet.Write(file, "Kit/Icon/");
             Assert.Equal(23, count);
             using var decoded = SKBitmap.Decode(file);
             Assert.NotNull(decoded);

@@ -24,7 +24,7 @@ public class SoundCatalogTests
         Assert.True(SoundCatalog.TryGet(path, out var def));
         var pcm = def.Synthesize();
 
-        double seconds = pcm.Length / (double)SoundCatalog.SampleRate;
+        var seconds = pcm.Length / (double)SoundCatalog.SampleRate;
         // A player times the clip by this before it is made.
         Assert.Equal(seconds, def.Seconds);
         if (def.Loop)
@@ -36,8 +36,8 @@ public class SoundCatalogTests
             Assert.InRange(seconds, 0.04, 3);
         }
 
-        int peak = pcm.Max(s => Math.Abs((int)s));
-        double rms = Math.Sqrt(pcm.Average(s => (double)s * s));
+        var peak = pcm.Max(s => Math.Abs((int)s));
+        var rms = Math.Sqrt(pcm.Average(s => (double)s * s));
         Assert.InRange(peak, 8000, 32767);
         Assert.True(rms > 500, $"{path} rms {rms:F0}");
     }
@@ -82,8 +82,8 @@ public class SoundCatalogTests
         Assert.InRange(Math.Abs((int)pcm[^1]), 0, 400);
 
         // The jump across the loop point is no bigger than ordinary sample-to-sample steps.
-        int maxStep = 0;
-        for (int i = 1; i < pcm.Length; i++)
+        var maxStep = 0;
+        for (var i = 1; i < pcm.Length; i++)
         {
             maxStep = Math.Max(maxStep, Math.Abs(pcm[i] - pcm[i - 1]));
         }
@@ -168,7 +168,7 @@ public class SoundCatalogTests
         Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(span[34..]));
         Assert.Equal("data"u8.ToArray(), wav[36..40]);
         Assert.Equal(count * 2, BinaryPrimitives.ReadInt32LittleEndian(span[40..]));
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             Assert.Equal(samples[i], BinaryPrimitives.ReadInt16LittleEndian(span[(44 + (i * 2))..]));
         }

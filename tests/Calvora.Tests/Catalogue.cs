@@ -26,7 +26,7 @@ public sealed record Source(string Name, string? Type, string MapType, RuleSet R
     /// <summary>Asks a fresh provider for the record, scripting the draws that select it.</summary>
     public map_obj Fetch(Action<Runtime>? prepare = null)
     {
-        LevelManager provider = Provider.Make(RandomSource.Scripted(Draws), prepare);
+        var provider = Provider.Make(RandomSource.Scripted(Draws), prepare);
         return Get(provider);
     }
 
@@ -144,7 +144,7 @@ public static class Catalogue
     public static TheoryData<string> Names()
     {
         var data = new TheoryData<string>();
-        foreach (Source source in All)
+        foreach (var source in All)
         {
             data.Add(source.Name);
         }
@@ -184,7 +184,7 @@ public static class Catalogue
 
     private static Source Fixed(string shelf, int level, string mapType, Stated stated)
     {
-        Func<LevelManager, map_obj> select = Selection(shelf);
+        var select = Selection(shelf);
         return new Source($"{shelf} level {level}", TypeOf(shelf), mapType, RulesOf(shelf), stated,
             p =>
             {
@@ -196,8 +196,8 @@ public static class Catalogue
 
     private static Source Pool(string shelf, int slot, Stated stated)
     {
-        Func<LevelManager, map_obj> select = Selection(shelf);
-        RuleSet rules = RulesOf(shelf) | (shelf == "expert" ? RuleSet.Catalogue : RuleSet.Record);
+        var select = Selection(shelf);
+        var rules = RulesOf(shelf) | (shelf == "expert" ? RuleSet.Catalogue : RuleSet.Record);
         // A full pool lists its slots in ascending order, so drawing index k serves slot k.
         return new Source($"{shelf} pool {slot}", TypeOf(shelf), "11x11", rules, stated,
             p =>

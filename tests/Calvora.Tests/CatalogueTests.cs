@@ -13,15 +13,15 @@ public sealed class CatalogueTests : IDisposable
     [MemberData(nameof(Catalogue.Names), MemberType = typeof(Catalogue))]
     public void Record_keeps_its_rules_and_stated_counts(string name)
     {
-        Source source = Catalogue.Named(name);
-        map_obj record = source.Fetch();
+        var source = Catalogue.Named(name);
+        var record = source.Fetch();
 
         Assert.Equal(source.Type, record.type);
         Assert.Equal(source.MapType, record.map_type);
-        PuzzleBoard board = PuzzleBoard.Read(record);
+        var board = PuzzleBoard.Read(record);
         Assert.Empty(PuzzleRules.Check(board, source.Rules));
 
-        Stated s = source.Stated;
+        var s = source.Stated;
         Assert.Equal(s.Cells, record.map_code!.Count);
         Assert.Equal(s.Tiles, record.map_numbers!.Count);
         Assert.Equal(s.Tiles, board.Blanks.Count);
@@ -40,7 +40,7 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void The_catalogue_holds_99_records_of_72_distinct_puzzles()
     {
-        List<map_obj> records = Catalogue.All.Select(s => s.Fetch()).ToList();
+        var records = Catalogue.All.Select(s => s.Fetch()).ToList();
 
         Assert.Equal(99, records.Count);
         Assert.Equal(72, records.Select(ListsKey).Distinct().Count());
@@ -59,9 +59,9 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void Multiplication_and_division_stay_off_the_easy_shelf()
     {
-        foreach (Source source in Catalogue.All)
+        foreach (var source in Catalogue.All)
         {
-            bool fourOperators = source.Fetch().map_data!.Any(t => t is "x" or "÷");
+            var fourOperators = source.Fetch().map_data!.Any(t => t is "x" or "÷");
             if (source.Type == "EASY")
             {
                 Assert.False(fourOperators, source.Name);

@@ -40,9 +40,9 @@ public sealed class CatalogueTotalsTests
         Assert.Equal(102, byCount[1].Count);
         Assert.Equal(377, byCount[2].Count);
         Assert.Equal(156, byCount[3].Count);
-        foreach ((string name, PuzzleBoard board) in Entries.Where(e => e.Name != "daily 26"))
+        foreach ((var name, var board) in Entries.Where(e => e.Name != "daily 26"))
         {
-            int allBlank = board.Equations.Count(q => q.NumberCells.All(board.IsBlank));
+            var allBlank = board.Equations.Count(q => q.NumberCells.All(board.IsBlank));
             Assert.InRange(allBlank, 2, 10);
         }
     }
@@ -79,9 +79,9 @@ public sealed class CatalogueTotalsTests
         Assert.Equal(29, maxRepeat.Count(kv => kv.Value >= 2));
         Assert.All(maxRepeat.Values, m => Assert.InRange(m, 1, 3));
         Assert.Equal(["daily 1", "daily 2", "expert pool 1"], maxRepeat.Where(kv => kv.Value == 1).Select(kv => kv.Key));
-        foreach (string name in new[] { "daily 8", "daily 9" })
+        foreach (var name in new[] { "daily 8", "daily 9" })
         {
-            List<string> numbers = Entries.Single(e => e.Name == name).Board.Record.map_numbers!;
+            var numbers = Entries.Single(e => e.Name == name).Board.Record.map_numbers!;
             Assert.Equal(3, numbers.Count(n => n == "54"));
             Assert.Equal(3, numbers.Count(n => n == "9"));
         }
@@ -106,15 +106,15 @@ public sealed class CatalogueTotalsTests
     [Fact]
     public void Operators_and_tile_order()
     {
-        foreach ((string name, PuzzleBoard board) in Entries.Where(e => e.Name.StartsWith("daily", StringComparison.Ordinal)))
+        foreach ((var name, var board) in Entries.Where(e => e.Name.StartsWith("daily", StringComparison.Ordinal)))
         {
-            int entry = int.Parse(name["daily ".Length..], System.Globalization.CultureInfo.InvariantCulture);
-            int kinds = board.Equations.Select(q => q.Operator).Distinct().Count();
+            var entry = int.Parse(name["daily ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            var kinds = board.Equations.Select(q => q.Operator).Distinct().Count();
             Assert.Equal(entry <= 12 || entry == 20 ? 4 : 2, kinds);
         }
-        foreach ((string name, PuzzleBoard board) in Entries)
+        foreach ((var name, var board) in Entries)
         {
-            List<int> hint = board.Record.map_hint!;
+            var hint = board.Record.map_hint!;
             Assert.False(hint.SequenceEqual(hint.Order()) || hint.SequenceEqual(hint.OrderDescending()), name);
         }
     }

@@ -37,7 +37,7 @@ public sealed class DataSpotCheckTests
     public void The_lists_begin_and_end_as_named(string name, int firstCell, int lastCell, string firstTile,
                                                  int firstTileCell, string lastTile, int lastTileCell)
     {
-        map_obj record = Catalogue.Named(name).Fetch();
+        var record = Catalogue.Named(name).Fetch();
 
         Assert.Equal((firstCell, lastCell), (record.map_code![0], record.map_code[^1]));
         Assert.Equal((firstTile, firstTileCell), (record.map_numbers![0], record.map_hint![0]));
@@ -47,7 +47,7 @@ public sealed class DataSpotCheckTests
     [Fact]
     public void Medium_pool_3_4_and_5_begin_and_end_as_named()
     {
-        map_obj slot3 = Catalogue.Named("medium pool 3").Fetch();
+        var slot3 = Catalogue.Named("medium pool 3").Fetch();
         Assert.Equal([0, 1, 2, 3, 4, 6], slot3.map_code!.Take(6));
         Assert.Equal([".", "+", "43", "=", ".", "42"], slot3.map_data!.Take(6));
         Assert.Equal([0, 2, 3, 4, 5, 6], Catalogue.Named("medium pool 4").Fetch().map_code!.Take(6));
@@ -57,8 +57,8 @@ public sealed class DataSpotCheckTests
     [Fact]
     public void Medium_pool_7_places_its_signs_as_named()
     {
-        map_obj slot7 = Catalogue.Named("medium pool 7").Fetch();
-        List<string> data = slot7.map_data!;
+        var slot7 = Catalogue.Named("medium pool 7").Fetch();
+        var data = slot7.map_data!;
 
         Assert.Equal([1, 21, 39], Enumerable.Range(0, data.Count).Where(i => data[i] == "÷"));
         Assert.Equal([1, 31, 57], slot7.map_code!.Where((_, i) => data[i] == "÷"));
@@ -69,7 +69,7 @@ public sealed class DataSpotCheckTests
     [Fact]
     public void Medium_pool_2_starts_with_a_blank_answered_by_its_21st_tile()
     {
-        map_obj slot2 = Catalogue.Named("medium pool 2").Fetch();
+        var slot2 = Catalogue.Named("medium pool 2").Fetch();
 
         Assert.Equal(".", slot2.map_data![0]);
         Assert.Equal((0, "7"), (slot2.map_hint![20], slot2.map_numbers![20]));

@@ -20,7 +20,7 @@ public sealed class FillingTests
     {
         var seen = new HashSet<string>();
         var data = new TheoryData<string>();
-        foreach (Source source in Catalogue.All)
+        foreach (var source in Catalogue.All)
         {
             if (seen.Add(CatalogueTests.ListsKey(source.Fetch())))
             {
@@ -34,12 +34,12 @@ public sealed class FillingTests
     [MemberData(nameof(Distinct))]
     public void The_finished_board_is_the_only_filling_unless_listed(string name)
     {
-        PuzzleBoard board = PuzzleBoard.Read(Catalogue.Named(name).Fetch());
+        var board = PuzzleBoard.Read(Catalogue.Named(name).Fetch());
 
-        IReadOnlyList<IReadOnlyDictionary<int, int>> fillings = PuzzleSolver.Fillings(board, limit: 3);
+        var fillings = PuzzleSolver.Fillings(board, limit: 3);
 
         Assert.Contains(fillings, f => board.Blanks.All(b => f[b] == board.Finished[b]));
-        int expected = TwoFillings.Any(row => (string)row[0] == name) ? 2 : 1;
+        var expected = TwoFillings.Any(row => (string)row[0] == name) ? 2 : 1;
         Assert.Equal(expected, fillings.Count);
     }
 
@@ -47,9 +47,9 @@ public sealed class FillingTests
     [MemberData(nameof(TwoFillings))]
     public void The_second_filling_trades_two_numbers(string name, int first, int second)
     {
-        PuzzleBoard board = PuzzleBoard.Read(Catalogue.Named(name).Fetch());
+        var board = PuzzleBoard.Read(Catalogue.Named(name).Fetch());
 
-        IReadOnlyDictionary<int, int> other = PuzzleSolver.Fillings(board, limit: 3)
+        var other = PuzzleSolver.Fillings(board, limit: 3)
             .Single(f => board.Blanks.Any(b => f[b] != board.Finished[b]));
 
         Assert.Equal([first, second], board.Blanks.Where(b => other[b] != board.Finished[b]).Order());

@@ -15,22 +15,22 @@ public sealed class PoolTests : IDisposable
     [MemberData(nameof(Shelves))]
     public void A_seeded_cycle_serves_every_slot_once_before_any_repeats(string shelf)
     {
-        int slots = SelectionTests.PoolSlots(shelf);
-        LevelManager provider = Provider.Make(new RandomSource(seed: 42), r => SetPoolLevel(r.Prefs, shelf));
-        Dictionary<string, int> slotOf = Enumerable.Range(0, slots - 1)
+        var slots = SelectionTests.PoolSlots(shelf);
+        var provider = Provider.Make(new RandomSource(seed: 42), r => SetPoolLevel(r.Prefs, shelf));
+        var slotOf = Enumerable.Range(0, slots - 1)
             .ToDictionary(k => CatalogueTests.ListsKey(Catalogue.Named($"{shelf} pool {k}").Fetch()), k => k);
 
-        for (int cycle = 0; cycle < 3; cycle++)
+        for (var cycle = 0; cycle < 3; cycle++)
         {
             var served = new List<int>();
-            for (int call = 0; call < slots; call++)
+            for (var call = 0; call < slots; call++)
             {
-                map_obj record = SelectionTests.Select(provider, shelf);
+                var record = SelectionTests.Select(provider, shelf);
                 // The daily slot's record has no type; the others carry the shelf's name.
                 served.Add(record.type is null ? slots - 1 : slotOf[CatalogueTests.ListsKey(record)]);
                 Assert.Equal(record.type is null ? null : shelf.ToUpperInvariant(), record.type);
                 Assert.Equal("11x11", record.map_type);
-                IReadOnlyList<int> left = SelectionTests.Pool(provider, shelf);
+                var left = SelectionTests.Pool(provider, shelf);
                 Assert.Equal(left.Order(), left);
                 Assert.Equal(slots - 1 - call, left.Count);
             }
@@ -42,16 +42,16 @@ public sealed class PoolTests : IDisposable
     [MemberData(nameof(Shelves))]
     public void Always_the_first_position_serves_the_slots_in_order_then_refills(string shelf)
     {
-        int slots = SelectionTests.PoolSlots(shelf);
+        var slots = SelectionTests.PoolSlots(shelf);
         // The last call of a cycle still draws, from 0 up to 1; the daily slot draws its entry (3) too.
         int[] draws = [.. Enumerable.Repeat(0, slots - 1), 0, 3, 0];
-        LevelManager provider = Provider.Make(RandomSource.Scripted(draws), r => SetPoolLevel(r.Prefs, shelf));
+        var provider = Provider.Make(RandomSource.Scripted(draws), r => SetPoolLevel(r.Prefs, shelf));
 
-        for (int slot = 0; slot < slots - 1; slot++)
+        for (var slot = 0; slot < slots - 1; slot++)
         {
             Assert.Equal(Catalogue.Named($"{shelf} pool {slot}").Fetch().map_code, SelectionTests.Select(provider, shelf).map_code);
         }
-        map_obj daily = SelectionTests.Select(provider, shelf);
+        var daily = SelectionTests.Select(provider, shelf);
         Assert.Null(daily.type);
         Assert.Equal(CatalogueTests.ListsKey(Catalogue.Named("daily 3").Fetch()), CatalogueTests.ListsKey(daily));
         Assert.Empty(SelectionTests.Pool(provider, shelf));
@@ -65,10 +65,10 @@ public sealed class PoolTests : IDisposable
     public void The_draw_picks_by_position_among_the_slots_left()
     {
         // Hard pool: index 1 of 0,1,2,3 serves slot 1; index 1 of 0,2,3 serves slot 2; leaving 0 and 3.
-        LevelManager provider = Provider.Make(RandomSource.Scripted(1, 1), r => r.Prefs.SetInt("hard_level", 11));
+        var provider = Provider.Make(RandomSource.Scripted(1, 1), r => r.Prefs.SetInt("hard_level", 11));
 
         provider.get_lv_hard();
-        map_obj second = provider.get_lv_hard();
+        var second = provider.get_lv_hard();
 
         Assert.Equal(Catalogue.Named("hard pool 2").Fetch().map_code, second.map_code);
         Assert.Equal([0, 3], provider.HardPool);
@@ -81,15 +81,15 @@ public sealed class PoolTests : IDisposable
     public void Test_mode_serves_one_slot_but_still_uses_up_the_pool(string shelf, int dailySlot, int servedSlot)
     {
         LevelManager.test_mode = true;
-        int slots = SelectionTests.PoolSlots(shelf);
+        var slots = SelectionTests.PoolSlots(shelf);
         // Drawing the daily slot first must not fetch a daily puzzle: no draw is scripted for one.
-        LevelManager provider = Provider.Make(RandomSource.Scripted([dailySlot, .. Enumerable.Repeat(0, slots)]),
+        var provider = Provider.Make(RandomSource.Scripted([dailySlot, .. Enumerable.Repeat(0, slots)]),
                                               r => SetPoolLevel(r.Prefs, shelf));
-        string expected = CatalogueTests.ListsKey(Catalogue.Named($"{shelf} pool {servedSlot}").Fetch());
+        var expected = CatalogueTests.ListsKey(Catalogue.Named($"{shelf} pool {servedSlot}").Fetch());
 
-        for (int call = 0; call <= slots; call++)
+        for (var call = 0; call <= slots; call++)
         {
-            map_obj record = Pool(provider, shelf);
+            var record = Pool(provider, shelf);
             Assert.Equal(shelf.ToUpperInvariant(), record.type);
             Assert.Equal(expected, CatalogueTests.ListsKey(record));
         }
@@ -100,9 +100,9 @@ public sealed class PoolTests : IDisposable
     public void Test_mode_leaves_the_hard_pool_and_the_daily_draw_alone()
     {
         LevelManager.test_mode = true;
-        LevelManager provider = Provider.Make(RandomSource.Scripted(3, 26), r => r.Prefs.SetInt("hard_level", 11));
+        var provider = Provider.Make(RandomSource.Scripted(3, 26), r => r.Prefs.SetInt("hard_level", 11));
 
-        map_obj record = provider.get_lv_hard();
+        var record = provider.get_lv_hard();
 
         Assert.Null(record.type);
         Assert.Equal(CatalogueTests.ListsKey(Catalogue.Named("daily 26").Fetch()), CatalogueTests.ListsKey(record));
@@ -111,7 +111,7 @@ public sealed class PoolTests : IDisposable
     [Fact]
     public void The_pools_are_separate_and_a_new_provider_starts_empty()
     {
-        LevelManager first = Provider.Make();
+        var first = Provider.Make();
         first.get_map_random_expert();
         first.get_map_random_expert();
 
@@ -126,11 +126,11 @@ public sealed class PoolTests : IDisposable
     public void Daily_draws_are_uniform_over_27_entries_and_remember_nothing()
     {
         // 0 and 26 are the bounds; the same entry twice in a row gives two separate records.
-        LevelManager provider = Provider.Make(RandomSource.Scripted(26, 0, 0));
+        var provider = Provider.Make(RandomSource.Scripted(26, 0, 0));
 
-        map_obj last = provider.get_random_map_daily();
-        map_obj a = provider.get_random_map_daily();
-        map_obj b = provider.get_random_map_daily();
+        var last = provider.get_random_map_daily();
+        var a = provider.get_random_map_daily();
+        var b = provider.get_random_map_daily();
 
         Assert.Equal(73, last.map_code!.Count);
         Assert.NotSame(a, b);

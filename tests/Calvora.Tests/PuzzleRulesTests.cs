@@ -29,10 +29,10 @@ public sealed class PuzzleRulesTests
     [Fact]
     public void A_sound_record_passes_and_reads_backwards()
     {
-        PuzzleBoard board = PuzzleBoard.Read(Record(Valid, ValidTiles));
+        var board = PuzzleBoard.Read(Record(Valid, ValidTiles));
 
         Assert.Empty(PuzzleRules.Check(board, RuleSet.Record));
-        Equation across = board.Equations.Single(e => e.Across);
+        var across = board.Equations.Single(e => e.Across);
         Assert.Equal((Layout.Backward, 4, 2, 0, "-"), (across.Layout, across.A, across.B, across.C, across.Operator));
         Assert.Equal([2], board.Crossings);
     }
@@ -41,7 +41,7 @@ public sealed class PuzzleRulesTests
     [MemberData(nameof(BrokenRecords))]
     public void A_broken_record_is_named_by_its_fault(string equations, string tiles, string fault)
     {
-        map_obj record = Puzzle.FromEquations(8, equations, tiles).ToRecord("EASY");
+        var record = Puzzle.FromEquations(8, equations, tiles).ToRecord("EASY");
 
         Assert.Contains(PuzzleRules.Check(record, RuleSet.Record), f => f.Contains(fault, StringComparison.Ordinal));
     }
@@ -77,10 +77,10 @@ public sealed class PuzzleRulesTests
     [MemberData(nameof(BrokenLists))]
     public void Faulty_lists_are_reported_not_thrown(string what, Action<map_obj> breakIt, string fault)
     {
-        map_obj record = Record(Valid, ValidTiles);
+        var record = Record(Valid, ValidTiles);
         breakIt(record);
 
-        IReadOnlyList<string> faults = PuzzleRules.Check(record, RuleSet.Catalogue | RuleSet.Shelf);
+        var faults = PuzzleRules.Check(record, RuleSet.Catalogue | RuleSet.Shelf);
 
         Assert.True(faults.Any(f => f.Contains(fault, StringComparison.Ordinal)), $"{what}: {string.Join("; ", faults)}");
     }
@@ -95,10 +95,10 @@ public sealed class PuzzleRulesTests
     [MemberData(nameof(UnsetLists))]
     public void Any_unset_list_is_reported_under_every_rule_set(string record, string list)
     {
-        map_obj r = record == "small" ? Record(Valid, ValidTiles) : Catalogue.Named(record).Fetch();
+        var r = record == "small" ? Record(Valid, ValidTiles) : Catalogue.Named(record).Fetch();
         typeof(map_obj).GetField(list)!.SetValue(r, null);
 
-        foreach (RuleSet rules in new[] { RuleSet.Record, RuleSet.PlusMinusOnly | RuleSet.Catalogue | RuleSet.Shelf })
+        foreach (var rules in new[] { RuleSet.Record, RuleSet.PlusMinusOnly | RuleSet.Catalogue | RuleSet.Shelf })
         {
             Assert.Equal(["a list is unset"], PuzzleRules.Check(r, rules));
         }
@@ -109,7 +109,7 @@ public sealed class PuzzleRulesTests
     {
         var empty = new map_obj { map_type = "11x11", map_code = [], map_data = [], map_numbers = [], map_hint = [] };
 
-        IReadOnlyList<string> faults = PuzzleRules.Check(empty, RuleSet.Catalogue | RuleSet.Shelf);
+        var faults = PuzzleRules.Check(empty, RuleSet.Catalogue | RuleSet.Shelf);
 
         Assert.Contains("0 cells, outside 66 to 78", faults);
         Assert.Contains("0 tiles, outside 2 to 27", faults);
@@ -134,7 +134,7 @@ public sealed class PuzzleRulesTests
     [MemberData(nameof(CatalogueSizes))]
     public void Catalogue_sizes_at_their_limits(int cells, int across, int down, int blanks, string? fault)
     {
-        IEnumerable<string> faults = PuzzleRules.CatalogueSizeFaults(cells, across, down, blanks);
+        var faults = PuzzleRules.CatalogueSizeFaults(cells, across, down, blanks);
 
         Assert.Equal(fault is null ? [] : [fault], faults);
     }
@@ -142,9 +142,9 @@ public sealed class PuzzleRulesTests
     [Fact]
     public void Too_few_cells_and_too_few_tiles()
     {
-        map_obj record = Puzzle.FromEquations(8, "0→ [1] + 1 = 2", "0:1").ToRecord("EASY");
+        var record = Puzzle.FromEquations(8, "0→ [1] + 1 = 2", "0:1").ToRecord("EASY");
 
-        IReadOnlyList<string> faults = PuzzleRules.Check(record, RuleSet.Record);
+        var faults = PuzzleRules.Check(record, RuleSet.Record);
 
         Assert.Contains("5 cells, outside 9 to 78", faults);
         Assert.Contains("1 tiles, outside 2 to 27", faults);
@@ -153,9 +153,9 @@ public sealed class PuzzleRulesTests
     [Fact]
     public void The_rule_sets_are_scoped()
     {
-        map_obj easy = Catalogue.Named("easy level 1").Fetch();
-        map_obj hard = Catalogue.Named("hard level 1").Fetch();
-        map_obj daily26 = Catalogue.Named("daily 26").Fetch();
+        var easy = Catalogue.Named("easy level 1").Fetch();
+        var hard = Catalogue.Named("hard level 1").Fetch();
+        var daily26 = Catalogue.Named("daily 26").Fetch();
 
         Assert.Empty(PuzzleRules.Check(easy, RuleSet.PlusMinusOnly));
         Assert.Contains("a catalogue board is 11x11", PuzzleRules.Check(easy, RuleSet.Catalogue));
@@ -164,7 +164,7 @@ public sealed class PuzzleRulesTests
         Assert.Contains("42 cells, outside 66 to 78", PuzzleRules.Check(hard, RuleSet.Catalogue));
 
         Assert.Empty(PuzzleRules.Check(daily26, RuleSet.Catalogue));
-        IReadOnlyList<string> shelf = PuzzleRules.Check(daily26, RuleSet.Shelf);
+        var shelf = PuzzleRules.Check(daily26, RuleSet.Shelf);
         Assert.Contains("cell 120 holds 0", shelf);
         Assert.Single(shelf, f => f.EndsWith("has no blank", StringComparison.Ordinal));
     }
@@ -172,7 +172,7 @@ public sealed class PuzzleRulesTests
     [Fact]
     public void The_equals_crossing_of_medium_level_1_is_a_record_but_no_catalogue_board()
     {
-        map_obj medium = Catalogue.Named("medium level 1").Fetch();
+        var medium = Catalogue.Named("medium level 1").Fetch();
 
         Assert.Empty(PuzzleRules.Check(medium, RuleSet.Record));
         Assert.Contains("equations cross at cell 29, which is no number cell", PuzzleRules.Check(medium, RuleSet.Catalogue));
@@ -190,10 +190,10 @@ public sealed class PuzzleRulesTests
     [MemberData(nameof(BrokenCatalogueBoards))]
     public void A_broken_daily_board_fails_the_catalogue_rules(string what, Action<map_obj> breakIt, string fault)
     {
-        map_obj record = Catalogue.Named("daily 0").Fetch();
+        var record = Catalogue.Named("daily 0").Fetch();
         breakIt(record);
 
-        IReadOnlyList<string> faults = PuzzleRules.Check(record, RuleSet.Catalogue);
+        var faults = PuzzleRules.Check(record, RuleSet.Catalogue);
 
         Assert.True(faults.Any(f => f.Contains(fault, StringComparison.Ordinal)), $"{what}: {string.Join("; ", faults)}");
     }
@@ -201,9 +201,9 @@ public sealed class PuzzleRulesTests
     [Fact]
     public void Catalogue_shape_rules_catch_a_board_that_falls_apart()
     {
-        map_obj record = Puzzle.FromEquations(11, "0→ 1 + [1] = 2; 66→ 2 + [2] = 4", "2:1, 68:2").ToRecord(null);
+        var record = Puzzle.FromEquations(11, "0→ 1 + [1] = 2; 66→ 2 + [2] = 4", "2:1, 68:2").ToRecord(null);
 
-        IReadOnlyList<string> faults = PuzzleRules.Check(record, RuleSet.Catalogue);
+        var faults = PuzzleRules.Check(record, RuleSet.Catalogue);
 
         Assert.Contains("the equations fall apart: 1 of 2 are linked to the first", faults);
         Assert.Contains("equation at 0 crosses 0 others, not 1 to 3", faults);
@@ -218,9 +218,9 @@ public sealed class PuzzleRulesTests
     public void Catalogue_lattice_and_operand_rules()
     {
         // An across equation from column 1 puts numbers on odd columns; 0 and 1 as operands are refused.
-        map_obj record = Puzzle.FromEquations(11, "1→ 5 x [1] = 5; 67↓ [0] + 4 = 4", "3:1, 67:0").ToRecord(null);
+        var record = Puzzle.FromEquations(11, "1→ 5 x [1] = 5; 67↓ [0] + 4 = 4", "3:1, 67:0").ToRecord(null);
 
-        IReadOnlyList<string> faults = PuzzleRules.Check(record, RuleSet.Catalogue);
+        var faults = PuzzleRules.Check(record, RuleSet.Catalogue);
 
         Assert.Contains(faults, f => f.StartsWith("cell 1 (row 0, column 1) breaks the lattice", StringComparison.Ordinal));
         Assert.Contains("multiplication at 1 has a factor 1", faults);

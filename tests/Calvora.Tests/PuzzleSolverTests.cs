@@ -8,7 +8,7 @@ public sealed class PuzzleSolverTests
     public void Equal_tiles_count_as_one_filling()
     {
         // Easy level 2: two tiles 4 can stand in either of their blanks.
-        PuzzleBoard board = PuzzleBoard.Read(Catalogue.Named("easy level 2").Fetch());
+        var board = PuzzleBoard.Read(Catalogue.Named("easy level 2").Fetch());
 
         Assert.Single(PuzzleSolver.Fillings(board, limit: 5));
     }
@@ -16,7 +16,7 @@ public sealed class PuzzleSolverTests
     [Fact]
     public void An_uncrossed_sum_of_two_blanks_has_two_fillings()
     {
-        PuzzleBoard board = Read(8, "0→ [3] + [4] = 7; 4↓ 7 - [2] = 5", "0:3, 2:4, 20:2");
+        var board = Read(8, "0→ [3] + [4] = 7; 4↓ 7 - [2] = 5", "0:3, 2:4, 20:2");
 
         var fillings = PuzzleSolver.Fillings(board, limit: 5);
 
@@ -29,8 +29,8 @@ public sealed class PuzzleSolverTests
     public void A_zero_factor_lets_any_tile_stand_beside_it()
     {
         // 0 × b = 0 and a × 0 = 0 both hold, so the two tiles may trade places.
-        PuzzleBoard board = Read(8, "0→ [0] x [7] = 0; 2↓ [7] + 1 = 8", "0:0, 2:7");
-        PuzzleBoard crossed = Read(8, "0→ [0] x [7] = 0; 0↓ [0] + 1 = 1", "0:0, 2:7");
+        var board = Read(8, "0→ [0] x [7] = 0; 2↓ [7] + 1 = 8", "0:0, 2:7");
+        var crossed = Read(8, "0→ [0] x [7] = 0; 0↓ [0] + 1 = 1", "0:0, 2:7");
 
         Assert.Single(PuzzleSolver.Fillings(board, limit: 5));
         Assert.Equal(2, PuzzleSolver.Fillings(Read(8, "0→ [0] x [7] = 0; 4↓ 0 + 1 = 1", "0:0, 2:7"), limit: 5).Count);
@@ -49,16 +49,16 @@ public sealed class PuzzleSolverTests
     public void A_division_by_zero_is_no_filling()
     {
         // Read from its far end, 0 = b ÷ a states a ÷ b = 0: 0 ÷ 5 holds, 5 ÷ 0 never does.
-        PuzzleBoard board = Read(8, "0→ 0 = [5] ÷ [0]; 0↓ 0 + 3 = 3", "2:5, 4:0");
+        var board = Read(8, "0→ 0 = [5] ÷ [0]; 0↓ 0 + 3 = 3", "2:5, 4:0");
 
-        IReadOnlyDictionary<int, int> only = Assert.Single(PuzzleSolver.Fillings(board, 5));
+        var only = Assert.Single(PuzzleSolver.Fillings(board, 5));
         Assert.Equal((5, 0), (only[2], only[4]));
     }
 
     [Fact]
     public void An_unreadable_board_has_no_filling()
     {
-        map_obj record = Catalogue.Named("easy level 1").Fetch();
+        var record = Catalogue.Named("easy level 1").Fetch();
         record.map_hint!.Clear();
 
         Assert.Empty(PuzzleSolver.Fillings(PuzzleBoard.Read(record)));

@@ -31,7 +31,7 @@ public sealed class SelectionTests : IDisposable
     [InlineData("expert", "EXPERT", 46, 14)]
     public void No_stored_level_gives_level_1(string shelf, string type, int cells, int tiles)
     {
-        map_obj record = Select(Provider.Make(), shelf);
+        var record = Select(Provider.Make(), shelf);
 
         Assert.Equal(type, record.type);
         Assert.Equal(cells, record.map_code!.Count);
@@ -42,9 +42,9 @@ public sealed class SelectionTests : IDisposable
     [MemberData(nameof(Ranges))]
     public void A_level_outside_the_range_gives_a_typed_record_without_lists(string shelf, int level, string grid)
     {
-        LevelManager provider = Provider.Make(prepare: r => r.Prefs.SetInt(shelf + "_level", level));
+        var provider = Provider.Make(prepare: r => r.Prefs.SetInt(shelf + "_level", level));
 
-        map_obj record = Select(provider, shelf);
+        var record = Select(provider, shelf);
 
         Assert.Equal(shelf.ToUpperInvariant(), record.type);
         Assert.Equal(grid, record.map_type);
@@ -60,7 +60,7 @@ public sealed class SelectionTests : IDisposable
     [InlineData(7, "11x11")]
     public void Easy_levels_change_grid_after_level_6(int level, string grid)
     {
-        LevelManager provider = Provider.Make(prepare: r => r.Prefs.SetInt("easy_level", level));
+        var provider = Provider.Make(prepare: r => r.Prefs.SetInt("easy_level", level));
 
         Assert.Equal(grid, provider.get_lv_easy().map_type);
     }
@@ -71,7 +71,7 @@ public sealed class SelectionTests : IDisposable
     [InlineData(25)]
     public void Every_easy_call_logs_the_stored_number(int level)
     {
-        LevelManager provider = Provider.Make(prepare: r => r.Prefs.SetInt("easy_level", level));
+        var provider = Provider.Make(prepare: r => r.Prefs.SetInt("easy_level", level));
 
         provider.get_lv_easy();
         provider.get_lv_easy();
@@ -86,7 +86,7 @@ public sealed class SelectionTests : IDisposable
     [InlineData("expert", 11)]
     public void One_past_the_fixed_levels_draws_one_pool_slot_and_leaves_the_level(string shelf, int level)
     {
-        LevelManager provider = Provider.Make(prepare: r => r.Prefs.SetInt(shelf + "_level", level));
+        var provider = Provider.Make(prepare: r => r.Prefs.SetInt(shelf + "_level", level));
 
         Select(provider, shelf);
 
@@ -97,7 +97,7 @@ public sealed class SelectionTests : IDisposable
     [Fact]
     public void Medium_level_1_keeps_its_own_cell_order()
     {
-        map_obj record = Provider.Make().get_lv_medium();
+        var record = Provider.Make().get_lv_medium();
 
         Assert.Equal([36, 47, 58, 80, 69], record.map_code!.Take(5));
         Assert.Equal([18, 26, 27, 28, 30], record.map_code!.TakeLast(5));
@@ -108,7 +108,7 @@ public sealed class SelectionTests : IDisposable
     [Fact]
     public void Medium_level_4_keeps_its_own_cell_order()
     {
-        map_obj record = Catalogue.Named("medium level 4").Fetch();
+        var record = Catalogue.Named("medium level 4").Fetch();
 
         Assert.Equal([66, 55, 44, 33, 22], record.map_code!.Take(5));
         Assert.Equal([21, 32, 43, 54], record.map_code!.TakeLast(4));
@@ -119,8 +119,8 @@ public sealed class SelectionTests : IDisposable
     [Fact]
     public void Tiles_of_equal_number_keep_their_own_answer_cells()
     {
-        map_obj easy2 = Catalogue.Named("easy level 2").Fetch();
-        map_obj hard2 = Catalogue.Named("hard level 2").Fetch();
+        var easy2 = Catalogue.Named("easy level 2").Fetch();
+        var hard2 = Catalogue.Named("hard level 2").Fetch();
 
         Assert.Equal(["4", "4", "8"], easy2.map_numbers!);
         Assert.Equal([53, 37, 21], easy2.map_hint!);
@@ -132,9 +132,9 @@ public sealed class SelectionTests : IDisposable
     public void Medium_test_mode_serves_the_pool_whatever_the_stored_level()
     {
         LevelManager.test_mode = true;
-        LevelManager provider = Provider.Make(RandomSource.Scripted(0), r => r.Prefs.SetInt("medium_level", 1));
+        var provider = Provider.Make(RandomSource.Scripted(0), r => r.Prefs.SetInt("medium_level", 1));
 
-        map_obj record = provider.get_lv_medium();
+        var record = provider.get_lv_medium();
 
         // The pool's own test switch then serves slot 8.
         Assert.Equal(Catalogue.Named("medium pool 8").Fetch().map_code, record.map_code);
@@ -148,9 +148,9 @@ public sealed class SelectionTests : IDisposable
     public void Test_mode_leaves_the_other_selections_alone(string shelf, int level)
     {
         LevelManager.test_mode = true;
-        LevelManager provider = Provider.Make(prepare: r => r.Prefs.SetInt(shelf + "_level", level));
+        var provider = Provider.Make(prepare: r => r.Prefs.SetInt(shelf + "_level", level));
 
-        map_obj record = Select(provider, shelf);
+        var record = Select(provider, shelf);
 
         Assert.Equal(Catalogue.Named($"{shelf} level {level}").Fetch().map_code, record.map_code);
     }
@@ -158,13 +158,13 @@ public sealed class SelectionTests : IDisposable
     [Fact]
     public void Each_call_returns_new_lists()
     {
-        LevelManager provider = Provider.Make(prepare: r => r.Prefs.SetInt("hard_level", 3));
-        map_obj first = provider.get_lv_hard();
+        var provider = Provider.Make(prepare: r => r.Prefs.SetInt("hard_level", 3));
+        var first = provider.get_lv_hard();
         first.map_code!.Clear();
         first.map_data!.Add("9");
         first.map_numbers![0] = "0";
 
-        map_obj second = provider.get_lv_hard();
+        var second = provider.get_lv_hard();
 
         Assert.NotSame(first, second);
         Assert.Equal(77, second.map_code!.Count);

@@ -34,8 +34,8 @@ public sealed class SharedBoardTests
     [MemberData(nameof(SamePuzzle))]
     public void A_daily_entry_holds_the_lists_of_its_puzzle_as_one_constant(int entry, string same)
     {
-        map_obj daily = Catalogue.Named($"daily {entry}").Fetch();
-        map_obj other = Catalogue.Named(same).Fetch();
+        var daily = Catalogue.Named($"daily {entry}").Fetch();
+        var other = Catalogue.Named(same).Fetch();
 
         Assert.Equal(CatalogueTests.ListsKey(other), CatalogueTests.ListsKey(daily));
         Assert.Contains(DailyLevels.Entries[entry], Shelves, ReferenceEqualityComparer.Instance);
@@ -46,8 +46,8 @@ public sealed class SharedBoardTests
     public void Two_puzzles_share_a_finished_board_from_different_blanks(string one, string two, int blanksOne,
                                                                          int blanksTwo, int inCommon)
     {
-        PuzzleBoard a = PuzzleBoard.Read(Catalogue.Named(one).Fetch());
-        PuzzleBoard b = PuzzleBoard.Read(Catalogue.Named(two).Fetch());
+        var a = PuzzleBoard.Read(Catalogue.Named(one).Fetch());
+        var b = PuzzleBoard.Read(Catalogue.Named(two).Fetch());
 
         Assert.Equal(a.Record.map_code, b.Record.map_code);
         Assert.Equal(a.Finished, b.Finished);
@@ -65,10 +65,10 @@ public sealed class SharedBoardTests
     [Fact]
     public void Boards_that_share_only_their_cells()
     {
-        PuzzleBoard medium12 = Read("medium level 12");
-        foreach (string slot in new[] { "medium pool 0", "medium pool 1" })
+        var medium12 = Read("medium level 12");
+        foreach (var slot in new[] { "medium pool 0", "medium pool 1" })
         {
-            PuzzleBoard other = Read(slot);
+            var other = Read(slot);
             Assert.Equal(medium12.Record.map_code, other.Record.map_code);
             Assert.Equal(medium12.Blanks.Order(), other.Blanks.Order());
             Assert.NotEqual(medium12.Record.map_data, other.Record.map_data);
@@ -77,8 +77,8 @@ public sealed class SharedBoardTests
         Assert.NotEqual(Read("expert level 6").Record.map_data, Read("expert level 9").Record.map_data);
 
         // Hard pool 1 lies on expert level 8's cells; four of its twenty equations turn the other way.
-        PuzzleBoard hard = Read("hard pool 1");
-        PuzzleBoard expert = Read("expert level 8");
+        var hard = Read("hard pool 1");
+        var expert = Read("expert level 8");
         Assert.Equal(expert.Record.map_code, hard.Record.map_code);
         Assert.Equal(4, hard.Equations.Zip(expert.Equations).Count(p => p.First.Layout != p.Second.Layout));
         Assert.NotEqual(expert.Finished, hard.Finished);

@@ -11,11 +11,11 @@ public sealed class TextFormTests
     [Fact]
     public void Easy_level_1_is_written_exactly_and_reads_back()
     {
-        map_obj level = Provider.Make().get_lv_easy();
+        var level = Provider.Make().get_lv_easy();
 
         Assert.Equal(EasyLevel1, Json.Write(level));
 
-        map_obj? back = Json.Read<map_obj>(EasyLevel1);
+        var back = Json.Read<map_obj>(EasyLevel1);
         Assert.NotNull(back);
         Assert.Equal("EASY", back.type);
         Assert.Equal("8x8", back.map_type);
@@ -29,14 +29,14 @@ public sealed class TextFormTests
     public void A_daily_record_writes_type_as_null_and_division_literally()
     {
         // Daily entry 7 uses "÷" and has no type.
-        map_obj daily = Catalogue.Named("daily 7").Fetch();
+        var daily = Catalogue.Named("daily 7").Fetch();
 
-        string text = Json.Write(daily);
+        var text = Json.Write(daily);
 
         Assert.StartsWith("{\"type\":null,\"map_type\":\"11x11\",", text);
         Assert.Contains("\"÷\"", text);
         Assert.DoesNotContain("\\u", text);
-        map_obj? back = Json.Read<map_obj>(text);
+        var back = Json.Read<map_obj>(text);
         Assert.NotNull(back);
         Assert.Null(back.type);
         Assert.Equal(daily.map_data, back.map_data);

@@ -68,7 +68,7 @@ public static class Clips
     public static short[] ErrorBuzz()
     {
         var b = Buffer(0.34);
-        foreach (double t in new[] { 0.0, 0.17 })
+        foreach (var t in new[] { 0.0, 0.17 })
         {
             Tone(b, t, 0.13, 155, 0.6, Wave.Square, 0.004, 0.2, endFreq: 135, release: 0.03);
             Tone(b, t, 0.13, 160, 0.3, Wave.Saw, 0.004, 0.2, endFreq: 140, release: 0.03);
@@ -82,15 +82,15 @@ public static class Clips
     {
         var b = Buffer(2.2);
         int[] run = [72, 76, 79, 84];
-        for (int i = 0; i < run.Length; i++)
+        for (var i = 0; i < run.Length; i++)
         {
-            double t = i * 0.12;
+            var t = i * 0.12;
             Tone(b, t, 0.3, Note(run[i]), 0.35, Wave.Saw, 0.01, 0.18);
             Tone(b, t, 0.3, Note(run[i] + 12), 0.12, Wave.Sine, 0.005, 0.12);
         }
 
         // Held major chord with a gentle swell and shimmer.
-        foreach (int m in new[] { 60, 64, 67, 72, 76 })
+        foreach (var m in new[] { 60, 64, 67, 72, 76 })
         {
             Tone(b, 0.5, 1.7, Note(m), 0.26, Wave.Saw, 0.04, 0.9, release: 0.3, detune: m % 2 == 0 ? 0.002 : -0.002);
         }
@@ -98,7 +98,7 @@ public static class Clips
         LowPass(b, 4200);
         var rng = new Gfx.Rng(42);
         int[] sparkle = [96, 100, 103, 108, 103, 100, 108];
-        for (int i = 0; i < sparkle.Length; i++)
+        for (var i = 0; i < sparkle.Length; i++)
         {
             Bell(b, 0.55 + (i * 0.12) + (rng.Next() * 0.03), Note(sparkle[i]), 0.09, 0.25);
         }
@@ -113,7 +113,7 @@ public static class Clips
         Tone(b, 0, 0.06, 300, 0.5, Wave.Triangle, 0.001, 0.02, endFreq: 180);
         Noise(b, 0.07, 0.02, 0.7, 4000, 2500, 2, u => 1 - u, seed: 22);
         int[] notes = [79, 83, 86, 91];
-        for (int i = 0; i < notes.Length; i++)
+        for (var i = 0; i < notes.Length; i++)
         {
             Bell(b, 0.12 + (i * 0.07), Note(notes[i]), 0.35, 0.3);
         }

@@ -31,19 +31,19 @@ public static class Music
 
     public static short[] Loop()
     {
-        double beat = BeatSeconds;
-        double bar = beat * 4;
+        var beat = BeatSeconds;
+        var bar = beat * 4;
         var b = new float[At(LengthSeconds)];
 
-        for (int c = 0; c < Chords.Length; c++)
+        for (var c = 0; c < Chords.Length; c++)
         {
             var chord = Chords[c];
-            double t0 = c * bar;
+            var t0 = c * bar;
 
             // Pad: two slightly detuned soft voices per chord tone, swelling in.
-            foreach (int m in chord)
+            foreach (var m in chord)
             {
-                double f = Note(m + 12);
+                var f = Note(m + 12);
                 Tone(b, t0, bar + 1.2, f, 0.05, Wave.Triangle, 0.9, 3.0, release: 1.3, wrap: true, detune: 0.0018);
                 Tone(b, t0, bar + 1.2, f, 0.05, Wave.Sine, 0.9, 3.0, release: 1.3, wrap: true, detune: -0.0018);
             }
@@ -53,12 +53,12 @@ public static class Music
             Tone(b, t0 + (beat * 2), bar * 0.5, Note(chord[0] - 12), 0.14, Wave.Sine, 0.03, 0.7, release: 0.25, wrap: true);
 
             // Arpeggio in eighths, an octave up, with the fifth step reaching the octave.
-            for (int i = 0; i < 8; i++)
+            for (var i = 0; i < 8; i++)
             {
-                int step = ArpOrder[i];
-                int m = step < 4 ? chord[step] + 24 : chord[0] + 36;
-                double t = t0 + (i * beat / 2);
-                double accent = i % 2 == 0 ? 1 : 0.72;
+                var step = ArpOrder[i];
+                var m = step < 4 ? chord[step] + 24 : chord[0] + 36;
+                var t = t0 + (i * beat / 2);
+                var accent = i % 2 == 0 ? 1 : 0.72;
                 Tone(b, t, 1.1, Note(m), 0.07 * accent, Wave.Sine, 0.004, 0.32, release: 0.2, wrap: true);
                 Tone(b, t, 0.5, Note(m) * 2, 0.018 * accent, Wave.Sine, 0.002, 0.12, release: 0.1, wrap: true);
             }
@@ -71,10 +71,10 @@ public static class Music
         }
 
         // Start on a zero crossing near the downbeat: the loop point then joins two quiet samples.
-        int best = 0;
-        double bestScore = double.MaxValue;
-        int search = Math.Min(b.Length - 1, At(0.02));
-        for (int i = 1; i < search; i++)
+        var best = 0;
+        var bestScore = double.MaxValue;
+        var search = Math.Min(b.Length - 1, At(0.02));
+        for (var i = 1; i < search; i++)
         {
             double score = Math.Abs(b[i]) + Math.Abs(b[i - 1]);
             if (score < bestScore)
@@ -85,7 +85,7 @@ public static class Music
         }
 
         var rotated = new float[b.Length];
-        for (int i = 0; i < b.Length; i++)
+        for (var i = 0; i < b.Length; i++)
         {
             rotated[i] = b[(i + best) % b.Length];
         }

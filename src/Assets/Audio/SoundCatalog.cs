@@ -68,13 +68,7 @@ public static class SoundCatalog
     }
 
     /// <summary>Snapshot of all declarations, in declaration order.</summary>
-    public static IEnumerable<SoundDef> All
-    {
-        get
-        {
-            return Registry.Snapshot();
-        }
-    }
+    public static IEnumerable<SoundDef> All => Registry.Snapshot();
 
     public static bool TryGet(string path, out SoundDef def)
     {
@@ -103,7 +97,7 @@ public static class SoundCatalog
         ArgumentNullException.ThrowIfNull(samples);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         const short channels = 1, bits = 16;
-        int dataBytes = samples.Length * 2;
+        var dataBytes = samples.Length * 2;
         var wav = new byte[44 + dataBytes];
         using var w = new BinaryWriter(new MemoryStream(wav));
         w.Write("RIFF"u8);

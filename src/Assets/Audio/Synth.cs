@@ -60,23 +60,23 @@ public static class Synth
         bool wrap = false,
         double detune = 0)
     {
-        int s0 = At(start);
-        int n = At(length);
-        int a = Math.Max(1, At(attack));
-        int r = Math.Max(1, At(release));
-        double f0 = freq * (1 + detune);
-        double f1 = (endFreq > 0 ? endFreq : freq) * (1 + detune);
-        bool glide = f1 != f0;
-        double decayStep = Math.Exp(-1 / (SampleRate * Math.Max(1e-4, decay)));
+        var s0 = At(start);
+        var n = At(length);
+        var a = Math.Max(1, At(attack));
+        var r = Math.Max(1, At(release));
+        var f0 = freq * (1 + detune);
+        var f1 = (endFreq > 0 ? endFreq : freq) * (1 + detune);
+        var glide = f1 != f0;
+        var decayStep = Math.Exp(-1 / (SampleRate * Math.Max(1e-4, decay)));
 
         // Rotating phasor instead of sin() per sample.
         double re = 1, im = 0;
-        double w = 2 * Math.PI * f0 / SampleRate;
+        var w = 2 * Math.PI * f0 / SampleRate;
         double cw = Math.Cos(w), sw = Math.Sin(w);
         double env = 0, tail = 1;
-        for (int i = 0; i < n; i++)
+        for (var i = 0; i < n; i++)
         {
-            int idx = s0 + i;
+            var idx = s0 + i;
             if (wrap)
             {
                 idx %= buffer.Length;
@@ -100,7 +100,7 @@ public static class Synth
                 }
             }
 
-            double e = i > n - r ? env * (n - i) / r : env;
+            var e = i > n - r ? env * (n - i) / r : env;
             buffer[idx] += (float)(amp * e * Shape(wave, re, im));
 
             if (glide)
@@ -110,12 +110,12 @@ public static class Synth
                 sw = Math.Sin(w);
             }
 
-            double nre = (re * cw) - (im * sw);
+            var nre = (re * cw) - (im * sw);
             im = (re * sw) + (im * cw);
             re = nre;
             if ((i & 1023) == 1023)
             {
-                double mag = Math.Sqrt((re * re) + (im * im));
+                var mag = Math.Sqrt((re * re) + (im * im));
                 re /= mag;
                 im /= mag;
             }
@@ -145,24 +145,24 @@ public static class Synth
         uint seed = 1,
         bool lowPass = false)
     {
-        int s0 = At(start);
-        int n = At(length);
-        uint state = seed == 0 ? 1u : seed;
+        var s0 = At(start);
+        var n = At(length);
+        var state = seed == 0 ? 1u : seed;
         double low = 0, band = 0;
-        double damp = 1 / Math.Max(0.5, q);
-        for (int i = 0; i < n && s0 + i < buffer.Length; i++)
+        var damp = 1 / Math.Max(0.5, q);
+        for (var i = 0; i < n && s0 + i < buffer.Length; i++)
         {
             state ^= state << 13;
             state ^= state >> 17;
             state ^= state << 5;
-            double white = ((state & 0xFFFF) / 32767.5) - 1;
-            double u = i / (double)n;
-            double fc = fromHz * Math.Pow(toHz / fromHz, u);
-            double f = 2 * Math.Sin(Math.PI * Math.Min(fc, SampleRate / 6.0) / SampleRate);
+            var white = ((state & 0xFFFF) / 32767.5) - 1;
+            var u = i / (double)n;
+            var fc = fromHz * Math.Pow(toHz / fromHz, u);
+            var f = 2 * Math.Sin(Math.PI * Math.Min(fc, SampleRate / 6.0) / SampleRate);
             low += f * band;
-            double high = white - low - (damp * band);
+            var high = white - low - (damp * band);
             band += f * high;
-            double v = lowPass ? low : band;
+            var v = lowPass ? low : band;
             buffer[s0 + i] += (float)(amp * envelope(u) * v);
         }
     }
@@ -170,9 +170,9 @@ public static class Synth
     /// <summary>One-pole low-pass in place.</summary>
     public static void LowPass(float[] buffer, double cutoffHz)
     {
-        double k = 1 - Math.Exp(-2 * Math.PI * cutoffHz / SampleRate);
+        var k = 1 - Math.Exp(-2 * Math.PI * cutoffHz / SampleRate);
         double y = 0;
-        for (int i = 0; i < buffer.Length; i++)
+        for (var i = 0; i < buffer.Length; i++)
         {
             y += k * (buffer[i] - y);
             buffer[i] = (float)y;
@@ -185,14 +185,14 @@ public static class Synth
     /// </summary>
     public static short[] Finish(float[] buffer, double peak = 0.85, double fadeIn = 0.002, double fadeOut = 0.01)
     {
-        int fi = Math.Min(buffer.Length, At(fadeIn));
-        int fo = Math.Min(buffer.Length, At(fadeOut));
-        for (int i = 0; i < fi; i++)
+        var fi = Math.Min(buffer.Length, At(fadeIn));
+        var fo = Math.Min(buffer.Length, At(fadeOut));
+        for (var i = 0; i < fi; i++)
         {
             buffer[i] *= i / (float)fi;
         }
 
-        for (int i = 0; i < fo; i++)
+        for (var i = 0; i < fo; i++)
         {
             buffer[buffer.Length - 1 - i] *= i / (float)fo;
         }
@@ -202,15 +202,15 @@ public static class Synth
 
     public static short[] ToPcm(float[] buffer, double peak)
     {
-        float max = 1e-6f;
+        var max = 1e-6f;
         foreach (var v in buffer)
         {
             max = Math.Max(max, Math.Abs(v));
         }
 
-        double gain = peak / max;
+        var gain = peak / max;
         var pcm = new short[buffer.Length];
-        for (int i = 0; i < buffer.Length; i++)
+        for (var i = 0; i < buffer.Length; i++)
         {
             pcm[i] = (short)Math.Clamp(Math.Round(buffer[i] * gain * short.MaxValue), short.MinValue, short.MaxValue);
         }

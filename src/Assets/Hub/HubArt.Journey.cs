@@ -68,7 +68,10 @@ internal static class JourneyArt
                 [new SKColor(0x1A, 0x1C, 0x4E), new SKColor(0x4A, 0x3A, 0x8C), new SKColor(0xC8, 0x6A, 0x8A), new SKColor(0xF6, 0xB8, 0x7A)],
                 [0, 0.4f, 0.75f, 1], SKShaderTileMode.Clamp),
         })
+        {
             c.DrawRect(r, sky);
+        }
+
         var random = new Random(7);
         using (var star = Fill(SKColors.White.WithAlpha(160)))
         {
@@ -314,7 +317,10 @@ internal static class JourneyArt
             Shader = SKShader.CreateLinearGradient(new SKPoint(frame.Left, frame.Top), new SKPoint(frame.Right, frame.Bottom),
                 [Palette.GoldLight, Palette.Gold, Palette.GoldDark, Palette.Gold, Palette.GoldLight], [0, 0.3f, 0.5f, 0.7f, 1], SKShaderTileMode.Clamp),
         })
+        {
             c.DrawRoundRect(frame, 14, 14, gold);
+        }
+
         var bevel = Inset(frame, 18, 18);
         using (var line = Stroke(new SKColor(0x8A, 0x5A, 0x10), 4)) c.DrawRoundRect(bevel, 8, 8, line);
         using (var beads = Fill(Palette.GoldLight))

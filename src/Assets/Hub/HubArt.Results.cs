@@ -172,8 +172,10 @@ public static partial class HubArt
         using (var mark = Paints.Fill(SKColors.White.WithAlpha(9)))
         {
             for (var y = inner.Top + 40; y < inner.Bottom; y += 110)
+            {
                 for (var x = inner.Left + ((int)((y - inner.Top) / 110) % 2 == 0 ? 30 : 85); x < inner.Right; x += 110)
                     Suits.Draw(c, Suit.Pike, new SKRect(x - 22, y - 22, x + 22, y + 22), mark);
+            }
         }
         using (var gloss = Paints.Vertical(new SKRect(inner.Left, inner.Top, inner.Right, inner.Top + inner.Height * 0.35f), SKColors.White.WithAlpha(34), SKColors.White.WithAlpha(0)))
             c.DrawRect(new SKRect(inner.Left, inner.Top, inner.Right, inner.Top + inner.Height * 0.35f), gloss);

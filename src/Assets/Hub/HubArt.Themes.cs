@@ -110,8 +110,10 @@ internal static class ThemeArt
         using (var mark = Fill(SKColors.White.WithAlpha(9)))
         {
             for (var y = 0f; y < r.Height; y += 64)
+            {
                 for (var x = (y / 64 % 2) * 32; x < r.Width; x += 64)
                     Suits.Draw(c, Suit.Pike, new SKRect(x - 11, y - 11, x + 11, y + 11), mark);
+            }
         }
         // Header band down to the tab bar (canvas y 560 of a sheet centred on the screen).
         var band = new SKRect(0, 0, r.Width, r.Height * (1280f - 560f) / 2560f);

@@ -55,20 +55,20 @@ internal sealed class Puzzle
     public static Puzzle FromTable(string table, string tray, int[]? cellOrder = null)
     {
         const int size = 11;
-        string[] rows = table.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var rows = table.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         if (rows.Length != size)
         {
             throw new FormatException($"A board table needs {size} rows, not {rows.Length}.");
         }
         var cells = new SortedDictionary<int, string>();
-        for (int r = 0; r < size; r++)
+        for (var r = 0; r < size; r++)
         {
-            string[] texts = rows[r].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var texts = rows[r].Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (texts.Length != size)
             {
                 throw new FormatException($"Row {r} of a board table has {texts.Length} texts, not {size}.");
             }
-            for (int c = 0; c < size; c++)
+            for (var c = 0; c < size; c++)
             {
                 if (texts[c] != "·")
                 {
@@ -87,26 +87,26 @@ internal sealed class Puzzle
     public static Puzzle FromEquations(int gridSize, string equations, string tiles)
     {
         var cells = new SortedDictionary<int, string>();
-        foreach (string equation in equations.Split("; "))
+        foreach (var equation in equations.Split("; "))
         {
-            string[] parts = equation.Split(' ');
+            var parts = equation.Split(' ');
             if (parts.Length != 6 || parts[0].Length < 2)
             {
                 throw new FormatException($"Equation \"{equation}\" is not a start and five texts.");
             }
-            char arrow = parts[0][^1];
-            int step = arrow switch
+            var arrow = parts[0][^1];
+            var step = arrow switch
             {
                 '→' => 1,
                 '↓' => gridSize,
                 _ => throw new FormatException($"Equation \"{equation}\" has no direction arrow."),
             };
-            int start = int.Parse(parts[0][..^1], CultureInfo.InvariantCulture);
-            for (int i = 0; i < 5; i++)
+            var start = int.Parse(parts[0][..^1], CultureInfo.InvariantCulture);
+            for (var i = 0; i < 5; i++)
             {
-                int cell = start + i * step;
-                string text = parts[i + 1];
-                if (cells.TryGetValue(cell, out string? earlier) && earlier != text)
+                var cell = start + i * step;
+                var text = parts[i + 1];
+                if (cells.TryGetValue(cell, out var earlier) && earlier != text)
                 {
                     throw new FormatException($"Cell {cell} reads \"{earlier}\" and \"{text}\".");
                 }
@@ -119,15 +119,15 @@ internal sealed class Puzzle
     private static List<(int Number, int Cell)> ParseTiles(string text, string separator, bool numberFirst)
     {
         var tiles = new List<(int, int)>();
-        foreach (string entry in text.Split(", "))
+        foreach (var entry in text.Split(", "))
         {
-            string[] pair = entry.Split(separator);
+            var pair = entry.Split(separator);
             if (pair.Length != 2)
             {
                 throw new FormatException($"Tile \"{entry}\" is not a number and a cell.");
             }
-            int first = int.Parse(pair[0], CultureInfo.InvariantCulture);
-            int second = int.Parse(pair[1], CultureInfo.InvariantCulture);
+            var first = int.Parse(pair[0], CultureInfo.InvariantCulture);
+            var second = int.Parse(pair[1], CultureInfo.InvariantCulture);
             tiles.Add(numberFirst ? (first, second) : (second, first));
         }
         return tiles;
@@ -147,10 +147,10 @@ internal sealed class Puzzle
         }
         var code = ImmutableArray.CreateBuilder<int>(cells.Count);
         var data = ImmutableArray.CreateBuilder<string>(cells.Count);
-        foreach (int cell in order)
+        foreach (var cell in order)
         {
-            string text = cells[cell];
-            bool blank = text.Length > 2 && text[0] == '[' && text[^1] == ']';
+            var text = cells[cell];
+            var blank = text.Length > 2 && text[0] == '[' && text[^1] == ']';
             if (blank && tiles.Count(t => t.Cell == cell) != 1)
             {
                 throw new FormatException($"Blank {cell} is not the answer cell of exactly one tile.");
@@ -158,10 +158,10 @@ internal sealed class Puzzle
             code.Add(cell);
             data.Add(blank ? "." : text);
         }
-        foreach ((int number, int cell) in tiles)
+        foreach ((var number, var cell) in tiles)
         {
             // The tray must agree with the answer written in the table.
-            if (!cells.TryGetValue(cell, out string? text) || text != $"[{number}]")
+            if (!cells.TryGetValue(cell, out var text) || text != $"[{number}]")
             {
                 throw new FormatException($"Tile {number} at {cell} does not answer a blank [{number}].");
             }

@@ -102,12 +102,12 @@ public sealed class PuzzleBoard
 
     /// <summary>The equations through a cell: none, one or two.</summary>
     public IReadOnlyList<Equation> EquationsThrough(int cell) =>
-        _byCell.TryGetValue(cell, out List<Equation>? list) ? list : [];
+        _byCell.TryGetValue(cell, out var list) ? list : [];
 
     /// <summary>Cells shared by an equation across and one down.</summary>
     public IEnumerable<int> Crossings => _byCell.Where(kv => kv.Value.Count == 2).Select(kv => kv.Key);
 
-    public bool IsBlank(int cell) => _cells.TryGetValue(cell, out string? text) && text == Blank;
+    public bool IsBlank(int cell) => _cells.TryGetValue(cell, out var text) && text == Blank;
 
     /// <summary>A number text: decimal digits without sign or leading zero.</summary>
     public static bool IsNumberText(string? text) =>
@@ -127,11 +127,11 @@ public sealed class PuzzleBoard
         {
             Fault($"map_code has {code.Count} cells and map_data {data.Count} texts");
         }
-        int limit = GridSize * GridSize;
-        for (int i = 0; i < Math.Min(code.Count, data.Count); i++)
+        var limit = GridSize * GridSize;
+        for (var i = 0; i < Math.Min(code.Count, data.Count); i++)
         {
-            int cell = code[i];
-            string text = data[i];
+            var cell = code[i];
+            var text = data[i];
             if (cell < 0 || cell >= limit)
             {
                 Fault($"cell {cell} lies outside the {GridSize}x{GridSize} grid");
@@ -148,7 +148,7 @@ public sealed class PuzzleBoard
             }
             else if (IsNumberText(text))
             {
-                if (TryNumber(text, out int value))
+                if (TryNumber(text, out var value))
                 {
                     _finished[cell] = value;
                 }
@@ -171,9 +171,9 @@ public sealed class PuzzleBoard
             Fault($"map_numbers has {numbers.Count} tiles and map_hint {hint.Count} cells");
         }
         var answered = new HashSet<int>();
-        for (int i = 0; i < Math.Min(numbers.Count, hint.Count); i++)
+        for (var i = 0; i < Math.Min(numbers.Count, hint.Count); i++)
         {
-            int cell = hint[i];
+            var cell = hint[i];
             if (!IsBlank(cell))
             {
                 Fault($"tile {i} answers cell {cell}, which is no blank");
@@ -182,7 +182,7 @@ public sealed class PuzzleBoard
             {
                 Fault($"blank {cell} is answered by two tiles");
             }
-            else if (!IsNumberText(numbers[i]) || !TryNumber(numbers[i], out int value))
+            else if (!IsNumberText(numbers[i]) || !TryNumber(numbers[i], out var value))
             {
                 Fault($"tile {i} holds \"{numbers[i]}\", which is no number");
             }
@@ -191,7 +191,7 @@ public sealed class PuzzleBoard
                 _finished[cell] = value;
             }
         }
-        foreach (int blank in _blanks.Where(b => !answered.Contains(b)))
+        foreach (var blank in _blanks.Where(b => !answered.Contains(b)))
         {
             Fault($"blank {blank} is the answer cell of no tile");
         }
@@ -199,15 +199,15 @@ public sealed class PuzzleBoard
 
     private void ReadRuns()
     {
-        int n = GridSize;
-        for (int across = 1; across >= 0; across--)
+        var n = GridSize;
+        for (var across = 1; across >= 0; across--)
         {
-            for (int line = 0; line < n; line++)
+            for (var line = 0; line < n; line++)
             {
                 var run = new List<int>();
-                for (int k = 0; k <= n; k++)
+                for (var k = 0; k <= n; k++)
                 {
-                    int cell = across == 1 ? line * n + k : k * n + line;
+                    var cell = across == 1 ? line * n + k : k * n + line;
                     if (k < n && _cells.ContainsKey(cell))
                     {
                         run.Add(cell);
@@ -221,7 +221,7 @@ public sealed class PuzzleBoard
                 }
             }
         }
-        foreach (int cell in _cells.Keys.Where(c => !_byCell.ContainsKey(c)).Order())
+        foreach (var cell in _cells.Keys.Where(c => !_byCell.ContainsKey(c)).Order())
         {
             Fault($"cell {cell} lies on no equation");
         }
@@ -229,10 +229,10 @@ public sealed class PuzzleBoard
 
     private void ReadEquation(bool across, List<int> run)
     {
-        string where = $"{(across ? "across" : "down")} run from cell {run[0]}";
-        foreach (int cell in run)
+        var where = $"{(across ? "across" : "down")} run from cell {run[0]}";
+        foreach (var cell in run)
         {
-            if (!_byCell.TryGetValue(cell, out List<Equation>? list))
+            if (!_byCell.TryGetValue(cell, out var list))
             {
                 _byCell[cell] = list = new List<Equation>();
             }
@@ -242,7 +242,7 @@ public sealed class PuzzleBoard
             Fault($"{where} has {run.Count} cells, not 5");
             return;
         }
-        string[] t = run.Select(c => _cells[c]).ToArray();
+        var t = run.Select(c => _cells[c]).ToArray();
         Equation equation;
         if (t[3] == "=" && Operators.Contains(t[1]))
         {
@@ -257,13 +257,13 @@ public sealed class PuzzleBoard
             Fault($"{where} reads \"{string.Join(" ", t)}\", neither a op b = c nor c = b op a");
             return;
         }
-        foreach (int cell in equation.NumberCells.Where(c => !IsNumberPlace(_cells[c])))
+        foreach (var cell in equation.NumberCells.Where(c => !IsNumberPlace(_cells[c])))
         {
             Fault($"{where} has \"{_cells[cell]}\" at number cell {cell}");
             return;
         }
         _equations.Add(equation);
-        foreach (int cell in run)
+        foreach (var cell in run)
         {
             _byCell[cell].Add(equation);
         }

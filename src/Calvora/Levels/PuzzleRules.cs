@@ -29,7 +29,7 @@ public static class PuzzleRules
     {
         ArgumentNullException.ThrowIfNull(board);
         var faults = new List<string>(board.Faults);
-        map_obj r = board.Record;
+        var r = board.Record;
         if (board.GridSize == 0 || r.map_code is null || r.map_data is null || r.map_numbers is null || r.map_hint is null)
         {
             return faults;
@@ -37,7 +37,7 @@ public static class PuzzleRules
         CheckRecord(board, faults);
         if (rules.HasFlag(RuleSet.PlusMinusOnly))
         {
-            foreach (Equation e in board.Equations.Where(e => e.Operator is not ("+" or "-")))
+            foreach (var e in board.Equations.Where(e => e.Operator is not ("+" or "-")))
             {
                 faults.Add($"equation at {e.Cells[0]} uses \"{e.Operator}\" where only + and - belong");
             }
@@ -55,39 +55,39 @@ public static class PuzzleRules
 
     private static void CheckRecord(PuzzleBoard board, List<string> faults)
     {
-        int cells = board.Cells.Count;
+        var cells = board.Cells.Count;
         if (cells < 9 || cells > 78)
         {
             faults.Add($"{cells} cells, outside 9 to 78");
         }
-        int tiles = board.Record.map_numbers!.Count;
+        var tiles = board.Record.map_numbers!.Count;
         if (tiles < 2 || tiles > 27)
         {
             faults.Add($"{tiles} tiles, outside 2 to 27");
         }
-        foreach (int cell in board.Crossings)
+        foreach (var cell in board.Crossings)
         {
-            IReadOnlyList<Equation> pair = board.EquationsThrough(cell);
-            bool numberOfBoth = pair.All(e => e.NumberCells.Contains(cell));
+            var pair = board.EquationsThrough(cell);
+            var numberOfBoth = pair.All(e => e.NumberCells.Contains(cell));
             // One medium board crosses at the "=" of both equations.
-            bool equalsOfBoth = board.Cells[cell] == "=";
+            var equalsOfBoth = board.Cells[cell] == "=";
             if (!numberOfBoth && !equalsOfBoth)
             {
                 faults.Add($"cell {cell} is shared by two equations but is not a number place of both");
             }
         }
-        foreach ((int cell, string text) in board.Cells.Where(kv => PuzzleBoard.IsNumberText(kv.Value)))
+        foreach ((var cell, var text) in board.Cells.Where(kv => PuzzleBoard.IsNumberText(kv.Value)))
         {
-            if (board.Finished.TryGetValue(cell, out int given) && given > 112)
+            if (board.Finished.TryGetValue(cell, out var given) && given > 112)
             {
                 faults.Add($"given number {text} at {cell} is above 112");
             }
         }
-        foreach (int blank in board.Blanks.Where(b => board.Finished.ContainsKey(b) && board.Finished[b] > 99))
+        foreach (var blank in board.Blanks.Where(b => board.Finished.ContainsKey(b) && board.Finished[b] > 99))
         {
             faults.Add($"tile {board.Finished[blank]} for cell {blank} is above 99");
         }
-        foreach (Equation e in board.Equations)
+        foreach (var e in board.Equations)
         {
             if (!e.NumberCells.All(board.Finished.ContainsKey))
             {
@@ -104,14 +104,14 @@ public static class PuzzleRules
     private static void CheckCatalogue(PuzzleBoard board, List<string> faults)
     {
         const int n = 11;
-        map_obj record = board.Record;
+        var record = board.Record;
         if (board.GridSize != n)
         {
             faults.Add("a catalogue board is 11x11");
             return;
         }
-        List<int> code = record.map_code!;
-        for (int i = 1; i < code.Count; i++)
+        var code = record.map_code!;
+        for (var i = 1; i < code.Count; i++)
         {
             if (code[i] <= code[i - 1])
             {
@@ -119,47 +119,47 @@ public static class PuzzleRules
                 break;
             }
         }
-        foreach ((int cell, string text) in board.Cells)
+        foreach ((var cell, var text) in board.Cells)
         {
-            int row = cell / n;
-            int col = cell % n;
-            bool numberCell = PuzzleBoard.IsNumberPlace(text);
+            var row = cell / n;
+            var col = cell % n;
+            var numberCell = PuzzleBoard.IsNumberPlace(text);
             if (numberCell != (row % 2 == 0 && col % 2 == 0))
             {
                 faults.Add($"cell {cell} (row {row}, column {col}) breaks the lattice with \"{text}\"");
             }
         }
-        foreach (Equation e in board.Equations)
+        foreach (var e in board.Equations)
         {
-            foreach (int cell in e.Cells.Except(e.NumberCells))
+            foreach (var cell in e.Cells.Except(e.NumberCells))
             {
-                bool oddColumn = cell % n % 2 == 1;
+                var oddColumn = cell % n % 2 == 1;
                 if (e.Across != oddColumn)
                 {
                     faults.Add($"sign cell {cell} of the equation at {e.Cells[0]} lies off its lattice line");
                 }
             }
         }
-        foreach (int cell in board.Crossings.Where(c => !PuzzleBoard.IsNumberPlace(board.Cells[c])))
+        foreach (var cell in board.Crossings.Where(c => !PuzzleBoard.IsNumberPlace(board.Cells[c])))
         {
             faults.Add($"equations cross at cell {cell}, which is no number cell");
         }
-        foreach ((int value, int cell) in board.Finished.Select(kv => (kv.Value, kv.Key)).Where(v => v.Value > 99))
+        foreach ((var value, var cell) in board.Finished.Select(kv => (kv.Value, kv.Key)).Where(v => v.Value > 99))
         {
             faults.Add($"number {value} at {cell} is above 99");
         }
-        int across = board.Equations.Count(e => e.Across);
+        var across = board.Equations.Count(e => e.Across);
         faults.AddRange(CatalogueSizeFaults(board.Cells.Count, across, board.Equations.Count - across, board.Blanks.Count));
         if (board.Cells.Count == 0)
         {
             return;
         }
-        for (int line = 0; line < n; line += 2)
+        for (var line = 0; line < n; line += 2)
         {
-            foreach (bool acrossLine in new[] { true, false })
+            foreach (var acrossLine in new[] { true, false })
             {
-                string name = acrossLine ? "row" : "column";
-                int[] starts = board.Equations
+                var name = acrossLine ? "row" : "column";
+                var starts = board.Equations
                     .Where(e => e.Across == acrossLine && (acrossLine ? e.Cells[0] / n : e.Cells[0] % n) == line)
                     .Select(e => acrossLine ? e.Cells[0] % n : e.Cells[0] / n)
                     .Order()
@@ -175,15 +175,15 @@ public static class PuzzleRules
                 }
             }
         }
-        int[] rows = board.Cells.Keys.Select(c => c / n).ToArray();
-        int[] cols = board.Cells.Keys.Select(c => c % n).ToArray();
+        var rows = board.Cells.Keys.Select(c => c / n).ToArray();
+        var cols = board.Cells.Keys.Select(c => c % n).ToArray();
         if (rows.Min() != 0 || rows.Max() != n - 1 || cols.Min() != 0 || cols.Max() != n - 1)
         {
             faults.Add("the cells do not reach all four edges");
         }
-        foreach (bool dir in new[] { true, false })
+        foreach (var dir in new[] { true, false })
         {
-            foreach (Layout layout in Enum.GetValues<Layout>())
+            foreach (var layout in Enum.GetValues<Layout>())
             {
                 if (!board.Equations.Any(e => e.Across == dir && e.Layout == layout))
                 {
@@ -193,15 +193,15 @@ public static class PuzzleRules
         }
         CheckCrossingGraph(board, faults);
         var operators = board.Equations.Select(e => e.Operator).ToHashSet();
-        bool plusMinus = operators.SetEquals(["+", "-"]);
+        var plusMinus = operators.SetEquals(["+", "-"]);
         if (!plusMinus && !operators.SetEquals(PuzzleBoard.Operators))
         {
             faults.Add($"operators {string.Join(" ", operators.Order())} are neither + and - nor all four");
         }
-        foreach (Equation e in board.Equations.Where(e => e.NumberCells.All(board.Finished.ContainsKey)))
+        foreach (var e in board.Equations.Where(e => e.NumberCells.All(board.Finished.ContainsKey)))
         {
-            int a = board.Finished[e.A];
-            int b = board.Finished[e.B];
+            var a = board.Finished[e.A];
+            var b = board.Finished[e.B];
             if (a == 0 || b == 0)
             {
                 faults.Add($"equation at {e.Cells[0]} has an operand 0");
@@ -237,19 +237,19 @@ public static class PuzzleRules
 
     private static void CheckCrossingGraph(PuzzleBoard board, List<string> faults)
     {
-        IReadOnlyList<Equation> equations = board.Equations;
+        var equations = board.Equations;
         if (equations.Count == 0)
         {
             return;
         }
         var neighbours = equations.ToDictionary(e => e, _ => new HashSet<Equation>());
-        foreach (int cell in board.Crossings)
+        foreach (var cell in board.Crossings)
         {
-            IReadOnlyList<Equation> pair = board.EquationsThrough(cell);
+            var pair = board.EquationsThrough(cell);
             neighbours[pair[0]].Add(pair[1]);
             neighbours[pair[1]].Add(pair[0]);
         }
-        foreach (Equation e in equations.Where(e => neighbours[e].Count is < 1 or > 3))
+        foreach (var e in equations.Where(e => neighbours[e].Count is < 1 or > 3))
         {
             faults.Add($"equation at {e.Cells[0]} crosses {neighbours[e].Count} others, not 1 to 3");
         }
@@ -257,7 +257,7 @@ public static class PuzzleRules
         var todo = new Stack<Equation>([equations[0]]);
         while (todo.Count > 0)
         {
-            foreach (Equation next in neighbours[todo.Pop()].Where(reached.Add))
+            foreach (var next in neighbours[todo.Pop()].Where(reached.Add))
             {
                 todo.Push(next);
             }
@@ -270,11 +270,11 @@ public static class PuzzleRules
 
     private static void CheckShelf(PuzzleBoard board, List<string> faults)
     {
-        foreach (KeyValuePair<int, int> zero in board.Finished.Where(kv => kv.Value == 0))
+        foreach (var zero in board.Finished.Where(kv => kv.Value == 0))
         {
             faults.Add($"cell {zero.Key} holds 0");
         }
-        foreach (Equation e in board.Equations.Where(e => !e.NumberCells.Any(board.IsBlank)))
+        foreach (var e in board.Equations.Where(e => !e.NumberCells.Any(board.IsBlank)))
         {
             faults.Add($"equation at {e.Cells[0]} has no blank");
         }

@@ -31,16 +31,16 @@ public static class PuzzleSolver
         {
             _board = board;
             _limit = limit;
-            foreach ((int cell, string text) in board.Cells)
+            foreach ((var cell, var text) in board.Cells)
             {
                 if (PuzzleBoard.IsNumberText(text))
                 {
                     _value[cell] = board.Finished[cell];
                 }
             }
-            foreach (int blank in board.Blanks)
+            foreach (var blank in board.Blanks)
             {
-                int number = board.Finished[blank];
+                var number = board.Finished[blank];
                 _tilesLeft[number] = _tilesLeft.GetValueOrDefault(number) + 1;
             }
         }
@@ -56,14 +56,14 @@ public static class PuzzleSolver
             var placed = new List<int>();
             if (Propagate(placed))
             {
-                int next = ChooseBlank();
+                var next = ChooseBlank();
                 if (next < 0)
                 {
                     Found.Add(_board.Blanks.ToDictionary(b => b, b => _value[b]));
                 }
                 else
                 {
-                    foreach (int number in _tilesLeft.Where(kv => kv.Value > 0).Select(kv => kv.Key).ToList())
+                    foreach (var number in _tilesLeft.Where(kv => kv.Value > 0).Select(kv => kv.Key).ToList())
                     {
                         Place(next, number);
                         if (Consistent(next))
@@ -78,7 +78,7 @@ public static class PuzzleSolver
                     }
                 }
             }
-            foreach (int cell in placed)
+            foreach (var cell in placed)
             {
                 Unplace(cell);
             }
@@ -99,13 +99,13 @@ public static class PuzzleSolver
         /// <summary>Fills every blank that an equation with two known numbers decides; false on a contradiction.</summary>
         private bool Propagate(List<int> placed)
         {
-            bool changed = true;
+            var changed = true;
             while (changed)
             {
                 changed = false;
-                foreach (Equation e in _board.Equations)
+                foreach (var e in _board.Equations)
                 {
-                    int? forced = Forced(e, out int cell);
+                    var forced = Forced(e, out var cell);
                     if (forced is null)
                     {
                         continue;
@@ -133,10 +133,10 @@ public static class PuzzleSolver
         private int? Forced(Equation e, out int cell)
         {
             cell = -1;
-            bool hasA = _value.TryGetValue(e.A, out int a);
-            bool hasB = _value.TryGetValue(e.B, out int b);
-            bool hasC = _value.TryGetValue(e.C, out int c);
-            int unknown = (hasA ? 0 : 1) + (hasB ? 0 : 1) + (hasC ? 0 : 1);
+            var hasA = _value.TryGetValue(e.A, out var a);
+            var hasB = _value.TryGetValue(e.B, out var b);
+            var hasC = _value.TryGetValue(e.C, out var c);
+            var unknown = (hasA ? 0 : 1) + (hasB ? 0 : 1) + (hasC ? 0 : 1);
             if (unknown != 1)
             {
                 return null;
@@ -157,7 +157,7 @@ public static class PuzzleSolver
                         result = (long)a * b;
                         break;
                     }
-                    int factor = hasA ? a : b;
+                    var factor = hasA ? a : b;
                     if (factor == 0)
                     {
                         return c == 0 ? null : -1;
@@ -189,10 +189,10 @@ public static class PuzzleSolver
 
         private bool Consistent(int cell)
         {
-            foreach (Equation e in _board.EquationsThrough(cell))
+            foreach (var e in _board.EquationsThrough(cell))
             {
-                if (_value.TryGetValue(e.A, out int a) && _value.TryGetValue(e.B, out int b) &&
-                    _value.TryGetValue(e.C, out int c) && !Equation.Holds(e.Operator, a, b, c))
+                if (_value.TryGetValue(e.A, out var a) && _value.TryGetValue(e.B, out var b) &&
+                    _value.TryGetValue(e.C, out var c) && !Equation.Holds(e.Operator, a, b, c))
                 {
                     return false;
                 }
@@ -203,11 +203,11 @@ public static class PuzzleSolver
         /// <summary>The open blank whose equations know the most, or -1 when every blank is filled.</summary>
         private int ChooseBlank()
         {
-            int best = -1;
-            int bestKnown = -1;
-            foreach (int blank in _board.Blanks.Where(b => !_value.ContainsKey(b)))
+            var best = -1;
+            var bestKnown = -1;
+            foreach (var blank in _board.Blanks.Where(b => !_value.ContainsKey(b)))
             {
-                int known = _board.EquationsThrough(blank)
+                var known = _board.EquationsThrough(blank)
                     .Select(e => e.NumberCells.Count(_value.ContainsKey))
                     .DefaultIfEmpty(0)
                     .Max();

@@ -168,7 +168,11 @@ public sealed class AnimationPlayer : Component
                 rect.AnchoredPosition = p.Anchored;
                 rect.LocalZ = p.Position.Z;
             }
-            else p.Transform.LocalPosition = p.Position;
+            else
+            {
+                p.Transform.LocalPosition = p.Position;
+            }
+
             p.Transform.LocalScale = p.Scale;
             p.Transform.LocalEulerZ = p.Rotation;
         }

@@ -25,8 +25,8 @@ public sealed class DesktopClipboard : IClipboard
     public bool SetText(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        foreach (ProcessStartInfo start in Candidates(DesktopLinkOpener.CurrentOs(), wayland))
+        var wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        foreach (var start in Candidates(DesktopLinkOpener.CurrentOs(), wayland))
         {
             if (TryPipe(start, text))
             {
@@ -49,8 +49,8 @@ public sealed class DesktopClipboard : IClipboard
                 list.Add(Tool("clip"));
                 break;
             default:
-                ProcessStartInfo wlCopy = Tool("wl-copy");
-                ProcessStartInfo xclip = Tool("xclip", "-selection", "clipboard");
+                var wlCopy = Tool("wl-copy");
+                var xclip = Tool("xclip", "-selection", "clipboard");
                 list.Add(wayland ? wlCopy : xclip);
                 list.Add(wayland ? xclip : wlCopy);
                 break;
@@ -66,7 +66,7 @@ public sealed class DesktopClipboard : IClipboard
             RedirectStandardInput = true,
             StandardInputEncoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
         };
-        foreach (string argument in arguments)
+        foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
@@ -77,7 +77,7 @@ public sealed class DesktopClipboard : IClipboard
     {
         try
         {
-            using Process? process = Process.Start(start);
+            using var process = Process.Start(start);
             if (process is null)
             {
                 return false;

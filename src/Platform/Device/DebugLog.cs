@@ -70,7 +70,7 @@ public sealed class DebugLog : ILog
         ArgumentNullException.ThrowIfNull(fragment);
         lock (_gate)
         {
-            foreach (string line in _lines)
+            foreach (var line in _lines)
             {
                 if (line.Contains(fragment, StringComparison.Ordinal))
                 {
@@ -132,7 +132,7 @@ public sealed class DebugLog : ILog
     public void Caught(string source, string message, Exception exception)
     {
         ArgumentNullException.ThrowIfNull(exception);
-        string line = Append(source, $"{message}: {Describe(exception)}");
+        var line = Append(source, $"{message}: {Describe(exception)}");
         lock (_gate)
         {
             CaughtCount++;
@@ -146,7 +146,7 @@ public sealed class DebugLog : ILog
 
     private string Append(string source, string message)
     {
-        string line = OneLine($"[{source}] {message}");
+        var line = OneLine($"[{source}] {message}");
         lock (_gate)
         {
             _lines.Enqueue(line);
@@ -181,7 +181,7 @@ public sealed class DebugLog : ILog
     {
         ArgumentNullException.ThrowIfNull(text);
         var clean = true;
-        foreach (char c in text)
+        foreach (var c in text)
         {
             if (NeedsEscape(c))
             {
@@ -194,9 +194,9 @@ public sealed class DebugLog : ILog
             return text;
         }
         var line = new System.Text.StringBuilder(text.Length + 8);
-        for (int i = 0; i < text.Length; i++)
+        for (var i = 0; i < text.Length; i++)
         {
-            char c = text[i];
+            var c = text[i];
             if (c == '\r' && i + 1 < text.Length && text[i + 1] == '\n')
             {
                 continue;

@@ -82,7 +82,7 @@ public sealed class Device
     /// <summary>Opens an absolute http or https address; anything else is logged and refused.</summary>
     public bool OpenUrl(string url)
     {
-        if (!TryParseWebUrl(url, out Uri? uri))
+        if (!TryParseWebUrl(url, out var uri))
         {
             _log.Warn(Source, $"refused to open \"{url}\": only absolute http/https addresses are allowed");
             return false;
@@ -107,7 +107,7 @@ public sealed class Device
         text ??= "";
         title ??= "";
         link ??= "";
-        string clipboardText = string.Join(' ', new[] { text, link }.Where(part => part.Length > 0));
+        var clipboardText = string.Join(' ', new[] { text, link }.Where(part => part.Length > 0));
         bool copied;
         try
         {
@@ -127,7 +127,7 @@ public sealed class Device
     {
         uri = null;
         if (string.IsNullOrWhiteSpace(url)
-            || !Uri.TryCreate(url, UriKind.Absolute, out Uri? parsed)
+            || !Uri.TryCreate(url, UriKind.Absolute, out var parsed)
             || (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps)
             || string.IsNullOrEmpty(parsed.Host))
         {

@@ -22,10 +22,10 @@ public sealed class DesktopLinkOpener : ILinkOpener
     public bool Open(Uri url)
     {
         ArgumentNullException.ThrowIfNull(url);
-        ProcessStartInfo start = CreateStartInfo(url, CurrentOs());
+        var start = CreateStartInfo(url, CurrentOs());
         try
         {
-            using Process? process = Process.Start(start);
+            using var process = Process.Start(start);
             return process is not null;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
@@ -43,7 +43,7 @@ public sealed class DesktopLinkOpener : ILinkOpener
     // The address travels as a single argv entry, so no character in it can reach a shell.
     internal static ProcessStartInfo CreateStartInfo(Uri url, DesktopOs os)
     {
-        string program = os switch
+        var program = os switch
         {
             DesktopOs.Windows => "explorer",
             DesktopOs.MacOS => "open",

@@ -57,7 +57,7 @@ public sealed class RandomSource
         }
         if (_script is not null)
         {
-            double next = NextScripted($"Range({minInclusive}, {maxExclusive})");
+            var next = NextScripted($"Range({minInclusive}, {maxExclusive})");
             if (next != Math.Floor(next) || next < minInclusive || next >= maxExclusive)
             {
                 throw new InvalidOperationException(
@@ -78,7 +78,7 @@ public sealed class RandomSource
         }
         if (_script is not null)
         {
-            double next = NextScripted($"Range({min}f, {max}f)");
+            var next = NextScripted($"Range({min}f, {max}f)");
             if (next < min || next > max)
             {
                 throw new InvalidOperationException(
@@ -86,12 +86,12 @@ public sealed class RandomSource
             }
             return (float)next;
         }
-        int step = Fresh().Next(0, FloatSteps + 1);
+        var step = Fresh().Next(0, FloatSteps + 1);
         if (step == FloatSteps)
         {
             return max;
         }
-        float value = min + (max - min) * (step / (float)FloatSteps);
+        var value = min + (max - min) * (step / (float)FloatSteps);
         // Rounding must not push the result past either end.
         return Math.Clamp(value, min, max);
     }

@@ -205,7 +205,7 @@ public sealed class PolygonCollider2D : Collider2D
         var parts = Parts;
         var longest = 0;
         foreach (var part in parts) longest = Math.Max(longest, part.Length);
-        Span<Vector2> buffer = longest <= 16 ? stackalloc Vector2[16] : new Vector2[longest];
+        var buffer = longest <= 16 ? stackalloc Vector2[16] : new Vector2[longest];
         foreach (var part in parts)
         {
             var moved = buffer[..part.Length];

@@ -59,7 +59,7 @@ public abstract class AdUnit
         IsLoading = true;
         LastRequest = request;
         var generation = _generation;
-        string? error = _ads.FailLoads ? "load failed (simulated network error)" : !_ads.Fill ? "no fill" : null;
+        var error = _ads.FailLoads ? "load failed (simulated network error)" : !_ads.Fill ? "no fill" : null;
         _ads.Write($"{LogName} load requested ({AdUnitId}){Describe(request)}");
         _ads.Queue.Post(Ads.Source, _ads.LoadLatency, () =>
         {
@@ -143,7 +143,7 @@ public class FullScreenAdUnit : AdUnit
     /// </summary>
     public void Show()
     {
-        string? error = !IsLoaded ? "advert not loaded"
+        var error = !IsLoaded ? "advert not loaded"
             : _ads.Showing is not null ? "another advert is showing"
             : null;
         if (error is null && _ads.FailShows)

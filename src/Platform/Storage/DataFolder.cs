@@ -26,7 +26,7 @@ public static class DataFolder
         else
         {
             // XDG says a relative XDG_DATA_HOME is invalid and must be ignored.
-            string? xdg = environment("XDG_DATA_HOME");
+            var xdg = environment("XDG_DATA_HOME");
             if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
             {
                 folder = Path.Combine(xdg, appFolderName);
@@ -54,7 +54,7 @@ public static class DataFolder
     {
         folder = "";
         problem = null;
-        string shown = string.IsNullOrWhiteSpace(overrideDir) ? "the data folder" : $"the data folder \"{overrideDir}\"";
+        var shown = string.IsNullOrWhiteSpace(overrideDir) ? "the data folder" : $"the data folder \"{overrideDir}\"";
         try
         {
             folder = Resolve(overrideDir, appFolderName);
@@ -63,7 +63,7 @@ public static class DataFolder
                 problem = $"cannot use {shown}: it is not a folder";
                 return false;
             }
-            string probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+            var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
             using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
             }
@@ -79,7 +79,7 @@ public static class DataFolder
 
     private static string? HomeFolder()
     {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return string.IsNullOrEmpty(home) ? Environment.GetEnvironmentVariable("HOME") : home;
     }
 

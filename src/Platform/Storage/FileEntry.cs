@@ -74,7 +74,7 @@ internal static class FileEntry
             }
             return false;
         }
-        int mode = BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask;
+        var mode = BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask;
         kind = mode switch
         {
             TypeRegular => EntryKind.Regular,

@@ -21,10 +21,10 @@ internal static class LiteralJsonText
         }
 
         var result = new StringBuilder(json.Length);
-        int i = 0;
+        var i = 0;
         while (i < json.Length)
         {
-            char c = json[i];
+            var c = json[i];
             if (c != '\\' || i + 1 >= json.Length)
             {
                 result.Append(c);
@@ -32,9 +32,9 @@ internal static class LiteralJsonText
                 continue;
             }
             if (json[i + 1] == 'u' && i + 12 <= json.Length
-                && TryHex(json, i + 2, out char high) && char.IsHighSurrogate(high)
+                && TryHex(json, i + 2, out var high) && char.IsHighSurrogate(high)
                 && json[i + 6] == '\\' && json[i + 7] == 'u'
-                && TryHex(json, i + 8, out char low) && char.IsLowSurrogate(low))
+                && TryHex(json, i + 8, out var low) && char.IsLowSurrogate(low))
             {
                 result.Append(high).Append(low);
                 i += 12;
@@ -54,7 +54,7 @@ internal static class LiteralJsonText
         {
             return false;
         }
-        if (!ushort.TryParse(text.AsSpan(start, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ushort code))
+        if (!ushort.TryParse(text.AsSpan(start, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code))
         {
             return false;
         }

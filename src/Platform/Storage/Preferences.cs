@@ -72,14 +72,14 @@ public sealed class Preferences
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _ints.TryGetValue(key, out int value) ? value : defaultValue;
+        return _ints.TryGetValue(key, out var value) ? value : defaultValue;
     }
 
     /// <summary>Stores an int, replacing any string under the same key.</summary>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_ints.TryGetValue(key, out int current) && current == value)
+        if (_ints.TryGetValue(key, out var current) && current == value)
         {
             return;
         }
@@ -92,7 +92,7 @@ public sealed class Preferences
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _strings.TryGetValue(key, out string? value) ? value : defaultValue;
+        return _strings.TryGetValue(key, out var value) ? value : defaultValue;
     }
 
     /// <summary>Stores a string, replacing any int under the same key.</summary>
@@ -100,7 +100,7 @@ public sealed class Preferences
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        if (_strings.TryGetValue(key, out string? current) && string.Equals(current, value, StringComparison.Ordinal))
+        if (_strings.TryGetValue(key, out var current) && string.Equals(current, value, StringComparison.Ordinal))
         {
             return;
         }
@@ -159,7 +159,7 @@ public sealed class Preferences
             {
                 MoveTempAside("in the way of a save");
             }
-            byte[] bytes = Serialize();
+            var bytes = Serialize();
             using (var stream = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -184,26 +184,26 @@ public sealed class Preferences
         {
             writer.WriteStartObject();
             writer.WriteStartObject(IntsSection);
-            foreach (string key in SortedKeys(_ints.Keys))
+            foreach (var key in SortedKeys(_ints.Keys))
             {
                 writer.WriteNumber(key, _ints[key]);
             }
             writer.WriteEndObject();
             writer.WriteStartObject(StringsSection);
-            foreach (string key in SortedKeys(_strings.Keys))
+            foreach (var key in SortedKeys(_strings.Keys))
             {
                 writer.WriteString(key, _strings[key]);
             }
             writer.WriteEndObject();
             writer.WriteEndObject();
         }
-        string text = LiteralJsonText.UnescapeSurrogatePairs(Encoding.UTF8.GetString(buffer.WrittenSpan)) + "\n";
+        var text = LiteralJsonText.UnescapeSurrogatePairs(Encoding.UTF8.GetString(buffer.WrittenSpan)) + "\n";
         return Encoding.UTF8.GetBytes(text);
     }
 
     private static string[] SortedKeys(IEnumerable<string> keys)
     {
-        string[] sorted = keys.ToArray();
+        var sorted = keys.ToArray();
         Array.Sort(sorted, StringComparer.Ordinal);
         return sorted;
     }
@@ -211,7 +211,7 @@ public sealed class Preferences
     private void Load()
     {
         MoveTempAside("left by an interrupted save");
-        string path = _path!;
+        var path = _path!;
         byte[] bytes;
         try
         {
@@ -286,7 +286,7 @@ public sealed class Preferences
         {
             json = json[Encoding.UTF8.Preamble.Length..];
         }
-        byte[] text = MarkInvalidUtf8(json);
+        var text = MarkInvalidUtf8(json);
 
         var reader = new Utf8JsonReader(text, new JsonReaderOptions
         {
@@ -306,7 +306,7 @@ public sealed class Preferences
         var unknown = new List<string>();
         while (Next(ref reader) != JsonTokenType.EndObject)
         {
-            string? section = ReadText(ref reader);
+            var section = ReadText(ref reader);
             Next(ref reader);
             switch (section)
             {
@@ -328,7 +328,7 @@ public sealed class Preferences
         }
 
         // One key holds one value; a hand-edited file may break that, and the int wins.
-        foreach (string key in _ints.Keys)
+        foreach (var key in _ints.Keys)
         {
             if (_strings.Remove(key))
             {
@@ -336,7 +336,7 @@ public sealed class Preferences
             }
         }
 
-        string fileName = Path.GetFileName(_path)!;
+        var fileName = Path.GetFileName(_path)!;
         if (dropped.Count > 0)
         {
             _log.Warn(Source, $"ignored {dropped.Count} value(s) that could not be read in {fileName}: {NameSome(dropped)}");
@@ -358,7 +358,7 @@ public sealed class Preferences
         }
         while (Next(ref reader) != JsonTokenType.EndObject)
         {
-            string? key = ReadText(ref reader);
+            var key = ReadText(ref reader);
             Next(ref reader);
             if (key == null || !read(ref reader, this, key))
             {
@@ -373,7 +373,7 @@ public sealed class Preferences
 
     private static bool ReadInt(ref Utf8JsonReader reader, Preferences store, string key)
     {
-        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int value))
+        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var value))
         {
             return false;
         }
@@ -428,10 +428,10 @@ public sealed class Preferences
         var output = new List<byte>(json.Length + 16);
         while (!json.IsEmpty)
         {
-            var status = System.Text.Rune.DecodeFromUtf8(json, out _, out int consumed);
+            var status = System.Text.Rune.DecodeFromUtf8(json, out _, out var consumed);
             if (status == System.Buffers.OperationStatus.Done)
             {
-                foreach (byte b in json[..consumed])
+                foreach (var b in json[..consumed])
                 {
                     output.Add(b);
                 }
@@ -447,16 +447,16 @@ public sealed class Preferences
 
     private static string NameSome(List<string> keys)
     {
-        string named = string.Join(", ", keys.Take(KeysNamedInLog).Select(k => $"\"{k}\""));
+        var named = string.Join(", ", keys.Take(KeysNamedInLog).Select(k => $"\"{k}\""));
         return keys.Count > KeysNamedInLog ? $"{named}, ..." : named;
     }
 
     /// <summary>The next free name beside the file: "prefs.json.corrupt-20250304-050607", then "-1", "-2"...</summary>
     private string AsideName(string path, string tag)
     {
-        string stamp = _clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{path}.{tag}-{stamp}";
-        for (int n = 1; FileEntry.Exists(target); n++)
+        var stamp = _clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{path}.{tag}-{stamp}";
+        for (var n = 1; FileEntry.Exists(target); n++)
         {
             target = $"{path}.{tag}-{stamp}-{n}";
         }
@@ -465,9 +465,9 @@ public sealed class Preferences
 
     private void MoveAside(string reason)
     {
-        string path = _path!;
-        string fileName = Path.GetFileName(path);
-        string target = AsideName(path, "corrupt");
+        var path = _path!;
+        var fileName = Path.GetFileName(path);
+        var target = AsideName(path, "corrupt");
         try
         {
             Rename(path, target);
@@ -485,7 +485,7 @@ public sealed class Preferences
     /// </summary>
     private void KeepOriginalAside(byte[] original)
     {
-        string target = AsideName(_path!, "corrupt");
+        var target = AsideName(_path!, "corrupt");
         try
         {
             using (var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -507,12 +507,12 @@ public sealed class Preferences
     /// <summary>Anything at the temp path (a file, a folder, a pipe, a link) is moved aside, never read or deleted.</summary>
     private void MoveTempAside(string why)
     {
-        string temp = _tempPath!;
+        var temp = _tempPath!;
         if (!FileEntry.Exists(temp))
         {
             return;
         }
-        string target = AsideName(temp, "stale");
+        var target = AsideName(temp, "stale");
         try
         {
             Rename(temp, target);

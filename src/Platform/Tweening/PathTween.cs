@@ -59,8 +59,14 @@ internal sealed class PathTween : PropertyTween
     {
         var last = _points.Length - 1;
         Vector2 at;
-        if (last <= 0 || eased >= 1f) at = _points[last];
-        else if (eased <= 0f) at = _points[0];
+        if (last <= 0 || eased >= 1f)
+        {
+            at = _points[last];
+        }
+        else if (eased <= 0f)
+        {
+            at = _points[0];
+        }
         else
         {
             var d = eased * _distance[last];

@@ -117,8 +117,10 @@ public sealed class GridLayout : Component
     {
         into.Clear();
         foreach (var child in rect.Children)
+        {
             if (child is RectTransform r && r.GameObject.ActiveSelf && !r.GameObject.IsDestroyed && !r.GameObject.DestroyQueued)
                 into.Add(r);
+        }
     }
 
     private void Arrange(RectTransform rect, List<RectTransform> children)

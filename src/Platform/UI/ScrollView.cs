@@ -135,7 +135,10 @@ public sealed class ScrollView : Component
         if (!Resolve()) return;
         CancelPress();
         var to = PositionFor(normalized);
-        if (animate) StartGlide(to, snap: false, 0);
+        if (animate)
+        {
+            StartGlide(to, snap: false, 0);
+        }
         else
         {
             _gliding = false;
@@ -356,7 +359,11 @@ public sealed class ScrollView : Component
                 if (MathF.Abs(v) < 1f) v = 0;
                 p += v * dt;
             }
-            else v = 0;
+            else
+            {
+                v = 0;
+            }
+
             if (axis == 0)
             {
                 next.X = p;

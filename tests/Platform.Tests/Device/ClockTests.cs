@@ -8,7 +8,7 @@ public sealed class ClockTests
     public void ManualClockMovesOnlyWhenToldAndKeepsBothReadingsInStep()
     {
         var clock = new ManualClock(new DateTime(2025, 6, 30, 23, 59, 0));
-        long startMs = clock.NowMilliseconds;
+        var startMs = clock.NowMilliseconds;
 
         clock.Advance(TimeSpan.FromMinutes(2));
         clock.AdvanceMilliseconds(500);
@@ -43,7 +43,7 @@ public sealed class ClockTests
     {
         var clock = new SystemClock();
 
-        long expected = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        var expected = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         Assert.InRange(clock.NowMilliseconds, expected - 5_000, expected + 5_000);
         Assert.Equal(DateTimeKind.Local, clock.Now.Kind);
     }
@@ -60,14 +60,14 @@ public sealed class DateTextTests
         var date = new DateTime(year, month, day, 23, 59, 59);
 
         Assert.Equal(expected, DateText.Format(date));
-        Assert.True(DateText.TryParse(expected, out DateTime back));
+        Assert.True(DateText.TryParse(expected, out var back));
         Assert.Equal(date.Date, back);
     }
 
     [Fact]
     public void ParseToleratesSurroundingWhitespace()
     {
-        Assert.True(DateText.TryParse(" 2024-02-09\n", out DateTime date));
+        Assert.True(DateText.TryParse(" 2024-02-09\n", out var date));
         Assert.Equal(new DateTime(2024, 2, 9), date);
     }
 
@@ -86,7 +86,7 @@ public sealed class DateTextTests
     [InlineData("２０２４-02-09")]
     public void BadStoredTextIsFalseNotAThrow(string? text)
     {
-        Assert.False(DateText.TryParse(text, out DateTime date));
+        Assert.False(DateText.TryParse(text, out var date));
         Assert.Equal(default, date);
     }
 

@@ -52,7 +52,7 @@ public sealed class DebugLogTests
     {
         var log = new DebugLog(null, capacity: 3);
 
-        for (int i = 1; i <= 5; i++)
+        for (var i = 1; i <= 5; i++)
         {
             log.Info("n", i.ToString());
         }
@@ -77,7 +77,7 @@ public sealed class DebugLogTests
     {
         var log = DebugLog.Quiet();
         log.Info("a", "1");
-        IReadOnlyList<string> before = log.Lines;
+        var before = log.Lines;
 
         log.Info("a", "2");
 

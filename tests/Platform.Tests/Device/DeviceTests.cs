@@ -31,7 +31,7 @@ public sealed class DeviceTests
     [InlineData(null)]
     public void OpenUrlRefusesAnythingButAbsoluteWebAddresses(string? url)
     {
-        bool opened = Create().OpenUrl(url!);
+        var opened = Create().OpenUrl(url!);
 
         Assert.False(opened);
         Assert.Empty(_opener.Opened);
@@ -45,7 +45,7 @@ public sealed class DeviceTests
     [InlineData("https://example.com/a b", "https://example.com/a%20b")]
     public void OpenUrlPassesAbsoluteWebAddressesToTheOpener(string url, string expected)
     {
-        bool opened = Create().OpenUrl(url);
+        var opened = Create().OpenUrl(url);
 
         Assert.True(opened);
         Assert.Equal(expected, Assert.Single(_opener.Opened).AbsoluteUri);
@@ -70,7 +70,7 @@ public sealed class DeviceTests
     [InlineData("Windows", "explorer")]
     public void DesktopOpenerPassesTheAddressAsOneArgumentWithoutAShell(string os, string program)
     {
-        Assert.True(DeviceServices.TryParseWebUrl("https://example.com/a;b&c|d$(x)`y`'z\"", out Uri? url));
+        Assert.True(DeviceServices.TryParseWebUrl("https://example.com/a;b&c|d$(x)`y`'z\"", out var url));
 
         var start = DesktopLinkOpener.CreateStartInfo(url, Enum.Parse<DesktopOs>(os));
 
@@ -88,7 +88,7 @@ public sealed class DeviceTests
     {
         var candidates = DesktopClipboard.Candidates(Enum.Parse<DesktopOs>(os), wayland);
 
-        string[] commands = candidates.Select(s => string.Join(' ', new[] { s.FileName }.Concat(s.ArgumentList))).ToArray();
+        var commands = candidates.Select(s => string.Join(' ', new[] { s.FileName }.Concat(s.ArgumentList))).ToArray();
         Assert.Equal(second is null ? [first] : [first, second], commands);
         Assert.All(candidates, start =>
         {
@@ -110,7 +110,7 @@ public sealed class DeviceTests
         device.Share(text, "Share your score", link);
 
         Assert.Equal(expected, _clipboard.Text);
-        SharedContent shared = Assert.Single(device.Shares);
+        var shared = Assert.Single(device.Shares);
         Assert.Equal(new SharedContent(text, "Share your score", link, expected, Copied: true), shared);
         Assert.True(_log.Contains($"share \"Share your score\": {expected}"));
     }

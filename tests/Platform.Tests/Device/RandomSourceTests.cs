@@ -33,10 +33,10 @@ public sealed class RandomSourceTests
     public void EachDrawUsesAFreshGeneratorFromTheSeedStream()
     {
         var seeds = new Random(7);
-        int[] expected = Enumerable.Range(0, 5).Select(_ => new Random(seeds.Next()).Next(0, 100)).ToArray();
+        var expected = Enumerable.Range(0, 5).Select(_ => new Random(seeds.Next()).Next(0, 100)).ToArray();
 
         var source = new RandomSource(seed: 7);
-        int[] actual = Enumerable.Range(0, 5).Select(_ => source.Range(0, 100)).ToArray();
+        var actual = Enumerable.Range(0, 5).Select(_ => source.Range(0, 100)).ToArray();
 
         Assert.Equal(expected, actual);
     }
@@ -52,9 +52,9 @@ public sealed class RandomSourceTests
         var source = new RandomSource(seed: 1);
         var seen = new HashSet<int>();
 
-        for (int i = 0; i < 2_000; i++)
+        for (var i = 0; i < 2_000; i++)
         {
-            int value = source.Range(min, maxExclusive);
+            var value = source.Range(min, maxExclusive);
             Assert.InRange(value, min, maxExclusive - 1);
             seen.Add(value);
         }
@@ -67,7 +67,7 @@ public sealed class RandomSourceTests
     public void IntRangeSpanningMoreThanIntMaxValueReachesBothSigns()
     {
         var source = new RandomSource(seed: 3);
-        int[] values = Enumerable.Range(0, 200).Select(_ => source.Range(int.MinValue, int.MaxValue)).ToArray();
+        var values = Enumerable.Range(0, 200).Select(_ => source.Range(int.MinValue, int.MaxValue)).ToArray();
 
         Assert.Contains(values, v => v < -1_000_000_000);
         Assert.Contains(values, v => v > 1_000_000_000);
@@ -82,7 +82,7 @@ public sealed class RandomSourceTests
     {
         var source = new RandomSource(seed: 5);
 
-        for (int i = 0; i < 2_000; i++)
+        for (var i = 0; i < 2_000; i++)
         {
             Assert.InRange(source.Range(min, max), min, max);
         }

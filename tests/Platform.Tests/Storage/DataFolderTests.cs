@@ -14,9 +14,9 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void OverrideWinsAndIsCreatedAsAnAbsolutePath()
     {
-        string wanted = Path.Combine(_root.Path, "custom", "data");
+        var wanted = Path.Combine(_root.Path, "custom", "data");
 
-        string folder = DataFolder.Resolve(wanted, "cards", Env(_root.File("xdg")), _root.File("home"), windows: false);
+        var folder = DataFolder.Resolve(wanted, "cards", Env(_root.File("xdg")), _root.File("home"), windows: false);
 
         Assert.Equal(wanted, folder);
         Assert.True(Directory.Exists(folder));
@@ -26,7 +26,7 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void RelativeOverrideBecomesAbsolute()
     {
-        string folder = DataFolder.Resolve(Path.GetRelativePath(Environment.CurrentDirectory, _root.File("rel")), "cards");
+        var folder = DataFolder.Resolve(Path.GetRelativePath(Environment.CurrentDirectory, _root.File("rel")), "cards");
 
         Assert.True(Path.IsPathRooted(folder));
         Assert.Equal(_root.File("rel"), folder);
@@ -35,7 +35,7 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void XdgDataHomeIsUsedWhenAbsolute()
     {
-        string folder = DataFolder.Resolve(null, "cards", Env(_root.File("xdg")), _root.File("home"), windows: false);
+        var folder = DataFolder.Resolve(null, "cards", Env(_root.File("xdg")), _root.File("home"), windows: false);
 
         Assert.Equal(Path.Combine(_root.Path, "xdg", "cards"), folder);
         Assert.True(Directory.Exists(folder));
@@ -47,7 +47,7 @@ public sealed class DataFolderTests : IDisposable
     [InlineData("relative/xdg")]
     public void HomeLocalShareIsUsedWithoutAUsableXdgDataHome(string? xdg)
     {
-        string folder = DataFolder.Resolve("  ", "cards", Env(xdg), _root.File("home"), windows: false);
+        var folder = DataFolder.Resolve("  ", "cards", Env(xdg), _root.File("home"), windows: false);
 
         Assert.Equal(Path.Combine(_root.Path, "home", ".local", "share", "cards"), folder);
         Assert.True(Directory.Exists(folder));

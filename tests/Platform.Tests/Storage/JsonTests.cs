@@ -24,7 +24,7 @@ public sealed class JsonTests
     {
         var record = new SaveRecord { Player = "Zoë", Score = 12, Moves = [1, -2] };
 
-        string text = Json.Write(record);
+        var text = Json.Write(record);
 
         Assert.Equal("""{"Player":"Zoë","Score":12,"Tags":null,"Moves":[1,-2],"mixedCase_name":null}""", text);
     }
@@ -61,7 +61,7 @@ public sealed class JsonTests
     {
         var record = new SaveRecord { Player = value, Tags = [value, value + "2"] };
 
-        SaveRecord? back = Json.Read<SaveRecord>(Json.Write(record));
+        var back = Json.Read<SaveRecord>(Json.Write(record));
 
         Assert.NotNull(back);
         Assert.Equal(value, back.Player);
@@ -78,8 +78,8 @@ public sealed class JsonTests
             Moves = [0, -1, int.MaxValue, int.MinValue, 3],
         };
 
-        string text = Json.Write(record);
-        SaveRecord? back = Json.Read<SaveRecord>(text);
+        var text = Json.Write(record);
+        var back = Json.Read<SaveRecord>(text);
 
         Assert.NotNull(back);
         Assert.Equal(record.Tags, back.Tags);
@@ -92,7 +92,7 @@ public sealed class JsonTests
     [Fact]
     public void EmptyListsStayEmptyAndNullListsStayNull()
     {
-        SaveRecord? back = Json.Read<SaveRecord>(Json.Write(new SaveRecord { Tags = [] }));
+        var back = Json.Read<SaveRecord>(Json.Write(new SaveRecord { Tags = [] }));
 
         Assert.NotNull(back);
         Assert.Empty(back.Tags!);
@@ -162,7 +162,7 @@ public sealed class JsonTests
     [Fact]
     public void LoneSurrogateIsWrittenAsValidJson()
     {
-        string text = Json.Write("a\uD83Db");
+        var text = Json.Write("a\uD83Db");
 
         Assert.True(Json.TryRead(text, out string? back));
         Assert.StartsWith("a", back);

@@ -53,7 +53,7 @@ public sealed class PreferencesEntryTests : IDisposable
         var prefs = OpenWithin(TimeSpan.FromSeconds(10));
 
         // The entry is kept beside, under a new name, and never read.
-        string tag = name == "prefs.json" ? "corrupt" : "stale";
+        var tag = name == "prefs.json" ? "corrupt" : "stale";
         Assert.Contains($"{name}.{tag}-20250304-050607", _folder.FileNames());
         Assert.Equal(name == "prefs.json" ? 0 : 120, prefs.GetInt("best"));
         Assert.DoesNotContain(_log.Lines, l => l.Contains("   at "));

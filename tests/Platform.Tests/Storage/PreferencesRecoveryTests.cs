@@ -52,12 +52,12 @@ public sealed class PreferencesRecoveryTests : IDisposable
     [Fact]
     public void FileCutOffAtAnyByteGivesEitherTheFullContentOrAnEmptyStore()
     {
-        byte[] full = SavedFixture();
+        var full = SavedFixture();
         var failures = new List<string>();
 
-        for (int cut = 0; cut < full.Length; cut++)
+        for (var cut = 0; cut < full.Length; cut++)
         {
-            foreach (string name in _folder.FileNames())
+            foreach (var name in _folder.FileNames())
             {
                 File.Delete(_folder.File(name));
             }
@@ -75,8 +75,8 @@ public sealed class PreferencesRecoveryTests : IDisposable
                 continue;
             }
 
-            bool fullContent = prefs.Count == 4 && prefs.GetString("name") == "Zoë ÷ 😀";
-            bool recoveredEmpty = prefs.Count == 0
+            var fullContent = prefs.Count == 4 && prefs.GetString("name") == "Zoë ÷ 😀";
+            var recoveredEmpty = prefs.Count == 0
                 && !File.Exists(PrefsPath)
                 && _folder.FileNames().SequenceEqual([CorruptName])
                 && File.ReadAllBytes(_folder.File(CorruptName)).AsSpan().SequenceEqual(full.AsSpan(0, cut))
@@ -94,7 +94,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     [Fact]
     public void AfterRecoveryTheStoreSavesAFreshFileAndKeepsTheDamagedOne()
     {
-        byte[] full = SavedFixture();
+        var full = SavedFixture();
         File.WriteAllBytes(PrefsPath, full[..(full.Length / 2)]);
 
         var prefs = Open();
@@ -114,8 +114,8 @@ public sealed class PreferencesRecoveryTests : IDisposable
     public void LeftoverTempFileIsMovedAsideAndTheOldFileStays(string _, double fractionWritten)
     {
         SavedFixture();
-        byte[] newer = Encoding.UTF8.GetBytes("{\n  \"ints\": {\n    \"best\": 999\n  },\n  \"strings\": {}\n}\n");
-        byte[] written = newer[..(int)(newer.Length * fractionWritten)];
+        var newer = Encoding.UTF8.GetBytes("{\n  \"ints\": {\n    \"best\": 999\n  },\n  \"strings\": {}\n}\n");
+        var written = newer[..(int)(newer.Length * fractionWritten)];
         File.WriteAllBytes(PrefsPath + ".tmp", written);
 
         var prefs = Open();
@@ -260,7 +260,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
         Assert.Equal(3, prefs.GetInt("ok"));
         Assert.Equal("yes", prefs.GetString("fine"));
         Assert.Equal(2, prefs.Count);
-        foreach (string dropped in new[] { "text", "fraction", "huge", "nothing", "flag", "list", "number", "object" })
+        foreach (var dropped in new[] { "text", "fraction", "huge", "nothing", "flag", "list", "number", "object" })
         {
             Assert.False(prefs.HasKey(dropped));
         }

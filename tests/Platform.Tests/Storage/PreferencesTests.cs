@@ -213,19 +213,19 @@ public sealed class PreferencesTests : IDisposable
         prefs.SetInt("a1", 3);
         prefs.Save();
 
-        string text = File.ReadAllText(prefs.FilePath!);
+        var text = File.ReadAllText(prefs.FilePath!);
 
         Assert.Contains("÷", text);
         Assert.Contains("😀", text);
         Assert.DoesNotContain("\\u", text);
         Assert.Contains('\n', text);
 
-        using JsonDocument document = JsonDocument.Parse(text);
-        string[] sections = document.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
+        using var document = JsonDocument.Parse(text);
+        var sections = document.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
         Assert.Equal(["ints", "strings"], sections);
-        string[] intKeys = document.RootElement.GetProperty("ints").EnumerateObject().Select(p => p.Name).ToArray();
+        var intKeys = document.RootElement.GetProperty("ints").EnumerateObject().Select(p => p.Name).ToArray();
         Assert.Equal(["B", "a1", "z"], intKeys);
-        string[] stringKeys = document.RootElement.GetProperty("strings").EnumerateObject().Select(p => p.Name).ToArray();
+        var stringKeys = document.RootElement.GetProperty("strings").EnumerateObject().Select(p => p.Name).ToArray();
         Assert.Equal(["a", "b"], stringKeys);
     }
 
@@ -277,7 +277,7 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void MissingDataFolderIsCreatedOnSave()
     {
-        string nested = Path.Combine(_folder.Path, "a", "b");
+        var nested = Path.Combine(_folder.Path, "a", "b");
         var prefs = new Preferences(nested, _log);
         prefs.SetInt("x", 1);
 
@@ -290,7 +290,7 @@ public sealed class PreferencesTests : IDisposable
     public void FailedSaveIsLoggedAndStaysPending()
     {
         // A regular file where the data folder should be makes every write fail.
-        string blocker = _folder.File("not-a-folder");
+        var blocker = _folder.File("not-a-folder");
         File.WriteAllText(blocker, "x");
         var prefs = new Preferences(blocker, _log);
         prefs.SetInt("a", 1);
@@ -307,7 +307,7 @@ public sealed class PreferencesTests : IDisposable
     {
         const int count = 30_000;
         var prefs = Open();
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             prefs.SetInt($"int.{i}", i * 7 - 1000);
             prefs.SetString($"str.{i}", $"value {i} ÷");
@@ -317,7 +317,7 @@ public sealed class PreferencesTests : IDisposable
         var reloaded = Open();
 
         Assert.Equal(count * 2, reloaded.Count);
-        for (int i = 0; i < count; i += 997)
+        for (var i = 0; i < count; i += 997)
         {
             Assert.Equal(i * 7 - 1000, reloaded.GetInt($"int.{i}"));
             Assert.Equal($"value {i} ÷", reloaded.GetString($"str.{i}"));
