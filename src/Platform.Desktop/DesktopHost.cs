@@ -62,7 +62,9 @@ public static class DesktopHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        var strip = BannerStrip(runtime, options);
+        // The window grows by the banner's strip; the game keeps its viewport above it.
+        Raylib.InitWindow(options.Width, options.Height + strip, options.Title);
         // Escape is a game key here, not a way to kill the window without the pause and save.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady())
@@ -73,8 +75,8 @@ public static class DesktopHost
         var result = 0;
         try
         {
-            FitWindowToMonitor(options);
-            result = Loop(runtime, options, stop);
+            FitWindowToMonitor(options.Width, options.Height + strip);
+            result = Loop(runtime, options, stop, strip);
         }
         finally
         {
@@ -83,7 +85,19 @@ public static class DesktopHost
         return result;
     }
 
-    private static int Loop(Runtime runtime, DesktopOptions options, StopSignals stop)
+    /// <summary>Where the banner is drawn, in game-viewport pixels (top-left origin): the strip right below the game.</summary>
+    public static (float X, float Y, float W, float H) BannerArea(int viewportWidth, int viewportHeight, int strip) =>
+        (0, viewportHeight, viewportWidth, strip);
+
+    /// <summary>The banner's strip in viewport pixels: as tall as the adaptive banner for the viewport's width.</summary>
+    public static int BannerStrip(Runtime runtime, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        return Math.Max(0, options.BannerStrip ?? runtime.Sdks.Ads.AnchoredAdaptiveBannerSize(Sdk.ScreenOrientation.Portrait, options.Width).Height);
+    }
+
+    private static int Loop(Runtime runtime, DesktopOptions options, StopSignals stop, int strip)
     {
         var fps = runtime.Device.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
@@ -93,7 +107,7 @@ public static class DesktopHost
         runtime.Audio.Backend = audio;
         try
         {
-            var overlays = new Overlays(runtime, renderer);
+            var overlays = new Overlays(runtime, renderer, strip);
             var pointer = new MousePointer();
             runtime.Input.Source = pointer;
             var list = new DrawList();
@@ -106,7 +120,7 @@ public static class DesktopHost
             {
                 if (Raylib.WindowShouldClose() && !runtime.QuitRequested) runtime.Quit();
                 QuitOnSignal(runtime, stop);
-                var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Width, options.Height);
+                var (box, withStrip) = Letterbox.FitWithStrip(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Width, options.Height, strip);
                 var (paused, focused) = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
                 if (focused is { } f) runtime.SetApplicationFocus(f);
                 if (paused is { } p) runtime.SetApplicationPaused(p);
@@ -120,7 +134,7 @@ public static class DesktopHost
                 {
                     var mouse = Raylib.GetMousePosition();
                     var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-                    var captured = overlays.HandleInput(box, mouse, down);
+                    var captured = overlays.HandleInput(withStrip, mouse, down);
                     pointer.Update(mouse, down, box, options.Width, options.Height, captured);
                     var dt = fixedStep ? Runtime.DefaultDeltaTime : FrameDelta(Raylib.GetFrameTime());
                     runtime.Step(1, dt);
@@ -133,7 +147,7 @@ public static class DesktopHost
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(BarColor);
                 renderer.Draw(list, box);
-                overlays.Draw(box);
+                overlays.Draw(withStrip);
                 if (last && options.ScreenshotPath is { } path && !SaveScreenshot(runtime, path, box)) result = 1;
                 Raylib.EndDrawing();
                 if (frame == 1 && !shownFirst) shownFirst = LogFirstFrame(runtime);
@@ -171,14 +185,14 @@ public static class DesktopHost
     internal static void BuildList(Runtime runtime, DrawList list) => RenderList.Build(runtime, list);
 
     /// <summary>A viewport taller than the screen would open off the edges: shrink the window, keep the viewport.</summary>
-    private static void FitWindowToMonitor(DesktopOptions options)
+    private static void FitWindowToMonitor(int width, int height)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var mw = Raylib.GetMonitorWidth(monitor);
         var mh = Raylib.GetMonitorHeight(monitor);
         if (mw <= 0 || mh <= 0) return;
-        var k = Math.Min(1f, Math.Min(mw / (float)options.Width, mh / (float)options.Height));
-        if (k < 1f) Raylib.SetWindowSize(Math.Max(1, (int)(options.Width * k)), Math.Max(1, (int)(options.Height * k)));
+        var k = Math.Min(1f, Math.Min(mw / (float)width, mh / (float)height));
+        if (k < 1f) Raylib.SetWindowSize(Math.Max(1, (int)(width * k)), Math.Max(1, (int)(height * k)));
     }
 
     /// <summary>

@@ -14,4 +14,9 @@ public sealed record DesktopOptions
     /// <summary>Where the last frame is saved as PNG before quitting (ignored when headless).</summary>
     public string? ScreenshotPath { get; init; }
     public string Title { get; init; } = "Solitaire";
+    /// <summary>
+    /// Viewport pixels below the game kept for the advert banner, so it never covers a control; null: the height of
+    /// the banner the advertising service sizes for the viewport's width.
+    /// </summary>
+    public int? BannerStrip { get; init; }
 }

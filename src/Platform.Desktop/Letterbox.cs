@@ -16,6 +16,18 @@ public readonly record struct Letterbox(float X, float Y, float Width, float Hei
         return new Letterbox(MathF.Floor((windowWidth - w) / 2f), MathF.Floor((windowHeight - h) / 2f), w, h, scale);
     }
 
+    /// <summary>
+    /// The game viewport with a strip of <paramref name="stripHeight"/> viewport pixels below it (the banner's own):
+    /// both are fitted into the window together, so the strip never covers the game. Answers the game's box and
+    /// the box of game and strip together.
+    /// </summary>
+    public static (Letterbox Game, Letterbox WithStrip) FitWithStrip(int windowWidth, int windowHeight, int viewportWidth, int viewportHeight, int stripHeight)
+    {
+        var outer = Fit(windowWidth, windowHeight, viewportWidth, Math.Max(1, viewportHeight) + Math.Max(0, stripHeight));
+        var game = outer with { Height = Math.Max(1, viewportHeight) * outer.Scale };
+        return (game, outer);
+    }
+
     public bool Contains(Vector2 window) =>
         window.X >= X && window.Y >= Y && window.X < X + Width && window.Y < Y + Height;
 

@@ -25,16 +25,19 @@ internal sealed class Overlays
 
     private readonly Runtime _runtime;
     private readonly Renderer _renderer;
+    private readonly int _strip;
     private readonly DrawList _list = new() { Background = Color.Clear };
     private readonly List<Hit> _hits = new();
     private Target _pressed;
     private bool _wasDown;
     private Vector2 _mouse;
 
-    public Overlays(Runtime runtime, Renderer renderer)
+    /// <param name="strip">Viewport pixels of the banner's own strip below the game, included in the boxes given.</param>
+    public Overlays(Runtime runtime, Renderer renderer, int strip = 0)
     {
         _runtime = runtime;
         _renderer = renderer;
+        _strip = strip;
         OverlayArt.EnsureDeclared();
     }
 
@@ -76,7 +79,7 @@ internal sealed class Overlays
         _list.ViewSize = new Vector2(vw, vh);
         _list.ViewCenter = new Vector2(vw / 2, -vh / 2);
         var u = Unit(vw, vh);
-        if (banner && ad == null) DrawBanner();
+        if (banner && (ad == null || _strip > 0)) DrawBanner(vw, vh);
         if (ad != null) DrawAd(ad, vw, vh, u);
         if (prompt != null) DrawPrompt(prompt, vw, vh, u);
         _renderer.Draw(_list, box);
@@ -160,9 +163,11 @@ internal sealed class Overlays
         return ((vw - ReferenceLayout.Width * s) / 2, (vh - ReferenceLayout.Height * s) / 2, s);
     }
 
+    /// <summary>The banner fills its strip below the game; without a strip it lies over the game's edge.</summary>
     private (float X, float Y, float W, float H) BannerRect(float vw, float vh)
     {
-        var h = 170 * vw / ReferenceLayout.Width;
+        if (_strip > 0) return DesktopHost.BannerArea((int)MathF.Round(vw), (int)MathF.Round(vh) - _strip, _strip);
+        var h = Math.Max(1, Ads.Banner.Size.Height * vw / Math.Max(1, Ads.Banner.Size.Width));
         return (0, Ads.Banner.Position == BannerPosition.Top ? 0 : vh - h, vw, h);
     }
 
@@ -173,9 +178,11 @@ internal sealed class Overlays
         return ((vw - w) / 2, (vh - h) / 2, w, h);
     }
 
-    private void DrawBanner()
+    // Drawn under a modal dialog too, since the strip is its own; it takes clicks only when nothing modal is up.
+    private void DrawBanner(float vw, float vh)
     {
-        if (Find(Target.Banner) is { } b) Picture(OverlayArt.Banner, b.X, b.Y, b.W, b.H);
+        var (x, y, w, h) = BannerRect(vw, vh);
+        Picture(OverlayArt.Banner, x, y, w, h);
     }
 
     private void DrawAd(AdOverlay ad, float vw, float vh, float u)

@@ -150,6 +150,14 @@ public sealed partial class Clicker : Component
         return null;
     }
 
+    /// <summary>True for an object a release can act on: a row of the command table, the tint button or a card.</summary>
+    public bool IsButton(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        return go.Tag is CardTag or HoldWinTag || go.Name == TintButton
+            || FirstRow(go, ButtonKind.Shrink) != null || FirstRow(go, ButtonKind.Plain) != null;
+    }
+
     // ---- the press ----
 
     private void Press(Vector3 world)

@@ -46,6 +46,25 @@ public class LetterboxTests
 public class ViewMappingTests
 {
     // 540 x 960 viewport showing 5.625 x 10 world units: 96 window pixels per unit.
+    [Theory]
+    // window, viewport, strip -> the game's box keeps the viewport's shape and the strip lies right below it
+    [InlineData(540, 1044, 540, 960, 84)]
+    [InlineData(768, 1114, 768, 1024, 90)]
+    [InlineData(1080, 2088, 540, 960, 84)] // the window made twice as large
+    [InlineData(1400, 1044, 540, 960, 84)] // wide window: bars at the sides
+    public void The_banner_strip_lies_below_the_game_and_never_over_it(int ww, int wh, int vw, int vh, int strip)
+    {
+        var (game, outer) = Letterbox.FitWithStrip(ww, wh, vw, vh, strip);
+        Assert.Equal(vw / (float)vh, game.Width / game.Height, 3);
+        Assert.Equal((game.X, game.Y, game.Width, game.Scale), (outer.X, outer.Y, outer.Width, outer.Scale));
+        Assert.Equal(strip * game.Scale, outer.Height - game.Height, 2);
+        // The lowest game row and the strip's first row are different pixels.
+        Assert.True(game.Contains(new System.Numerics.Vector2(game.X + 1, game.Y + game.Height - 1)));
+        Assert.False(game.Contains(new System.Numerics.Vector2(game.X + 1, game.Y + game.Height + 1)));
+        Assert.True(outer.Contains(new System.Numerics.Vector2(game.X + 1, game.Y + game.Height + 1)));
+        Assert.True(outer.Y + outer.Height <= wh + 0.5f);
+    }
+
     private static readonly Letterbox Box = Letterbox.Fit(540, 960, 540, 960);
     private static ViewMapping Map(Vector2 centre = default) => new(centre, new Vector2(5.625f, 10f), Box);
 
