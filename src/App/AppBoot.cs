@@ -27,6 +27,7 @@ public static class AppBoot
     public static void Configure(Runtime runtime)
     {
         Assets.Hub.HubArt.DeclareAll();
+        Assets.Klondike.KlondikePictures.DeclareAll();
         runtime.Sprites.Resolver = path =>
             Assets.PictureCatalog.TryGetSize(path, out var w, out var h) ? (w, h) : null;
         RegisterScenes(runtime.Scenes);
@@ -46,5 +47,6 @@ public static class AppBoot
         scenes.Register(SceneNames.SampleScene, r => BootScenes.BuildSplash(r, tablet: false));
         scenes.Register(SceneNames.IpadScene, r => BootScenes.BuildSplash(r, tablet: true));
         scenes.Register(SceneNames.Spider, Spider.Scene.SpiderScene.Build);
+        scenes.Register(SceneNames.Klondike, Klondike.Scene.KlondikeScene.Build);
     }
 }
