@@ -178,6 +178,7 @@ public sealed partial class Solitaire_main_game
     private void FillStock()
     {
         Deal.Later(DealUnlockDelay, () => Solitaire_Clicker.blockTouchCard = false);
+        mark_changed();
         var root = CardRoot;
         var stock = Stock;
         if (root == null || stock == null) return;

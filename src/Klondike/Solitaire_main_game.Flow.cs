@@ -17,18 +17,33 @@ public sealed partial class Solitaire_main_game
     /// </summary>
     public void save_game()
     {
+        if (!write_saved_game()) return;
+        Runtime.Prefs.Save();
+        Runtime.Log.Info(nameof(Solitaire_main_game), "save");
+    }
+
+    /// <summary>Puts the stored game's keys in the store; false (logged) while there is no deal to store.</summary>
+    public bool write_saved_game()
+    {
         if (!KlondikeRules.IsValidDeal(restart_map))
         {
             Runtime.Log.Info(nameof(Solitaire_main_game), "no deal on the table yet; the stored game is kept");
-            return;
+            return false;
         }
         var prefs = Runtime.Prefs;
         prefs.SetInt(KlondikeKeys.SaveLevel, level);
         prefs.SetString(KlondikeKeys.SaveMap, System.Text.Json.JsonSerializer.Serialize(restart_map));
         prefs.SetInt(Core.SharedKeys.SaveScore, restart_score);
-        prefs.Save();
-        Runtime.Log.Info(nameof(Solitaire_main_game), "save");
+        return true;
     }
+
+    /// <summary>After a completed action: the store is written at the end of the frame with the stored game.</summary>
+    public void mark_changed()
+    {
+        if (!JOURNEY_MODE) Runtime.Autosave.MarkChanged(this, WriteSavedGame);
+    }
+
+    private void WriteSavedGame() => write_saved_game();
 
     public void recreate_game()
     {

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Klondike.Scene;
+using Platform;
+using Platform.Device;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Klondike.Tests;
+
+/// <summary>The real Klondike scene in a headless runtime, with the game's statics reset.</summary>
+public sealed class Table
+{
+    public Runtime Runtime { get; }
+    public ScriptedPointer Pointer { get; }
+
+    public Table(Action<Platform.Storage.Preferences>? prefs = null, RandomSource? random = null, string? dataFolder = null,
+        bool start = true)
+    {
+        Solitaire_Clicker.ResetStatics();
+        Solitaire_main_game.ResetStatics();
+        Services.AdManager.ResetStatics();
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Random = random ?? new RandomSource(4321),
+            DataFolder = dataFolder,
+            Clock = new ManualClock(new DateTime(2026, 12, 26, 10, 0, 0)),
+        });
+        // A returning player: the first-run tutorial board stays out of the way.
+        Runtime.Prefs.SetInt(KlondikeKeys.NewPlayer, 1);
+        prefs?.Invoke(Runtime.Prefs);
+        Runtime.Scenes.Register(KlondikeScene.Name, KlondikeScene.Build);
+        Runtime.Scenes.Register(Core.SceneNames.Spider, r => new GameObject(r, "hub"));
+        Pointer = new ScriptedPointer(Runtime);
+        if (start) Runtime.Scenes.LoadScene(KlondikeScene.Name);
+    }
+
+    public Solitaire_main_game Main => Runtime.Find(KlondikeNames.MainGame)!.GetComponent<Solitaire_main_game>()!;
+    public double Now => Runtime.Time.Time;
+
+    public void Step(int frames = 1) => Runtime.Step(frames);
+    public void Seconds(double s) => Runtime.StepSeconds(s);
+
+    /// <summary>Steps to the scene's first deal (4 s after start) and through its layout.</summary>
+    public Table Dealt()
+    {
+        Seconds(Solitaire_main_game.FirstDealAt + 3);
+        return this;
+    }
+
+    /// <summary>Steps until the deal's layout begins (the card lock goes up); the time of that frame.</summary>
+    public double UntilDealing(double limit = 6)
+    {
+        var frames = (int)(limit * 60) + 1;
+        while (!Solitaire_Clicker.blockTouchCard)
+        {
+            if (frames-- < 0) throw new TimeoutException("no deal began");
+            Step();
+        }
+        return Now;
+    }
+
+    public GameObject ColumnPile(int c) => Main.Column(c)!;
+    public GameObject FoundationPile(int f) => Main.FoundationPile(f)!;
+    public GameObject StockPile => Main.Stock!;
+    public GameObject WastePile => Main.Waste!;
+
+    public List<card> Cards(GameObject pile) => Solitaire_main_game.Pile(pile).Select(c => c.GetComponent<card>()!).ToList();
+    public List<card> Column(int c) => Cards(ColumnPile(c));
+    public List<card> Stock => Cards(StockPile);
+    public List<card> Waste => Cards(WastePile);
+    public List<card> AllCards => Main.CardRoot!.Transform.Children.Select(t => t.GameObject.GetComponent<card>()!).ToList();
+
+    public card Card(string name) => Main.CardRoot!.Find(name)!.GetComponent<card>()!;
+
+    public string Label(string path) => Main.GameObject.Find(path)!.GetComponent<Text>()!.Value!;
+
+    public GameObject Undo => Main.GameObject.Find(KlondikeNames.UndoButton)!;
+
+    public int Played(string clip) => Runtime.Audio.Recorder!.Played(KlondikeNames.AudioFolder + clip);
+
+    public static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>
+    /// A table laid out by hand after the first deal: each pile a list of card names bottom first, "-" before a
+    /// face-down card. Cards named nowhere leave the table.
+    /// </summary>
+    public static Table Of(string[] columns, string[]? foundations = null, string stock = "", string waste = "",
+        Action<Platform.Storage.Preferences>? prefs = null)
+    {
+        var t = new Table(prefs).Dealt();
+        t.Main.recreate_game();
+        t.Step();
+        t.Main.create_card(DealTable.Begin[0]);
+        var used = new HashSet<string>();
+        for (var c = 0; c < columns.Length; c++) t.Place(t.ColumnPile(c + 1), columns[c], used);
+        for (var f = 0; f < (foundations?.Length ?? 0); f++) t.Place(t.FoundationPile(f + 1), foundations![f], used);
+        t.Place(t.StockPile, stock, used);
+        t.Place(t.WastePile, waste, used);
+        foreach (var card in t.AllCards.Where(c => !used.Contains(c.Name)))
+        {
+            card.Transform.SetParent(null);
+            t.Runtime.Destroy(card.GameObject);
+        }
+        t.Main.history_list.Clear();
+        t.Main.disable_undo_button();
+        t.Main.list_card_up = t.AllCards.Where(c => used.Contains(c.Name) && c.is_up).Select(c => c.GameObject).ToList();
+        t.Step();
+        return t;
+    }
+
+    private void Place(GameObject pile, string spec, HashSet<string> used)
+    {
+        var names = spec.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var list = Solitaire_main_game.Pile(pile);
+        var kind = KlondikeRules.KindOf(pile.Name);
+        var up = names.Select(n => !n.StartsWith('-')).ToList();
+        var offsets = KlondikeRules.ColumnOffsets(up);
+        var at = pile.Transform.Position;
+        for (var i = 0; i < names.Length; i++)
+        {
+            var name = names[i].TrimStart('-');
+            used.Add(name);
+            var c = Card(name);
+            list.Add(c.GameObject);
+            c.current_list = pile;
+            c.position_in_current_list = i;
+            c.is_up = kind != PileKind.Stock && up[i];
+            c.ShowPicture(c.is_up ? KlondikeNames.FacePath("skin1", name) : KlondikeNames.BackPath("card_back1"));
+            c.show_shadow_card();
+            var x = kind == PileKind.Waste ? at.X + KlondikeRules.WasteOffset(i, names.Length) : at.X;
+            var y = kind == PileKind.Column ? at.Y + offsets[i] : at.Y;
+            c.Transform.Position = new Vector3(x, y, at.Z);
+            c.SetRest();
+            c.can_touch = c.is_up && (kind != PileKind.Waste || i == names.Length - 1);
+        }
+    }
+
+    /// <summary>Where a card lies, in x and y.</summary>
+    public Vector2 At(string name) => Xy(Card(name).Transform.Position);
+
+    /// <summary>A point on the card's top strip, which the card over it in a column leaves uncovered.</summary>
+    public Vector2 Grip(string name) => At(name) + new Vector2(0, 0.35f);
+
+    /// <summary>Press on a card, move by an offset in even steps, release.</summary>
+    public void DragBy(string name, Vector2 by, int frames = 8) => Pointer.Drag(Grip(name), Grip(name) + by, frames);
+
+    /// <summary>Drag a card so that its centre comes to a point (onto another card or pile's place).</summary>
+    public void DragTo(string name, Vector2 to, int frames = 10) => Pointer.Drag(Grip(name), to + (Grip(name) - At(name)), frames);
+
+    public void Tap(string name) => Pointer.Tap(Grip(name));
+
+    public static string Names(IEnumerable<card> cards) => string.Join(" ", cards.Select(c => c.Name));
+}
+
