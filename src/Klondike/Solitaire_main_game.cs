@@ -211,6 +211,12 @@ public sealed partial class Solitaire_main_game : Component
         if (paused) save_game();
     }
 
+    // A desktop window that loses the focus is not paused, but the stored game is written as at a pause.
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) save_game();
+    }
+
     // ---- counters and displays ----
 
     public void setlevel(int n)
