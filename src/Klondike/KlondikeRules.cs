@@ -123,7 +123,9 @@ public static class KlondikeRules
             {
                 if (t.Rank == card.Rank + 1 && !is_same_color(card.Suit, t.Suit) &&
                     from is PileKind.Column or PileKind.Waste or PileKind.Foundation)
+                {
                     return new TapTarget(PileKind.Column, k + 1, false);
+                }
             }
             else if (card.Rank == 13)
             {
@@ -236,8 +238,10 @@ public static class KlondikeRules
     {
         var child = DeckSize - 1;
         for (var row = 0; row < Columns; row++)
+        {
             for (var column = row + 1; column <= Columns; column++)
                 yield return new DealStep(child--, column, row);
+        }
     }
 
     /// <summary>The deal element that ends up at a column's row.</summary>

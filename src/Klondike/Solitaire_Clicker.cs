@@ -41,7 +41,11 @@ public sealed partial class Solitaire_Clicker : Component
     public UI_script? Ui => obj_ui?.GetComponent<UI_script>();
 
     /// <summary>The shared dispatcher with this scene's table; later features add their rows to it.</summary>
-    public Dispatcher Dispatcher => _dispatcher ??= new Dispatcher(this, BuildTable(), () => blockTouchID);
+    public Dispatcher Dispatcher => _dispatcher ??= new Dispatcher(this, BuildTable(), () => blockTouchID)
+    {
+        // The switch-like buttons act only on a release over the very object pressed.
+        PlainByIdentity = true,
+    };
 
     public GameObject? target => Dispatcher.Held;
 
@@ -53,7 +57,7 @@ public sealed partial class Solitaire_Clicker : Component
             .Held(KlondikeNames.CardTag,
                 press: go => go.GetComponent<card>()?.OnMouseDownn(),
                 release: ReleaseCard,
-                locked: () => blockTouchCard,
+                locked: () => blockTouchID || blockTouchCard,
                 isLifted: go => go.GetComponent<card>() is { is_touched: true })
             .Press(KlondikeNames.RecycleTag, _ =>
             {
@@ -102,10 +106,5 @@ public sealed partial class Solitaire_Clicker : Component
 
     public void playsound_lose() => Play(complete_audio);
 
-    private void Play(string clip)
-    {
-        if (!Solitaire_main_game.sound_active || GetComponent<AudioSource>() is not { } source) return;
-        source.Clip = clip;
-        source.Play();
-    }
+    private void Play(string clip) => GameSound.Play(this, clip, Solitaire_main_game.sound_active);
 }

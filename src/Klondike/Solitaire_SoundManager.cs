@@ -1,3 +1,4 @@
+using Core;
 using Platform;
 
 namespace Klondike;
@@ -12,10 +13,5 @@ public sealed class Solitaire_SoundManager : Component
 
     public void playsound_all_to_foundation() => Play(all_to_foundation_audio);
 
-    private void Play(string clip)
-    {
-        if (!Solitaire_main_game.sound_active || GetComponent<AudioSource>() is not { } source) return;
-        source.Clip = clip;
-        source.Play();
-    }
+    private void Play(string clip) => GameSound.Play(this, clip, Solitaire_main_game.sound_active);
 }

@@ -189,7 +189,10 @@ public sealed partial class Solitaire_main_game : Component
     {
         foreach (var name in new[] { "menu", "setting", "no_more_move" }) Board(name)?.SetActive(false);
         var prefs = Runtime.Prefs;
-        if (prefs.GetInt(KlondikeKeys.NewPlayer, 0) != 0) Board("tutorial")?.SetActive(false);
+        if (prefs.GetInt(KlondikeKeys.NewPlayer, 0) != 0)
+        {
+            Board("tutorial")?.SetActive(false);
+        }
         else
         {
             prefs.SetInt(KlondikeKeys.NewPlayer, 1);

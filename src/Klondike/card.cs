@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core;
 using Platform;
 using Platform.Tweening;
 
@@ -155,10 +156,5 @@ public sealed partial class card : Component
         Play("vibrate");
     }
 
-    private void Play(string clip)
-    {
-        if (!Solitaire_main_game.sound_active || GetComponent<AudioSource>() is not { } source) return;
-        source.Clip = KlondikeNames.AudioFolder + clip;
-        source.Play();
-    }
+    private void Play(string clip) => GameSound.Play(this, KlondikeNames.AudioFolder + clip, Solitaire_main_game.sound_active);
 }

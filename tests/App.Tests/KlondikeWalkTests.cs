@@ -23,6 +23,7 @@ public class KlondikeWalkTests
     [Fact]
     public void The_more_games_panel_opens_klondike_and_its_back_button_brings_the_hub_table_back()
     {
+        Klondike.KlondikeStatics.Reset();
         var rt = new Runtime(new RuntimeOptions());
         AppBoot.Configure(rt);
         rt.Sdks.Notifications.PermissionGranted = true;

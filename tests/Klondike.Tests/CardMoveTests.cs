@@ -21,7 +21,7 @@ public class CardMoveTests
         Assert.True(six.can_touch);
         Assert.Equal(t.Card("Pike7").start_position.Y - 0.31f, six.Transform.Position.Y, 3);
         Assert.Equal(KlondikeRules.RestOrder(1), six.SortingOrder);
-        Assert.Equal(1, t.Main.history_list.Count);
+        Assert.Single(t.Main.history_list);
     }
 
     [Fact]

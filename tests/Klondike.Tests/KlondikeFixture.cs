@@ -16,8 +16,7 @@ public sealed class Table
     public Table(Action<Platform.Storage.Preferences>? prefs = null, RandomSource? random = null, string? dataFolder = null,
         bool start = true)
     {
-        Solitaire_Clicker.ResetStatics();
-        Solitaire_main_game.ResetStatics();
+        KlondikeStatics.Reset();
         Services.AdManager.ResetStatics();
         Runtime = new Runtime(new RuntimeOptions
         {

@@ -193,8 +193,11 @@ public class RulesTests
             [27], [26, 20], [25, 19, 14], [24, 18, 13, 9], [23, 17, 12, 8, 5], [22, 16, 11, 7, 4, 2], [21, 15, 10, 6, 3, 1, 0],
         ];
         for (var c = 1; c <= 7; c++)
+        {
             for (var r = 0; r < c; r++)
                 Assert.Equal(columns[c - 1][r], KlondikeRules.ElementAt(c, r));
+        }
+
         Assert.Equal(28, KlondikeRules.DealSteps().Count());
     }
 

@@ -172,7 +172,10 @@ public static class KlondikePictures
         var face = new SKRect(r.Left + 8, r.Top + 6, r.Right - 8, r.Bottom - 10);
         using (var ring = Gfx.Radial(new SKPoint(face.MidX, face.MidY), face.Width * 0.56f,
                    [Palette.GoldLight.WithAlpha(0), Palette.Gold.WithAlpha(120), Palette.Gold.WithAlpha(0)], [0.78f, 0.9f, 1f]))
+        {
             c.DrawOval(r, ring);
+        }
+
         Kit.DrawRoundButton(c, face, color, false);
         using (var rim = Gfx.Stroke(Palette.GoldLight, 5))
         {
@@ -299,7 +302,10 @@ public static class KlondikePictures
         var glow = r.Height / 2 - 4;
         using (var halo = Gfx.Radial(new SKPoint(r.MidX, r.MidY + 20), glow,
                    [Palette.GoldLight.WithAlpha(110), Palette.Gold.WithAlpha(0)]))
+        {
             c.DrawCircle(r.MidX, r.MidY + 20, glow, halo);
+        }
+
         var w = 170f;
         var h = w * CardFaces.Height / CardFaces.Width;
         for (var i = 0; i < 4; i++)

@@ -20,7 +20,7 @@ public static class KlondikeArt
     /// <summary>Centre of the taskbar from the bottom edge: clear of the advert banner's strip.</summary>
     public const float TaskbarY = 300f;
     /// <summary>Seven places across the taskbar's row: three buttons, the two boosters, two buttons.</summary>
-    public const float TaskPitch = 1080f / 7f;
+    public static readonly float TaskPitch = TaskbarSize.X / 7f;
     public const string TaskButtonFrame = "Klondike/UI/task_button";
     public const string BoosterMix = "Klondike/UI/bt_mix";
     public const string BoosterWizard = "Klondike/UI/bt_wizard";

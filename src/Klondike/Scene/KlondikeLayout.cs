@@ -9,8 +9,8 @@ namespace Klondike.Scene;
 /// </summary>
 public static class KlondikeLayout
 {
-    public const float PixelsPerUnit = 192f;
-    public const float OrthographicSize = 5f;
+    public const float PixelsPerUnit = Platform.ReferenceLayout.PixelsPerUnit;
+    public const float OrthographicSize = Platform.ReferenceLayout.OrthographicSize;
 
     /// <summary>A card as drawn: 138 x 193 reference pixels, so seven columns fill the width with a margin.</summary>
     public static readonly Vector2 CardSize = new(0.72f, 1.008f);

@@ -14,12 +14,11 @@ public static class KlondikeScene
 {
     public const string Name = "Solitaire_SampleScene";
     public static readonly string[] SortingLayerNames = ["Background", "Default", "UI", "Panel", "Overlay"];
-    public static readonly Color TableColor = new(0.04f, 0.12f, 0.3f, 1f);
 
     public static void Build(Runtime runtime)
     {
         runtime.Sprites.SortingLayers.Define(SortingLayerNames);
-        var cam = Ui.MainCamera(runtime, TableColor);
+        var cam = Ui.MainCamera(runtime, Palette.Night);
         cam.OrthographicSize = KlondikeLayout.OrthographicSize;
 
         var main = BuildMainGame(runtime);
@@ -77,19 +76,26 @@ public static class KlondikeScene
         var z = KlondikeLayout.PileDepth;
         var tableau = new GameObject(KlondikeNames.Tableau, main.Transform);
         for (var c = 1; c <= KlondikeRules.Columns; c++)
+        {
             KlondikeTemplates.Pile(tableau.Transform, KlondikeNames.Column(c),
                 new Vector3(KlondikeLayout.ColumnX(c), KlondikeLayout.ColumnY, z), KlondikeArt.ColumnSlot, dropArea: true);
+        }
+
         var foundation = new GameObject(KlondikeNames.Foundation, main.Transform);
         for (var f = 1; f <= KlondikeRules.Foundations; f++)
+        {
             KlondikeTemplates.Pile(foundation.Transform, KlondikeNames.FoundationPile(f),
                 new Vector3(KlondikeLayout.FoundationX(f), KlondikeLayout.RowY, z), KlondikeArt.FoundationSlot, dropArea: true);
+        }
+
         KlondikeTemplates.Pile(main.Transform, KlondikeNames.Stock, new Vector3(KlondikeLayout.StockX, KlondikeLayout.RowY, z),
             KlondikeArt.StockSlot, dropArea: false);
         KlondikeTemplates.Pile(main.Transform, KlondikeNames.Waste, new Vector3(KlondikeLayout.WasteX, KlondikeLayout.RowY, z),
             null, dropArea: false);
         // Under the stock's cards: a press reaches it only once the stock is empty.
         var recycle = new GameObject(KlondikeNames.RecycleTag, main.Transform,
-            new Vector3(KlondikeLayout.StockX, KlondikeLayout.RowY, KlondikeLayout.RecycleDepth)) { Tag = KlondikeNames.RecycleTag };
+            new Vector3(KlondikeLayout.StockX, KlondikeLayout.RowY, KlondikeLayout.RecycleDepth))
+        { Tag = KlondikeNames.RecycleTag };
         recycle.AddComponent<BoxCollider2D>().Size = KlondikeLayout.CardSize;
 
         new GameObject(KlondikeNames.Cards, main.Transform);
