@@ -105,6 +105,8 @@ public static class DesktopHost
         using var audio = RaylibAudio.Open(runtime.Log);
         var previousAudio = runtime.Audio.Backend;
         runtime.Audio.Backend = audio;
+        var previousClipboard = runtime.Device.Clipboard;
+        runtime.Device.Clipboard = new WindowClipboard();
         try
         {
             var overlays = new Overlays(runtime, renderer, strip);
@@ -160,6 +162,7 @@ public static class DesktopHost
         {
             runtime.Audio.StopAll();
             runtime.Audio.Backend = previousAudio;
+            runtime.Device.Clipboard = previousClipboard;
             runtime.Input.Source = null;
         }
     }

@@ -29,6 +29,9 @@ internal sealed class Overlays
     private readonly DrawList _list = new() { Background = Color.Clear };
     private readonly List<Hit> _hits = new();
     private Target _pressed;
+    private int _toastsSeen;
+    private string? _toast;
+    private double _toastUntil;
     private bool _wasDown;
     private Vector2 _mouse;
 
@@ -71,7 +74,8 @@ internal sealed class Overlays
         var ad = Ads.Overlay;
         var banner = Ads.BannerVisible;
         var prompt = Prompt;
-        if (ad == null && !banner && prompt == null) return;
+        var toast = CurrentToast();
+        if (ad == null && !banner && prompt == null && toast == null) return;
         var vw = box.Width / box.Scale;
         var vh = box.Height / box.Scale;
         Layout(vw, vh);
@@ -82,7 +86,34 @@ internal sealed class Overlays
         if (banner && (ad == null || _strip > 0)) DrawBanner(vw, vh);
         if (ad != null) DrawAd(ad, vw, vh, u);
         if (prompt != null) DrawPrompt(prompt, vw, vh, u);
+        if (toast != null && ad == null) DrawToast(toast, vw, vh - _strip, u);
         _renderer.Draw(_list, box);
+    }
+
+    public const double ToastSeconds = 2.5;
+
+    /// <summary>The latest toast while it is fresh; a newer one replaces it at once.</summary>
+    private string? CurrentToast()
+    {
+        var toasts = _runtime.Device.Toasts;
+        var now = _runtime.Time.RealTime;
+        if (toasts.Count > _toastsSeen)
+        {
+            _toastsSeen = toasts.Count;
+            _toast = toasts[^1];
+            _toastUntil = now + ToastSeconds;
+        }
+        return now < _toastUntil ? _toast : null;
+    }
+
+    private void DrawToast(string text, float vw, float vh, float u)
+    {
+        var w = 860 * u;
+        var h = 130 * u;
+        var x = (vw - w) / 2;
+        var y = vh - 420 * u;
+        Picture("Kit/Panel/toast", x, y, w, h);
+        Text(text, x + 30 * u, y, w - 60 * u, h, 42 * u, Color.White, TextAlign.Center, bold: true);
     }
 
     /// <summary>Viewport pixels per reference pixel of the 1080 x 1920 layout.</summary>

@@ -48,6 +48,7 @@ public sealed partial class Spider_UIManager : IThemeRewardReceiver
             if (count != 0)
             {
                 if (overlay.Child<Text>("num") is { } text) text.Value = count.ToString();
+                if (overlay.Child<Text>("caption") is { } caption) caption.Value = ThemePanels.UnlockCaption(count);
             }
             else
             {
@@ -252,6 +253,7 @@ public sealed partial class Spider_UIManager : IThemeRewardReceiver
         var left = Math.Max(0, shown - 1);
         if (left < 1) overlay.SetActive(false);
         else if (label != null) label.Value = left.ToString();
+        if (overlay.Child<Text>("caption") is { } caption) caption.Value = ThemePanels.UnlockCaption(left);
         Runtime.Prefs.SetInt(key, left);
         // Saved at once: an earned unlock must survive the app being killed.
         Runtime.Prefs.Save();

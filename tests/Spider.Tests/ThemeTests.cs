@@ -185,9 +185,9 @@ public class ThemeTests
         for (var i = 0; i < 2; i++)
         {
             receiver.unlock_theme_bg(5);
-            shown.Add(Num(hub, "bg5"));
+            shown.Add(Num(hub, "bg5") + " " + Caption(hub, "bg5"));
         }
-        Assert.Equal(["2", "1"], shown);
+        Assert.Equal(["2 ads to\nunlock", "1 ad to\nunlock"], shown);
         Assert.True(Item(hub, "back_ground", "bg5").Transform.Find("ad_unlock")!.GameObject.ActiveSelf);
         receiver.unlock_theme_bg(5);
         Assert.False(Item(hub, "back_ground", "bg5").Transform.Find("ad_unlock")!.GameObject.ActiveSelf);
@@ -202,7 +202,19 @@ public class ThemeTests
         hub.Step();
         Assert.False(Item(hub, "back_ground", "bg5").Transform.Find("ad_unlock")!.GameObject.ActiveSelf);
         Assert.Equal("3", Num(hub, "bg6"));
+        Assert.Equal("ads to\nunlock", Caption(hub, "bg6"));
     }
+
+    [Fact]
+    public void One_advert_left_reads_in_the_singular_after_a_new_start()
+    {
+        var hub = new Hub(p => p.SetInt(ThemeKeys.AdUnlockBg6, 1));
+        hub.Step();
+        Assert.Equal("1 ad to\nunlock", Num(hub, "bg6") + " " + Caption(hub, "bg6"));
+    }
+
+    private static string? Caption(Hub hub, string bg) =>
+        Item(hub, "back_ground", bg).Transform.Find("ad_unlock/caption")!.GameObject.GetComponent<Text>()!.Value;
 
     [Fact]
     public void The_count_reaches_the_device_store_at_once()

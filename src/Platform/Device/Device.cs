@@ -13,9 +13,10 @@ public sealed class Device
 
     private readonly ILog _log;
     private readonly ILinkOpener _linkOpener;
-    private readonly IClipboard _clipboard;
+    private IClipboard _clipboard;
     private readonly List<int> _vibrations = new();
     private readonly List<SharedContent> _shares = new();
+    private readonly List<string> _toasts = new();
     private int _screenWidth;
     private int _screenHeight;
     private int _targetFrameRate = DefaultFrameRate;
@@ -67,6 +68,24 @@ public sealed class Device
 
     public IReadOnlyList<SharedContent> Shares => _shares;
 
+    /// <summary>Where shared text goes; a window backend plugs in the window's own clipboard.</summary>
+    public IClipboard Clipboard
+    {
+        get => _clipboard;
+        set => _clipboard = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Every short message shown to the player, in order; the window draws the latest for a moment.</summary>
+    public IReadOnlyList<string> Toasts => _toasts;
+
+    /// <summary>A short message over the game, as a phone's toast; logged too.</summary>
+    public void ShowToast(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        _toasts.Add(text);
+        _log.Info(Source, "toast: " + text);
+    }
+
     /// <summary>Desktops cannot vibrate, so this is logged and recorded; non-positive lengths are ignored.</summary>
     public void Vibrate(int milliseconds)
     {
@@ -95,10 +114,17 @@ public sealed class Device
         catch (Exception ex)
         {
             _log.Error(Source, $"opening {uri.AbsoluteUri} failed", ex);
-            return false;
+            opened = false;
         }
-        _log.Info(Source, opened ? $"opened {uri.AbsoluteUri}" : $"could not open {uri.AbsoluteUri}");
-        return opened;
+        if (opened)
+        {
+            _log.Info(Source, $"opened {uri.AbsoluteUri}");
+            return true;
+        }
+        // Without a browser the press would otherwise do nothing the player can see.
+        _log.Warn(Source, $"could not open {uri.AbsoluteUri}: no web browser took it");
+        ShowToast("No web browser could open the page");
+        return false;
     }
 
     /// <summary>Share-sheet stand-in: puts "text link" on the clipboard. Failures are logged, never thrown.</summary>
@@ -120,6 +146,7 @@ public sealed class Device
         }
         _shares.Add(new SharedContent(text, title, link, clipboardText, copied));
         _log.Info(Source, $"share \"{title}\": {clipboardText}{(copied ? "" : " (not copied)")}");
+        ShowToast(copied ? "Link copied: paste it to share" : "The link could not be copied");
     }
 
     /// <summary>True for an absolute http/https address with a host.</summary>

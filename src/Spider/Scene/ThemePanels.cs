@@ -155,8 +155,11 @@ public static class ThemePanels
         var num = Ui.Rect(overlay.Transform, "num", Ui.Center, new Vector2(0, -50), new Vector2(200, 90));
         Ui.Text(num, ThemeKeys.AdsToUnlock.ToString(), 76, Gold, bold: true);
         var caption = Ui.Rect(overlay.Transform, "caption", Ui.Center, new Vector2(0, -130), new Vector2(size.X - 16, 80));
-        Ui.Text(caption, "ads to\nunlock", 32, Ink, bold: true);
+        Ui.Text(caption, UnlockCaption(ThemeKeys.AdsToUnlock), 32, Ink, bold: true);
     }
+
+    /// <summary>The words under the count of adverts still to watch: "ad" for one, "ads" for more.</summary>
+    public static string UnlockCaption(int left) => left == 1 ? "ad to\nunlock" : "ads to\nunlock";
 
     private static void BuildSetting(Runtime runtime)
     {

@@ -56,12 +56,21 @@ public sealed class DeviceTests
     public void OpenerThatFailsOrThrowsGivesFalseAndALogLine()
     {
         _opener.Succeeds = false;
-        Assert.False(Create().OpenUrl("https://example.com/"));
+        var device = Create();
+        Assert.False(device.OpenUrl("https://example.com/"));
         Assert.True(_log.Contains("could not open https://example.com/"));
+        // The player sees why nothing opened.
+        Assert.Equal(["No web browser could open the page"], device.Toasts);
 
         var throwing = new DeviceServices(_log, new ThrowingOpener(), _clipboard);
         Assert.False(throwing.OpenUrl("https://example.com/x"));
         Assert.True(_log.Contains("opening https://example.com/x failed: IOException: no browser"));
+        Assert.Single(throwing.Toasts);
+
+        // A refused address is the game's own mistake, not the player's: logged only.
+        var refusing = Create();
+        Assert.False(refusing.OpenUrl("file:///etc/passwd"));
+        Assert.Empty(refusing.Toasts);
     }
 
     [Theory]
@@ -113,6 +122,18 @@ public sealed class DeviceTests
         var shared = Assert.Single(device.Shares);
         Assert.Equal(new SharedContent(text, "Share your score", link, expected, Copied: true), shared);
         Assert.True(_log.Contains($"share \"Share your score\": {expected}"));
+        Assert.Equal(["Link copied: paste it to share"], device.Toasts);
+    }
+
+    [Fact]
+    public void AWindowsOwnClipboardCanTakeOverTheSharing()
+    {
+        var device = new DeviceServices(_log, _opener, new ThrowingClipboard());
+        var window = new RecordingClipboard();
+        device.Clipboard = window;
+        device.Share("Play", "title", "https://example.com/");
+        Assert.Equal("Play https://example.com/", window.Text);
+        Assert.True(Assert.Single(device.Shares).Copied);
     }
 
     [Fact]
@@ -127,6 +148,7 @@ public sealed class DeviceTests
 
         Assert.False(Assert.Single(device.Shares).Copied);
         Assert.False(Assert.Single(throwing.Shares).Copied);
+        Assert.Equal(["The link could not be copied"], device.Toasts);
         Assert.True(_log.Contains("(not copied)"));
         Assert.True(_log.Contains("share could not reach the clipboard: InvalidOperationException: no display"));
     }
