@@ -58,6 +58,21 @@ public sealed class CallGroup
         return call;
     }
 
+    /// <summary>Makes a running tween one of the group's, killed with its calls; a closed group kills it at once.</summary>
+    public T Adopt<T>(T tween) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (IsClosed)
+        {
+            tween.Kill();
+            return tween;
+        }
+        // Its own kill step stays its own: a finished tween is dropped from the list when the list is next read.
+        _pending.RemoveAll(static t => !t.IsActive);
+        _pending.Add(tween);
+        return tween;
+    }
+
     /// <summary>Cancels every pending call; the group stays open for new ones.</summary>
     public void Cancel()
     {

@@ -15,8 +15,11 @@ public static class Flight
     /// <param name="settle">Runs once, after the snap, on landing or on a kill.</param>
     /// <param name="ease">The tween default (ease-out quad) when not given.</param>
     /// <param name="target">What "is it tweening" and kill-by-target ask about, usually the card's component.</param>
+    /// <param name="link">The flight dies silently with this object (no snap, no settling).</param>
+    /// <param name="owned">False at the end when something else took the object meanwhile: no snap, no settling.</param>
     public static Sequence ToRest(Transform transform, Func<Vector3> rest, float duration, Action? settle = null,
-        float delay = 0f, Ease? ease = null, string? id = null, object? target = null)
+        float delay = 0f, Ease? ease = null, string? id = null, object? target = null, GameObject? link = null,
+        Func<bool>? owned = null)
     {
         ArgumentNullException.ThrowIfNull(transform);
         ArgumentNullException.ThrowIfNull(rest);
@@ -27,8 +30,10 @@ public static class Flight
         seq.Append(move);
         if (id != null) seq.SetId(id);
         if (target != null) seq.SetTarget(target);
+        if (link != null) seq.SetLink(link);
         return seq.OnKill(() =>
         {
+            if (owned?.Invoke() == false) return;
             transform.Position = rest();
             settle?.Invoke();
         });
@@ -36,6 +41,6 @@ public static class Flight
 
     /// <summary>A flight to a fixed point.</summary>
     public static Sequence ToRest(Transform transform, Vector3 rest, float duration, Action? settle = null,
-        float delay = 0f, Ease? ease = null, string? id = null, object? target = null) =>
-        ToRest(transform, () => rest, duration, settle, delay, ease, id, target);
+        float delay = 0f, Ease? ease = null, string? id = null, object? target = null, GameObject? link = null) =>
+        ToRest(transform, () => rest, duration, settle, delay, ease, id, target, link);
 }

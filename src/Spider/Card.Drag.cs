@@ -263,37 +263,17 @@ public sealed partial class Card
     }
 
     /// <summary>A flight to the rest position; landed or stopped, the card lies at rest with its resting draw order.</summary>
-    private void FlyToRest(float delay, float duration, Ease ease, string? id)
-    {
-        var seq = Runtime.Tweens.Sequence();
-        if (delay > 0) seq.AppendInterval(delay);
-        seq.Append(Transform.MoveTo(current_pos, duration).SetEase(ease))
-            .SetId(id)
-            .SetTarget(this)
-            .OnKill(() =>
-            {
-                Transform.Position = current_pos;
-                set_zindex(position_in_current_list);
-            });
-    }
+    private void FlyToRest(float delay, float duration, Ease ease, string? id) =>
+        Flight.ToRest(Transform, () => current_pos, duration, () => set_zindex(position_in_current_list), delay, ease, id, this);
 
     public void move_back_to_list()
     {
         foreach (var card in Run())
         {
             card.Light?.SetActive(false);
-            var home = card.old_pos;
             var order = card.old_zindex;
-            var t = card.Transform;
-            Runtime.Tweens.Sequence()
-                .Append(t.MoveTo(home, 0.1f).SetEase(Ease.Linear))
-                .SetId(MoveId)
-                .SetTarget(card)
-                .OnKill(() =>
-                {
-                    t.Position = home;
-                    card.set_zindex_for_see(order);
-                });
+            Flight.ToRest(card.Transform, card.old_pos, 0.1f, () => card.set_zindex_for_see(order), ease: Ease.Linear, id: MoveId,
+                target: card);
         }
     }
 

@@ -120,16 +120,11 @@ public sealed partial class Card
             card.Light?.SetActive(false);
             var index = j;
             var king = card == this;
-            card.Runtime.Tweens.Sequence()
-                .AppendInterval(0.1f * j)
-                .Append(card.Transform.MoveTo(card.current_pos, 0.5f).SetEase(Ease.InOutSine))
-                .SetTarget(card)
-                .OnKill(() =>
-                {
-                    card.Transform.Position = card.current_pos;
-                    card.set_zindex(index + 15 * slot);
-                    if (king) LandKing(foundation, column, above);
-                });
+            Flight.ToRest(card.Transform, () => card.current_pos, 0.5f, () =>
+            {
+                card.set_zindex(index + 15 * slot);
+                if (king) LandKing(foundation, column, above);
+            }, 0.1f * j, Ease.InOutSine, target: card);
         }
     }
 

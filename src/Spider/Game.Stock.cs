@@ -63,20 +63,14 @@ public sealed partial class Game
     private void DealFlight(Card card, GameObject column, float delay, bool suitTest)
     {
         var index = card.position_in_current_list;
-        Runtime.Tweens.Sequence()
-            .AppendInterval(delay)
-            .Append(card.Transform.MoveTo(card.current_pos, 0.3f).SetEase(Ease.Linear))
-            .SetId(Card.MoveId)
-            .SetTarget(card)
-            .OnKill(() =>
-            {
-                // Taken back by undo before it landed: it belongs to the stock again.
-                if (card.current_list != column || card.position_in_current_list != index) return;
-                card.Transform.Position = card.current_pos;
-                card.set_zindex(index);
-                card.turn_up_card();
-                if (suitTest) card.check_complete_suit_when_use_drawpile();
-            });
+        Flight.ToRest(card.Transform, () => card.current_pos, 0.3f, () =>
+        {
+            card.set_zindex(index);
+            card.turn_up_card();
+            if (suitTest) card.check_complete_suit_when_use_drawpile();
+        }, delay, Ease.Linear, Card.MoveId, card,
+            // Taken back by undo before it landed: it belongs to the stock again.
+            owned: () => card.current_list == column && card.position_in_current_list == index);
     }
 
     /// <summary>

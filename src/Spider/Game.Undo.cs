@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core;
 using Platform;
 using Platform.Tweening;
 
@@ -129,14 +130,8 @@ public sealed partial class Game
             card.position_in_current_list = i;
             card.set_zindex_for_see(400 + i);
             var index = i;
-            Runtime.Tweens.Sequence()
-                .Append(card.Transform.MoveTo(card.current_pos, 0.15f).SetEase(Ease.Linear))
-                .SetTarget(card)
-                .OnKill(() =>
-                {
-                    card.Transform.Position = card.current_pos;
-                    card.set_zindex(index);
-                });
+            Flight.ToRest(card.Transform, () => card.current_pos, 0.15f, () => card.set_zindex(index), ease: Ease.Linear,
+                target: card);
         }
     }
 
@@ -173,14 +168,7 @@ public sealed partial class Game
             last.turn_light();
             last.can_touch = false;
             var order = last.position_in_current_list + 10 * number;
-            Runtime.Tweens.Sequence()
-                .Append(last.Transform.MoveTo(spot, 0.2f).SetEase(Ease.Linear))
-                .SetTarget(last)
-                .OnKill(() =>
-                {
-                    last.Transform.Position = spot;
-                    last.set_zindex(order);
-                });
+            Flight.ToRest(last.Transform, spot, 0.2f, () => last.set_zindex(order), ease: Ease.Linear, target: last);
         }
     }
 }

@@ -249,14 +249,5 @@ public sealed partial class Game
     }
 
     /// <summary>A sequence that belongs to this table and dies with its retirement.</summary>
-    private void Own(Sequence seq)
-    {
-        if (_retired)
-        {
-            seq.Kill();
-            return;
-        }
-        seq.SetLink(GameObject).OnComplete(() => _pending.Remove(seq));
-        _pending.Add(seq);
-    }
+    private void Own(Sequence seq) => Calls.Adopt(seq.SetLink(GameObject));
 }

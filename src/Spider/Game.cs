@@ -31,11 +31,13 @@ public sealed partial class Game : Component
     public int count_undo;
     public List<History> list_history = new();
 
-    private readonly List<Tween> _pending = new();
-    private bool _retired;
+    private CallGroup? _calls;
+
+    /// <summary>The table's pending steps; they die with it or with its retirement.</summary>
+    private CallGroup Calls => _calls ??= new CallGroup(this);
 
     /// <summary>True once <see cref="retire"/> ran: the table is being replaced.</summary>
-    public bool IsRetired => _retired;
+    public bool IsRetired => Calls.IsClosed;
 
     public GameObject CardRoot => GameObject.Child("card")!;
     public GameObject Tableau(int k) => GameObject.Child("tableau/tableau" + k)!;
@@ -419,35 +421,15 @@ public sealed partial class Game : Component
     /// The table is being replaced: its pending calls are dropped now, not at the end of the frame, so none of
     /// them unlocks or allows saving of the table that follows.
     /// </summary>
-    public void retire()
-    {
-        _retired = true;
-        foreach (var t in _pending) t.Kill();
-        _pending.Clear();
-    }
+    public void retire() => Calls.Close();
 
     public void playsound(string name) => HubSound.Play(this, name);
 
     /// <summary>A delayed call that belongs to this table and dies with it or with its retirement.</summary>
-    private void Later(float delay, Action action)
-    {
-        if (_retired) return;
-        Tween? call = null;
-        call = DelayedCall.Run(this, delay, () =>
-        {
-            _pending.Remove(call!);
-            if (!_retired) action();
-        });
-        _pending.Add(call);
-    }
+    private void Later(float delay, Action action) => Calls.Later(delay, action);
 
     /// <summary>A flight to the card's rest position; a column card takes its index as draw order on landing.</summary>
-    private static void Fly(Card card, float delay, float duration, Ease ease, bool restIndex)
-    {
-        var seq = card.Runtime.Tweens.Sequence();
-        if (delay > 0) seq.AppendInterval(delay);
-        seq.Append(card.Transform.MoveTo(card.current_pos, duration).SetEase(ease));
-        if (restIndex) seq.AppendCallback(() => card.set_zindex(card.position_in_current_list));
-        seq.SetLink(card.GameObject);
-    }
+    private static void Fly(Card card, float delay, float duration, Ease ease, bool restIndex) =>
+        Flight.ToRest(card.Transform, () => card.current_pos, duration,
+            restIndex ? () => card.set_zindex(card.position_in_current_list) : null, delay, ease, link: card.GameObject);
 }

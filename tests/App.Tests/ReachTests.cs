@@ -31,8 +31,11 @@ public class ReachTests
     {
         var data = new TheoryData<int, int, string>();
         foreach (var (w, h) in new[] { (540, 960), (768, 1024) })
+        {
             foreach (var panel in new[] { "table", "menu", "theme", "setting", "journey", "win", "no_more_move", "game_complete", "win_journey", "static", "rank", "tutorial", "more_game_board" })
                 data.Add(w, h, panel);
+        }
+
         return data;
     }
 
@@ -90,6 +93,7 @@ public class ReachTests
             string? seen = null;
             var reachable = false;
             for (var i = 1; i <= 5 && !reachable; i++)
+            {
                 for (var j = 1; j <= 5 && !reachable; j++)
                 {
                     var point = new System.Numerics.Vector2(b.Min.X + b.Size.X * i / 6f, b.Min.Y + b.Size.Y * j / 6f);
@@ -101,6 +105,8 @@ public class ReachTests
                     reachable = inside && !underBanner && hit?.Name == button.GameObject.Name;
                     if (i == 3 && j == 3) seen = $"({x:0}, {y:0}) finds {hit?.Name ?? "nothing"}";
                 }
+            }
+
             if (!reachable) unreachable.Add(button.GameObject.Name + " at " + seen);
         }
         Assert.Empty(unreachable);

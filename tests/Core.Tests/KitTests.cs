@@ -82,6 +82,24 @@ public sealed class CallGroupTests
     }
 
     [Fact]
+    public void AnAdoptedTweenDiesWithTheGroupAndKeepsItsOwnKillStep()
+    {
+        var group = new CallGroup(_rt);
+        var card = new GameObject(_rt, "card");
+        var settled = 0;
+        group.Adopt(Flight.ToRest(card.Transform, new Vector3(3, 0, 0), 1f, () => settled++));
+        _rt.StepSeconds(0.2);
+
+        group.Close();
+
+        Assert.Equal((1, 0), (settled, group.Pending));
+        Assert.Equal(new Vector3(3, 0, 0), card.Transform.Position);
+        var late = _rt.Tweens.Sequence().AppendInterval(1f);
+        group.Adopt(late);
+        Assert.False(late.IsActive);
+    }
+
+    [Fact]
     public void CallsDieWithTheOwnersObject()
     {
         var owner = new GameObject(_rt, "map").AddComponent<Owner>();
