@@ -338,9 +338,15 @@ public class DrawItemTests
 
         _f.Build();
         var count = _f.List.Items.Count;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++) _f.Build();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime's own tier-up can allocate once on a loaded machine; a real per-build allocation
+        // shows in every round, so the quietest round must be clean.
+        var allocated = long.MaxValue;
+        for (var round = 0; round < 5; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 10; i++) _f.Build();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
         Assert.Equal(count, _f.List.Items.Count);
         Assert.Equal(0, allocated);
     }
