@@ -269,6 +269,7 @@ public sealed class Runtime
         _delayedDestroys.Clear();
         _destroyQueue.Clear();
         Tweens.OnSceneSwitched();
+        Physics.OnSceneSwitched();
     }
 
     /// <summary>The app went to the background (true) or came back (false); a pause also saves the preferences.</summary>

@@ -20,7 +20,7 @@ namespace Platform.Physics;
 /// Contact callbacks are gathered during the step and delivered after it, so they may move, destroy, add or
 /// remove anything.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     private readonly Runtime _runtime;
     private readonly World _world;
@@ -81,7 +81,7 @@ public sealed class PhysicsWorld
         };
         var contacts = _world.ContactManager;
         // Triggers are handled above; Aether only ever sees solid pairs.
-        contacts.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
+        contacts.ContactFilter = (a, b) => !a.IsSensor && !b.IsSensor && LayersCollide(a, b);
         contacts.BeginContact = OnBeginContact;
         contacts.EndContact = OnEndContact;
         _scanCallback = ScanFixture;
@@ -169,6 +169,9 @@ public sealed class PhysicsWorld
                 DropJoint(j);
                 _joints.Remove(j);
                 break;
+            case GroundJoint2D g:
+                RemoveGroundJoint(g);
+                break;
         }
     }
 
@@ -195,6 +198,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _bodies.Count; i++)
             if (_bodies[i].MassDirty) _bodies[i].ApplyMass();
         for (var i = 0; i < _joints.Count; i++) SyncJoint(_joints[i]);
+        SyncGroundJoints();
     }
 
     private static void SyncBody(Rigidbody2D rb)
@@ -211,6 +215,7 @@ public sealed class PhysicsWorld
         var p = pos.ToAether();
         body.SetTransformIgnoreContacts(ref p, angle);
         if (rb.BodyType != RigidbodyType2D.Static) body.Awake = true;
+        rb.Teleports++;
         rb.LastMatrix = m;
         rb.LastPosition = pos;
         rb.LastAngle = angle;

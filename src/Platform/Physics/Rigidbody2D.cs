@@ -63,6 +63,8 @@ public sealed class Rigidbody2D : Component
     internal Vector2 MoveTarget;
     internal Vector2 SavedVelocity;
     internal Vector2 FrozenPosition;
+    /// <summary>Raised each time game code moved the body; ground joints re-anchor on a change.</summary>
+    internal int Teleports;
 
     public RigidbodyType2D BodyType
     {

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Core;
+using Platform;
+using Platform.Animation;
+using Platform.Tweening;
+
+namespace Zorvane.Scene;
+
+/// <summary>
+/// Builds "Zorvane_scene": the camera and one UI root holding "Maingame" (the level controller, the
+/// background, the top and bottom bars), "UIManager", "DragTarget", the dispatcher, the win screen, the
+/// music and the advertising objects. The level itself is made by the controller from its template.
+/// </summary>
+public static class ZorvaneScene
+{
+    public const string Name = "Zorvane_scene";
+    public const string RootName = "UI";
+    public static readonly string[] SortingLayerNames = ["Background", "Level", "UI", "Panel", "Overlay"];
+
+    private static readonly Color Ink = Color.White;
+    private static readonly Color Cream = Color.FromHex("#FFF6E0");
+    private static readonly Color Cocoa = Color.FromHex("#5A3312");
+
+    public static void Build(Runtime runtime)
+    {
+        runtime.Sprites.SortingLayers.Define(SortingLayerNames);
+        foreach (var (path, w, h) in ZorvaneArt.Pictures())
+            if (!runtime.Sprites.IsKnown(path)) runtime.Sprites.Register(path, w, h);
+        // Interlinked rings pass through each other; bands still stop sticks, and sticks stop sticks.
+        runtime.Physics.IgnoreLayerCollision(ZorvaneNames.RingLayer, ZorvaneNames.RingLayer);
+        runtime.Physics.Gravity = Vector2.Zero;
+
+        Ui.MainCamera(runtime, Color.FromHex("#1B2A4A"));
+        var root = new GameObject(runtime, RootName);
+
+        var ui = new GameObject(ZorvaneNames.UIManager, root.Transform);
+        ui.AddComponent<AudioSource>();
+        ui.AddComponent<UIManager>();
+
+        var main = BuildMaingame(runtime, root.Transform);
+
+        var drag = new GameObject(ZorvaneNames.DragTarget, root.Transform);
+        var dragSound = drag.AddComponent<AudioSource>();
+        dragSound.Clip = ZorvaneArt.SoundFolder + "drag";
+        dragSound.Loop = true;
+        drag.AddComponent<DragTarget>();
+
+        var music = new GameObject("ThemeMusic", root.Transform);
+        var theme = music.AddComponent<AudioSource>();
+        theme.Clip = ZorvaneArt.SoundFolder + "music";
+        theme.Loop = true;
+
+        WinPanel.Build(root.Transform);
+
+        var clicker = new GameObject("Clicker", root.Transform);
+        clicker.AddComponent<AudioSource>();
+        var dispatcher = clicker.AddComponent<Zorvane_Clicker>();
+        var breakad = Services.Scene.AdvertisingObjects.BreakPanel(root.Transform);
+        Overlay(breakad, "Overlay");
+        var ads = new GameObject(runtime, "AdManager", root.Transform);
+        ads.AddComponent<Services.AdManager>();
+        dispatcher.obj_main_game = main;
+        dispatcher.obj_ui = ui;
+        dispatcher.obj_admanager = ads;
+    }
+
+    /// <summary>Makes a panel of reference pixels its own canvas, since the root is in world units.</summary>
+    internal static Canvas Overlay(GameObject panel, string layer, int order = 0)
+    {
+        var canvas = panel.AddComponent<Canvas>();
+        canvas.MatchWidthOrHeight = 1f;
+        canvas.SortingLayerName = layer;
+        canvas.SortingOrder = order;
+        canvas.Refresh();
+        return canvas;
+    }
+
+    private static GameObject BuildMaingame(Runtime runtime, Transform root)
+    {
+        var main = new GameObject(ZorvaneNames.Maingame, root);
+        main.AddComponent<AudioSource>();
+        var controller = main.AddComponent<Zorvane_Maingame>();
+        controller.ring_light_template = Glow("ring_light", ZorvaneArt.RoundGlow);
+        controller.triangle_light_template = Glow("triangle_light", ZorvaneArt.TriangleGlow);
+        controller.lock_light_template = Glow("lock_light", ZorvaneArt.LockGlow);
+        controller.Missing_gear_template = new Prefab(ZorvaneNames.MissingGear, (rt, parent) =>
+        {
+            var go = new GameObject(rt, ZorvaneNames.MissingGear, parent);
+            var pic = go.AddComponent<SpriteRenderer>();
+            pic.Sprite = ZorvaneArt.Notice;
+            pic.SortingLayerName = "UI";
+            pic.SortingOrder = 40;
+            go.AddComponent<CanvasGroup>();
+            return go;
+        });
+
+        var bar = new GameObject("UI", main.Transform);
+        var bg = new GameObject("bg", bar.Transform, new Vector3(0, 0, 5));
+        var backdrop = bg.AddComponent<SpriteRenderer>();
+        backdrop.Sprite = ZorvaneArt.BackgroundFolder + ZorvaneArt.Backgrounds[0];
+        backdrop.SortingLayerName = "Background";
+        // Taller and wider than the 9:16 layout, so a squarer window still shows the backdrop at its sides.
+        backdrop.Size = new Vector2(10f * 0.75f, 10f * 4f / 3f);
+
+        var ontop = new GameObject("UI_ontop", bar.Transform, rect: true);
+        Overlay(ontop, "UI");
+        TopBar(ontop.Transform);
+        BottomBar(ontop.Transform);
+
+        new GameObject(ZorvaneNames.Notifi, main.Transform, new Vector3(0, 0, -3));
+        var hand = new GameObject(ZorvaneNames.HandGear, main.Transform, new Vector3(0, 0, -4));
+        var handPic = hand.AddComponent<SpriteRenderer>();
+        handPic.Sprite = ZorvaneArt.Hand;
+        handPic.SortingLayerName = "UI";
+        handPic.SortingOrder = 50;
+        handPic.Pivot = new Vector2(0.3f, 0.95f);
+        var anim = new GameObject("anim", hand.Transform);
+        var player = anim.AddComponent<AnimationPlayer>();
+        // A press and a lift of the pointing hand.
+        player.AddClip("animation2", 0.8f, go => go.Runtime.Tweens.Sequence()
+            .Append(hand.Transform.ScaleTo(new Vector3(0.85f, 0.85f, 1), 0.4f).SetEase(Ease.InOutSine))
+            .Append(hand.Transform.ScaleTo(Vector3.One, 0.4f).SetEase(Ease.InOutSine)));
+        hand.SetActive(false);
+        return main;
+    }
+
+    private static Prefab Glow(string name, string sprite) => new(name, (rt, parent) =>
+    {
+        var go = new GameObject(rt, name, parent);
+        var pic = go.AddComponent<SpriteRenderer>();
+        pic.Sprite = sprite;
+        pic.SortingLayerName = LevelCatalog.SortingLayer;
+        return go;
+    });
+
+    private static void TopBar(Transform canvas)
+    {
+        var bar = Ui.Rect(canvas, "top_bar", Ui.Top, new Vector2(0, -105), new Vector2(1080, 210));
+        Ui.Image(bar, ZorvaneArt.TopBar);
+        Button(bar.Transform, "back_maingame", new Vector2(-440, 0));
+        var pill = Ui.Rect(bar.Transform, "level_pill", Ui.Center, new Vector2(0, 4), new Vector2(380, 120));
+        Ui.Image(pill, ZorvaneArt.LevelPill);
+        var level = Ui.Rect(canvas, "Level", Ui.Top, new Vector2(0, -101), new Vector2(360, 100));
+        Ui.Text(level, "LEVEL 1", 60, Cocoa, bold: true);
+        var coins = Ui.Rect(bar.Transform, "coin_pill", Ui.Center, new Vector2(370, 0), new Vector2(260, 96));
+        Ui.Image(coins, ZorvaneArt.CoinPill);
+        Ui.Image(Ui.Rect(coins.Transform, "icon", Ui.Center, new Vector2(-92, 0), new Vector2(96, 96)), ZorvaneArt.Coin);
+        var coin = Ui.Rect(canvas, "Coin", Ui.Top, new Vector2(398, -105), new Vector2(170, 80));
+        Ui.Text(coin, "0", 50, Ink, bold: true);
+    }
+
+    private static void BottomBar(Transform canvas)
+    {
+        var bar = Ui.Rect(canvas, "bottom_bar", Ui.Bottom, new Vector2(0, 115), new Vector2(1080, 230));
+        Ui.Image(bar, ZorvaneArt.BottomBar);
+        string[] names = ["bt_reset", "bt_map", "bt_shop", "bt_setting"];
+        for (var i = 0; i < names.Length; i++) Button(bar.Transform, names[i], new Vector2(-345 + i * 230, 6));
+    }
+
+    private static void Button(Transform parent, string name, Vector2 at)
+    {
+        var b = Ui.Rect(parent, name, Ui.Center, at, new Vector2(150, 150));
+        Ui.Image(b, ZorvaneArt.UiFolder + name);
+        b.Layer = ZorvaneNames.UiLayer;
+        b.AddComponent<BoxCollider2D>().Size = new Vector2(150, 150);
+    }
+}

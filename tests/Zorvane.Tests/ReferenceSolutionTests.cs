@@ -1,0 +1,33 @@
+using Zorvane.Scene;
+
+namespace Zorvane.Tests;
+
+public sealed class ReferenceSolutionTests
+{
+    public static TheoryData<int> FirstLevels => new() { 1, 2, 3, 4 };
+
+    [Theory]
+    [MemberData(nameof(FirstLevels))]
+    public void ReferenceSolutionWinsWithThreeStars(int level)
+    {
+        var file = LevelCatalog.Read(level);
+        var game = RingPuzzle.AtLevel(level);
+        foreach (var grab in file.Solution)
+        {
+            game.Play(grab);
+            foreach (var name in grab.Done)
+            {
+                var done = game.Map.Find(ZorvaneNames.ListRing + "/" + name)?.GetComponent<Ring>()?.is_done
+                           ?? game.Stick(name).is_done;
+                Assert.True(done, $"level {level}: {name} should be done after grabbing {grab.Grab}\n" + string.Join("\n", game.Runtime.Log.Lines.TakeLast(20)));
+            }
+        }
+        Assert.All(game.Rings, r => Assert.True(r.is_done, r.Name));
+        Assert.All(game.Sticks, s => Assert.True(s.is_done, s.Name));
+        Assert.True(game.Win.ActiveSelf);
+        Assert.Equal(3, game.StarsShown);
+        Assert.Equal("10", game.CoinsShown);
+        Assert.Equal(level + 1, game.Runtime.Prefs.GetInt(ZorvaneKeys.LevelUnlock));
+        Assert.Equal(file.MinMoves, file.Solution.Count);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Platform;
+using Platform.Device;
+using Zorvane.Scene;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Zorvane.Tests;
+
+/// <summary>The real ring-puzzle scene in a headless runtime, with a scripted pointer and the game's statics reset.</summary>
+public sealed class RingPuzzle
+{
+    public Runtime Runtime { get; }
+    public ScriptedPointer Pointer { get; }
+
+    public RingPuzzle(Action<Platform.Storage.Preferences>? prefs = null, int width = 1080, int height = 1920, bool settle = true)
+    {
+        Zorvane_Clicker.ResetStatics();
+        Zorvane_Maingame.ResetStatics();
+        DragTarget.ResetStatics();
+        UIManager.ResetStatics();
+        Services.AdManager.ResetStatics();
+        Runtime = new Runtime(new RuntimeOptions { Random = new RandomSource(7), ScreenWidth = width, ScreenHeight = height });
+        prefs?.Invoke(Runtime.Prefs);
+        Runtime.Scenes.Register(ZorvaneScene.Name, ZorvaneScene.Build);
+        Runtime.Scenes.LoadScene(ZorvaneScene.Name);
+        Pointer = new ScriptedPointer(Runtime);
+        if (settle) Seconds(0.8);
+    }
+
+    /// <summary>A puzzle opened at level <paramref name="level"/>, settled and ready for input.</summary>
+    public static RingPuzzle AtLevel(int level, Action<Platform.Storage.Preferences>? more = null) =>
+        new(p =>
+        {
+            p.SetInt(ZorvaneKeys.LevelUnlock, level);
+            more?.Invoke(p);
+        });
+
+    public Zorvane_Maingame Main => Runtime.Find("Maingame")!.GetComponent<Zorvane_Maingame>()!;
+    public GameObject Map => Main.CurrentMap!;
+    public Ring Ring(string name) => Map.Find(ZorvaneNames.ListRing + "/" + name)!.GetComponent<Ring>()!;
+    public Stick Stick(string name) => Map.Find(ZorvaneNames.ListStick + "/" + name)!.GetComponent<Stick>()!;
+    public IEnumerable<Ring> Rings => Map.Find(ZorvaneNames.ListRing)!.Transform.Children.Select(t => t.GameObject.GetComponent<Ring>()!);
+    public IEnumerable<Stick> Sticks => Map.Find(ZorvaneNames.ListStick)!.Transform.Children.Select(t => t.GameObject.GetComponent<Stick>()!);
+    public GameObject Win => Runtime.Find("UI/Win")!;
+    public int StarsShown => Enumerable.Range(1, 3).Count(i => Win.Find($"star{i}/img")!.ActiveSelf);
+    public string CoinsShown => Win.Find("board/board/coin/coin")!.GetComponent<Text>()!.Value!;
+    public double Now => Runtime.Time.Time;
+
+    public void Step(int frames = 1) => Runtime.Step(frames);
+    public void Seconds(double s) => Runtime.StepSeconds(s);
+
+    /// <summary>A point on a ring's band at <paramref name="degrees"/> in the ring's frame, in world space.</summary>
+    public static Vector2 OnBand(Ring ring, float degrees)
+    {
+        var shape = ring.GameObject.Find(ZorvaneNames.Shape)!.GetComponent<SpriteRenderer>()!.Sprite!;
+        var name = ZorvaneRules.SpriteName(shape);
+        var local = ZorvaneArt.PointOnBand(name.StartsWith("roundskin", StringComparison.Ordinal) ? "round" : name, degrees);
+        var w = ring.Transform.TransformPoint(new Vector3(local, 0));
+        return new Vector2(w.X, w.Y);
+    }
+
+    public static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>Presses a ring on its band and turns it about its centre by <paramref name="degrees"/>, holds, then lets go.</summary>
+    public void Turn(Ring ring, float at, float degrees, int frames = 40, int hold = 30)
+    {
+        var centre = Xy(ring.Transform.Position);
+        var start = OnBand(ring, at);
+        Pointer.Press(start);
+        Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            var a = degrees * i / frames * MathF.PI / 180f;
+            var d = start - centre;
+            Pointer.Move(centre + new Vector2(d.X * MathF.Cos(a) - d.Y * MathF.Sin(a), d.X * MathF.Sin(a) + d.Y * MathF.Cos(a)));
+            Step();
+        }
+        Step(hold);
+        Pointer.Release();
+        Step();
+    }
+
+    /// <summary>Presses at a world point, moves by <paramref name="by"/> (world units) in even steps, holds, lets go.</summary>
+    public void Slide(Vector2 from, Vector2 by, int frames = 40, int hold = 30)
+    {
+        Pointer.Press(from);
+        Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            Pointer.Move(from + by * (i / (float)frames));
+            Step();
+        }
+        Step(hold);
+        Pointer.Release();
+        Step();
+    }
+
+    public void Tap(Vector2 at) => Pointer.Tap(at, 2);
+
+    /// <summary>Plays one grab of a level's reference solution through the pointer, then lets it settle.</summary>
+    public void Play(GrabDef grab)
+    {
+        var scale = Map.Transform.LossyScale.X;
+        var ring = Map.Find(ZorvaneNames.ListRing + "/" + grab.Grab)?.GetComponent<Ring>();
+        Vector2 press;
+        if (ring != null) press = OnBand(ring, grab.At);
+        else
+        {
+            var stick = Stick(grab.Grab);
+            var axis = stick.Transform.TransformPoint(new Vector3(grab.At, 0, 0));
+            press = Xy(axis);
+        }
+        if (grab.Tap) Tap(press);
+        else if (grab.Turn is { } turn) Turn(ring!, grab.At, turn);
+        else if (grab.Slide is { Length: 2 } s) Slide(press, new Vector2(s[0], s[1]) * scale);
+        else if (grab.Path is { Count: > 0 } path)
+        {
+            Pointer.Press(press);
+            Step();
+            foreach (var p in path)
+                for (var i = 0; i < 10; i++)
+                {
+                    Pointer.Move(press + new Vector2(p[0], p[1]) * scale);
+                    Step();
+                }
+            Step(30);
+            Pointer.Release();
+            Step();
+        }
+        Seconds(1.2);
+    }
+}
