@@ -28,6 +28,7 @@ public static class AppBoot
     {
         Assets.Hub.HubArt.DeclareAll();
         Assets.Klondike.KlondikePictures.DeclareAll();
+        Assets.Zorvane.RingPuzzleArt.DeclareAll();
         runtime.Sprites.Resolver = path =>
             Assets.PictureCatalog.TryGetSize(path, out var w, out var h) ? (w, h) : null;
         RegisterScenes(runtime.Scenes);
@@ -48,5 +49,6 @@ public static class AppBoot
         scenes.Register(SceneNames.IpadScene, r => BootScenes.BuildSplash(r, tablet: true));
         scenes.Register(SceneNames.Spider, Spider.Scene.SpiderScene.Build);
         scenes.Register(SceneNames.Klondike, Klondike.Scene.KlondikeScene.Build);
+        scenes.Register(SceneNames.Zorvane, Zorvane.Scene.ZorvaneScene.Build);
     }
 }

@@ -194,7 +194,7 @@ public static class LevelCatalog
         pic.Sprite = ZorvaneArt.RingFolder + def.Sprite;
         pic.SortingLayerName = SortingLayer;
         pic.SortingOrder = StickOrder + index * 2;
-        part.AddComponent<BoxCollider2D>().Size = new Vector2(ZorvaneArt.StickLength(def.Sprite), ZorvaneArt.StickThickness);
+        part.AddComponent<BoxCollider2D>().Size = ZorvaneArt.StickBox(def.Sprite);
     }
 
     private static void BuildStickPadlock(Transform list, StickPadlockDef def, int index)

@@ -24,8 +24,11 @@ public static class ZorvaneArt
     /// <summary>Ring shapes other than the round one, by sprite name.</summary>
     public static readonly string[] ShapedRings = ["triangle", "square", "big round", "x3 round", "roundfull"];
     public static readonly string[] Backgrounds = ["bg1", "bg2", "bg3", "bg4"];
-    /// <summary>Sticks by sprite name, each as long as the number in its name.</summary>
-    public static readonly string[] Sticks = ["stick_2", "stick_3", "stick_4", "stick_5"];
+    /// <summary>
+    /// Sticks by sprite name, each as long as the number in its name; "stick_v" ones stand upright. A bar
+    /// never turns: its light overlay is laid with no rotation, so an upright bar has an upright picture.
+    /// </summary>
+    public static readonly string[] Sticks = ["stick_2", "stick_3", "stick_4", "stick_5", "stick_v2", "stick_v3", "stick_v4", "stick_v5"];
 
     public const string RoundGlow = RingFolder + "round_ef";
     public const string TriangleGlow = RingFolder + "triangle_ef";
@@ -48,8 +51,8 @@ public static class ZorvaneArt
     public static readonly string[] Buttons = ["back_maingame", "bt_reset", "bt_map", "bt_shop", "bt_setting"];
 
     public const float StickThickness = 0.26f;
-    public static readonly Vector2 PadlockSize = new(0.34f, 0.4f);
-    public static readonly Vector2 StickPadlockSize = new(0.4f, 0.5f);
+    public static readonly Vector2 PadlockSize = new(0.42f, 0.5f);
+    public static readonly Vector2 StickPadlockSize = new(0.46f, 0.42f);
 
     /// <summary>Every picture of the ring puzzle with its native size in reference pixels.</summary>
     public static IEnumerable<(string Path, int Width, int Height)> Pictures()
@@ -65,14 +68,15 @@ public static class ZorvaneArt
             if (shape == "triangle") yield return (TriangleGlow, size, size);
             else yield return (RingFolder + shape + "_ef", size, size);
         }
-        yield return (Padlock, 80, 96);
-        yield return (LockGlow, 120, 136);
-        yield return (StickPadlock, 104, 124);
-        yield return (StickPadlock + "_ef", 136, 156);
+        yield return (Padlock, 104, 124);
+        yield return (LockGlow, 140, 164);
+        yield return (StickPadlock, 120, 184);
+        yield return (StickPadlock + "_ef", 184, 184);
         foreach (var stick in Sticks)
         {
-            var w = (int)MathF.Ceiling(StickLength(stick) * PixelsPerUnit) + 24;
-            var h = (int)MathF.Ceiling(StickThickness * PixelsPerUnit) + 24;
+            var box = StickBox(stick);
+            var w = (int)MathF.Ceiling(box.X * PixelsPerUnit) + 24;
+            var h = (int)MathF.Ceiling(box.Y * PixelsPerUnit) + 24;
             yield return (RingFolder + stick, w, h);
             yield return (RingFolder + stick + "_ef", w, h);
         }
@@ -92,8 +96,17 @@ public static class ZorvaneArt
     }
 
     /// <summary>Length of a stick picture from its sprite name ("stick_3" is 3 units long).</summary>
-    public static float StickLength(string spriteName) =>
-        spriteName.StartsWith("stick_", StringComparison.Ordinal) && float.TryParse(spriteName[6..], System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 3f;
+    public static float StickLength(string spriteName)
+    {
+        var digits = IsUpright(spriteName) ? spriteName[7..] : spriteName.StartsWith("stick_", StringComparison.Ordinal) ? spriteName[6..] : "";
+        return float.TryParse(digits, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 3f;
+    }
+
+    public static bool IsUpright(string spriteName) => spriteName.StartsWith("stick_v", StringComparison.Ordinal);
+
+    /// <summary>The bar's collider box (and its picture without the margin), in world units.</summary>
+    public static Vector2 StickBox(string spriteName) =>
+        IsUpright(spriteName) ? new Vector2(StickThickness, StickLength(spriteName)) : new Vector2(StickLength(spriteName), StickThickness);
 
     /// <summary>The centre line of a ring's band as a closed polyline (first point repeated last).</summary>
     public static Vector2[] Outline(string shape)
