@@ -13,14 +13,14 @@ public sealed class RingPuzzle
     public Runtime Runtime { get; }
     public ScriptedPointer Pointer { get; }
 
-    public RingPuzzle(Action<Platform.Storage.Preferences>? prefs = null, int width = 1080, int height = 1920, bool settle = true)
+    public RingPuzzle(Action<Platform.Storage.Preferences>? prefs = null, int width = 1080, int height = 1920, bool settle = true, string? dataFolder = null)
     {
         Zorvane_Clicker.ResetStatics();
         Zorvane_Maingame.ResetStatics();
         DragTarget.ResetStatics();
         UIManager.ResetStatics();
         Services.AdManager.ResetStatics();
-        Runtime = new Runtime(new RuntimeOptions { Random = new RandomSource(7), ScreenWidth = width, ScreenHeight = height });
+        Runtime = new Runtime(new RuntimeOptions { Random = new RandomSource(7), ScreenWidth = width, ScreenHeight = height, DataFolder = dataFolder });
         prefs?.Invoke(Runtime.Prefs);
         Runtime.Scenes.Register(ZorvaneScene.Name, ZorvaneScene.Build);
         Runtime.Scenes.LoadScene(ZorvaneScene.Name);
@@ -29,12 +29,27 @@ public sealed class RingPuzzle
     }
 
     /// <summary>A puzzle opened at level <paramref name="level"/>, settled and ready for input.</summary>
-    public static RingPuzzle AtLevel(int level, Action<Platform.Storage.Preferences>? more = null) =>
-        new(p =>
+    public static RingPuzzle AtLevel(int level, Action<Platform.Storage.Preferences>? more = null)
+    {
+        LevelCatalog.ResetStandIns();
+        return new(p =>
         {
             p.SetInt(ZorvaneKeys.LevelUnlock, level);
             more?.Invoke(p);
         });
+    }
+
+    /// <summary>A puzzle whose level <paramref name="level"/> is the stand-in <paramref name="json"/>, opened at that level.</summary>
+    public static RingPuzzle WithStandIn(int level, string json, Action<Platform.Storage.Preferences>? more = null, int width = 1080, int height = 1920)
+    {
+        LevelCatalog.ResetStandIns();
+        LevelCatalog.UseStandIn(level, json);
+        return new RingPuzzle(p =>
+        {
+            p.SetInt(ZorvaneKeys.LevelUnlock, level);
+            more?.Invoke(p);
+        }, width, height);
+    }
 
     public Zorvane_Maingame Main => Runtime.Find("Maingame")!.GetComponent<Zorvane_Maingame>()!;
     public GameObject Map => Main.CurrentMap!;
@@ -98,6 +113,17 @@ public sealed class RingPuzzle
 
     public void Tap(Vector2 at) => Pointer.Tap(at, 2);
 
+    /// <summary>Taps a ring on its band at <paramref name="at"/> degrees, then waits out its probe.</summary>
+    public void Tap(Ring ring, float at = 0)
+    {
+        Tap(OnBand(ring, at));
+        Seconds(0.25);
+    }
+
+    /// <summary>Every ring and stick body of the level with its pose, to compare before and after.</summary>
+    public List<(string Name, Vector2 Position, float Angle)> Poses() =>
+        Map.GetComponentsInChildren<Rigidbody2D>().Select(b => (b.GameObject.Name, b.Position, b.Rotation)).ToList();
+
     /// <summary>Plays one grab of a level's reference solution through the pointer, then lets it settle.</summary>
     public void Play(GrabDef grab)
     {
@@ -108,7 +134,8 @@ public sealed class RingPuzzle
         else
         {
             var stick = Stick(grab.Grab);
-            var axis = stick.Transform.TransformPoint(new Vector3(grab.At, 0, 0));
+            var upright = stick.GameObject.Find(ZorvaneNames.ListShape)!.Transform.GetChild(0).Name.StartsWith("stick_v", StringComparison.Ordinal);
+            var axis = stick.Transform.TransformPoint(upright ? new Vector3(0, grab.At, 0) : new Vector3(grab.At, 0, 0));
             press = Xy(axis);
         }
         if (grab.Tap) Tap(press);

@@ -19,8 +19,7 @@ internal static class WinPanel
         var veil = Ui.Stretch(win.Transform, "bg");
         Ui.Image(veil, null, Dim);
         // The veil catches presses, so nothing behind the board is grabbed.
-        veil.AddComponent<BoxCollider2D>().Size = new Vector2(4000, 4000);
-        veil.Layer = ZorvaneNames.UiLayer;
+        ZorvaneScene.TouchArea(veil, new Vector2(4000, 4000));
 
         var outer = Ui.Rect(win.Transform, "board", Ui.Center, new Vector2(0, -40), new Vector2(900, 1060));
         var board = Ui.Rect(outer.Transform, "board", Ui.Center, Vector2.Zero, new Vector2(900, 1060));
@@ -48,8 +47,7 @@ internal static class WinPanel
         buttons.AddComponent<CanvasGroup>();
         var next = Ui.Rect(buttons.Transform, "bt_next_lv", Ui.Center, Vector2.Zero, new Vector2(440, 150));
         Ui.Image(next, ZorvaneArt.WinButton);
-        next.Layer = ZorvaneNames.UiLayer;
-        next.AddComponent<BoxCollider2D>().Size = new Vector2(440, 150);
+        ZorvaneScene.TouchArea(next, new Vector2(440, 150));
         Ui.Text(Ui.Rect(next.Transform, "label", Ui.Center, new Vector2(0, 6), new Vector2(400, 110)), "NEXT", 64, Cocoa, bold: true);
         win.SetActive(false);
         return win;

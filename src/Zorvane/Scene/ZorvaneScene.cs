@@ -28,6 +28,9 @@ public static class ZorvaneScene
             if (!runtime.Sprites.IsKnown(path)) runtime.Sprites.Register(path, w, h);
         // Interlinked rings pass through each other; bands still stop sticks, and sticks stop sticks.
         runtime.Physics.IgnoreLayerCollision(ZorvaneNames.RingLayer, ZorvaneNames.RingLayer);
+        // Buttons and panels only catch touches; they never push a ring or a bar.
+        runtime.Physics.IgnoreLayerCollision(ZorvaneNames.UiLayer, ZorvaneNames.RingLayer);
+        runtime.Physics.IgnoreLayerCollision(ZorvaneNames.UiLayer, ZorvaneNames.StickLayer);
         runtime.Physics.Gravity = Vector2.Zero;
 
         Ui.MainCamera(runtime, Color.FromHex("#1B2A4A"));
@@ -157,11 +160,19 @@ public static class ZorvaneScene
         for (var i = 0; i < names.Length; i++) Button(bar.Transform, names[i], new Vector2(-345 + i * 230, 6));
     }
 
+    /// <summary>A box that catches touches for the dispatcher and takes no part in the physics.</summary>
+    internal static void TouchArea(GameObject go, Vector2 size)
+    {
+        go.Layer = ZorvaneNames.UiLayer;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.IsTrigger = true;
+    }
+
     private static void Button(Transform parent, string name, Vector2 at)
     {
         var b = Ui.Rect(parent, name, Ui.Center, at, new Vector2(150, 150));
         Ui.Image(b, ZorvaneArt.UiFolder + name);
-        b.Layer = ZorvaneNames.UiLayer;
-        b.AddComponent<BoxCollider2D>().Size = new Vector2(150, 150);
+        TouchArea(b, new Vector2(150, 150));
     }
 }

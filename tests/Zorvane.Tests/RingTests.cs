@@ -1,0 +1,191 @@
+using System.Numerics;
+using Platform;
+
+namespace Zorvane.Tests;
+
+public sealed class RingTests
+{
+    [Fact]
+    public void AFreeRingStartsShrinking015sAfterReleaseAndIsHiddenAt075s()
+    {
+        var game = RingPuzzle.WithStandIn(3, StandIns.LoneRing);
+        var ring = game.Ring("Ring1");
+        game.Pointer.Press(RingPuzzle.OnBand(ring, 0));
+        game.Step(2);
+        game.Pointer.Release();
+        game.Step();
+        var released = game.Now;
+        while (game.Now < released + 0.13) game.Step();
+        Assert.False(ring.is_done);
+        var scale = ring.Transform.LocalScale;
+        while (game.Now < released + 0.17) game.Step();
+        Assert.True(ring.is_done);
+        Assert.True(Zorvane_Clicker.blockTouchID);
+        while (game.Now < released + 0.7) game.Step();
+        Assert.True(ring.Transform.LocalScale.X < scale.X * 0.6f);
+        while (game.Now < released + 0.72) game.Step();
+        Assert.True(ring.GameObject.ActiveSelf);
+        while (game.Now < released + 0.78) game.Step();
+        Assert.False(ring.GameObject.ActiveSelf);
+        Assert.False(Zorvane_Clicker.blockTouchID);
+        Assert.True(game.Win.ActiveSelf);
+        Assert.Equal(1, game.Runtime.Audio.Recorder!.Played("Zorvane/Sound/unlock"));
+    }
+
+    [Fact]
+    public void EveryGrabCountsAlsoWhenTheRingDoesNotMove()
+    {
+        var game = RingPuzzle.WithStandIn(3, StandIns.LockedPair);
+        var ring = game.Ring("Ring2");
+        for (var i = 0; i < 3; i++) game.Tap(ring);
+        Assert.Equal(3, Zorvane_Maingame.count_touch_ring);
+        Assert.False(ring.is_done);
+        Assert.False(ring.finish);
+    }
+
+    [Fact]
+    public void AnAllFrozenRingGetsAJointAndACountButDoesNotMoveOrProbe()
+    {
+        var game = RingPuzzle.WithStandIn(3, StandIns.FrozenAndGear);
+        var ring = game.Ring("Ring1");
+        var drag = game.Runtime.Find("UI/DragTarget")!.GetComponent<DragTarget>()!;
+        var before = (ring.Transform.Position, ring.Transform.EulerZ);
+        var at = RingPuzzle.OnBand(ring, 0);
+        game.Pointer.Press(at);
+        game.Step();
+        Assert.NotNull(drag.m_TargetJoint);
+        for (var i = 1; i <= 30; i++)
+        {
+            game.Pointer.Move(at + new Vector2(0, i * 0.05f));
+            game.Step();
+        }
+        game.Pointer.Release();
+        game.Step();
+        Assert.Null(drag.m_TargetJoint);
+        Assert.Equal(1, Zorvane_Maingame.count_touch_ring);
+        Assert.Equal(before, (ring.Transform.Position, ring.Transform.EulerZ));
+        Assert.False(ring.is_checking);
+        Assert.Null(ring.GetComponent<TargetJoint2D>());
+    }
+
+    [Fact]
+    public void AGearRingCannotBeGrabbed()
+    {
+        var game = RingPuzzle.WithStandIn(3, StandIns.FrozenAndGear);
+        var drag = game.Runtime.Find("UI/DragTarget")!.GetComponent<DragTarget>()!;
+        game.Pointer.Press(RingPuzzle.OnBand(game.Ring("Ring2"), 0));
+        game.Step();
+        Assert.Null(drag.m_TargetJoint);
+        game.Pointer.Release();
+        game.Step();
+        Assert.Equal(0, Zorvane_Maingame.count_touch_ring);
+    }
+
+    [Fact]
+    public void APressOnEmptySpaceGrabsNothing()
+    {
+        var game = RingPuzzle.WithStandIn(3, StandIns.LoneRing);
+        game.Tap(Vector2.Zero);
+        game.Seconds(0.3);
+        Assert.Equal(0, Zorvane_Maingame.count_touch_ring);
+        Assert.False(game.Ring("Ring1").is_done);
+    }
+
+    [Fact]
+    public void ARingReleasedDuringAnotherRingsProbeFindsItselfFrozenAndDoesNotProbe()
+    {
+        var game = RingPuzzle.WithStandIn(3, StandIns.LockedPair);
+        var held = game.Ring("Ring2");
+        var other = game.Ring("Ring1");
+        game.Tap(RingPuzzle.OnBand(held, 0));
+        Assert.True(held.is_checking);
+        // Within the 0.15 s of that probe every ring is all frozen.
+        game.Tap(RingPuzzle.OnBand(other, 180));
+        Assert.False(other.is_checking);
+        Assert.Equal(RigidbodyType2D.Static, other.Body!.BodyType);
+        game.Seconds(0.3);
+        Assert.Equal(RigidbodyConstraints2D.FreezePosition, other.Body.Constraints);
+        Assert.Equal(RigidbodyType2D.Dynamic, other.Body.BodyType);
+    }
+
+    [Fact]
+    public void ATurnedRingStaysWhereTheFingerLeftIt()
+    {
+        var game = RingPuzzle.WithStandIn(3, StandIns.LockedPair);
+        var ring = game.Ring("Ring1");
+        var centre = ring.Transform.Position;
+        game.Turn(ring, 180, -60);
+        Assert.InRange(ring.Transform.EulerZ, -62f, -58f);
+        Assert.True(Vector3.Distance(centre, ring.Transform.Position) < 0.01f);
+        Assert.False(ring.is_done); // turned the wrong way: the padlock still lies on the other ring
+    }
+
+    [Fact]
+    public void FreeingARingOpensForGoodThePadlocksThatHeldIt()
+    {
+        var game = RingPuzzle.WithStandIn(3, StandIns.MutualPair);
+        var first = game.Ring("Ring1");
+        var second = game.Ring("Ring2");
+        game.Turn(first, 180, 90);
+        game.Seconds(0.3);
+        Assert.False(first.is_done);
+        game.Turn(second, 0, 90);
+        game.Seconds(0.16);
+        Assert.True(second.is_done);
+        var padlock = first.GameObject.Find("List_lock/Lock1")!.GetComponent<Padlock>()!;
+        Assert.True(padlock.is_open);
+        game.Seconds(0.5);
+        Assert.True(first.is_done);
+        game.Seconds(1);
+        Assert.True(game.Win.ActiveSelf);
+    }
+
+    [Fact]
+    public void OverlappingRemovalsKeepInputLockedUntilTheLastEnds()
+    {
+        var game = RingPuzzle.WithStandIn(3, StandIns.MutualPair);
+        game.Turn(game.Ring("Ring1"), 180, 90);
+        game.Seconds(0.3);
+        game.Turn(game.Ring("Ring2"), 0, 90);
+        // Ring2's probe finds Ring1's padlock off it and probes Ring1 too: both are removed, Ring1 a little later.
+        var frames = 0;
+        while (game.Ring("Ring2").GameObject.ActiveSelf && frames++ < 120) game.Step();
+        Assert.True(game.Ring("Ring1").is_done);
+        Assert.True(game.Ring("Ring1").GameObject.ActiveSelf);
+        Assert.True(Zorvane_Clicker.blockTouchID);
+        while (game.Ring("Ring1").GameObject.ActiveSelf && frames++ < 120) game.Step();
+        Assert.False(Zorvane_Clicker.blockTouchID);
+        Assert.True(game.Win.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnotherProbeSwitchingAPadlockOnForAMomentNeverCountsAsOpen()
+    {
+        var game = RingPuzzle.WithStandIn(3, StandIns.LockedPair);
+        var owner = game.Ring("Ring1");
+        var held = game.Ring("Ring2");
+        // Ring2's probe switches Ring1's padlock on; Ring1 is probed while it is on.
+        held.check_ring();
+        owner.check_ring();
+        game.Seconds(0.3);
+        Assert.False(owner.finish);
+        Assert.False(held.finish);
+        Assert.False(owner.GameObject.Find("List_lock/Lock1")!.GetComponent<Padlock>()!.is_open);
+    }
+
+    [Fact]
+    public void TheRefusalWigglesAboutTheRingsAngleAndEndsThere()
+    {
+        var game = RingPuzzle.WithStandIn(3, StandIns.FrozenAndGear, p => p.SetInt(ZorvaneKeys.VibrateSt, 1));
+        var ring = game.Ring("Ring1");
+        ring.Transform.EulerZ = 30;
+        ring.play_anim_vibrate();
+        game.Step(5);
+        Assert.NotEqual(30f, ring.Transform.EulerZ, 2);
+        ring.play_anim_vibrate();
+        game.Seconds(0.6);
+        Assert.Equal(30f, ring.Transform.EulerZ, 3);
+        Assert.Equal([40, 40], game.Runtime.Device.Vibrations);
+        Assert.Equal(2, game.Runtime.Audio.Recorder!.Played("Zorvane/Sound/error"));
+    }
+}

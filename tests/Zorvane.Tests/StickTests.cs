@@ -1,0 +1,121 @@
+using System.Numerics;
+using Platform;
+
+namespace Zorvane.Tests;
+
+public sealed class StickTests
+{
+    private static Vector2 Centre(Stick stick) => RingPuzzle.Xy(stick.Transform.Position);
+
+    private static void Slide(RingPuzzle game, Stick stick, float dx)
+    {
+        game.Pointer.Press(Centre(stick));
+        game.Step();
+        var from = Centre(stick);
+        for (var i = 1; i <= 40; i++)
+        {
+            game.Pointer.Move(from + new Vector2(dx * i / 40f, 0));
+            game.Step();
+        }
+        game.Step(20);
+        game.Pointer.Release();
+        game.Step();
+    }
+
+    private static GameObject? Padlock(RingPuzzle game, string name) => game.Map.Find("List_stick_padlock/" + name);
+
+    [Fact]
+    public void AStickWhosePadlocksAreBothClearLosesThem005sAfterReleaseAndIsRemovedThen()
+    {
+        var game = RingPuzzle.WithStandIn(5, StandIns.BarAndTwoPadlocks);
+        var stick = game.Stick("Stick1");
+        Slide(game, stick, -2.2f);
+        var released = game.Now;
+        Assert.InRange(Centre(stick).X, -2.25f, -2.15f);
+        Assert.Equal(0f, Centre(stick).Y, 3);
+        while (game.Now < released + 0.03) game.Step();
+        Assert.False(stick.is_done);
+        Assert.NotNull(Padlock(game, "Padlock1"));
+        while (game.Now < released + 0.07) game.Step();
+        Assert.True(stick.is_done);
+        Assert.Equal(2, stick.count_finished_padlock);
+        game.Seconds(0.7);
+        Assert.Null(Padlock(game, "Padlock1"));
+        Assert.Null(Padlock(game, "Padlock2"));
+        Assert.False(stick.GameObject.ActiveSelf);
+        Assert.True(game.Win.ActiveSelf);
+        Assert.False(Zorvane_Clicker.blockTouchID);
+    }
+
+    [Fact]
+    public void APadlockThatStillTouchesStaysAndALaterReleaseFreesTheRest()
+    {
+        var game = RingPuzzle.WithStandIn(5, StandIns.BarAndTwoPadlocks);
+        var stick = game.Stick("Stick1");
+        Slide(game, stick, -1f);
+        game.Seconds(0.8);
+        Assert.NotNull(Padlock(game, "Padlock1"));
+        Assert.Null(Padlock(game, "Padlock2"));
+        Assert.Equal(1, stick.count_finished_padlock);
+        Assert.False(stick.is_done);
+        Assert.Equal(RigidbodyConstraints2D.FreezePositionY | RigidbodyConstraints2D.FreezeRotation, stick.Body!.Constraints);
+        Slide(game, stick, -1f);
+        game.Seconds(0.8);
+        Assert.Null(Padlock(game, "Padlock1"));
+        Assert.True(stick.is_done);
+    }
+
+    [Fact]
+    public void ASecondReleaseWhileThePadlocksAreUnderTestIsIgnored()
+    {
+        var game = RingPuzzle.WithStandIn(5, StandIns.BarAndTwoPadlocks);
+        var stick = game.Stick("Stick1");
+        Slide(game, stick, -2.2f);
+        game.Pointer.Press(Centre(stick));
+        game.Step();
+        game.Pointer.Release();
+        game.Step();
+        game.Seconds(1);
+        Assert.Equal(2, stick.count_finished_padlock);
+        Assert.False(stick.GameObject.ActiveSelf);
+        Assert.True(game.Win.ActiveSelf);
+    }
+
+    [Fact]
+    public void AStickCannotSlideThroughARingBand()
+    {
+        var game = RingPuzzle.AtLevel(4);
+        var stick = game.Stick("Stick1");
+        var start = stick.Transform.Position.Y;
+        game.Pointer.Press(RingPuzzle.Xy(stick.Transform.Position));
+        game.Step();
+        var from = RingPuzzle.Xy(stick.Transform.Position);
+        for (var i = 1; i <= 40; i++)
+        {
+            game.Pointer.Move(from + new Vector2(0, 2f * i / 40));
+            game.Step();
+        }
+        game.Step(30);
+        // The bar's top met the right ring's band, 0.4 above it.
+        Assert.InRange(stick.Transform.Position.Y - start, 0.3f, 0.45f);
+        Assert.Equal(0.7f, stick.Transform.Position.X, 3);
+        game.Pointer.Release();
+        game.Seconds(1);
+        Assert.False(stick.is_done);
+        Assert.NotNull(Padlock(game, "Padlock1"));
+    }
+
+    [Fact]
+    public void GrabbingARingFreezesEveryStickAndTheReleaseGivesThemTheirOwnStateBack()
+    {
+        var game = RingPuzzle.AtLevel(4);
+        var stick = game.Stick("Stick1");
+        game.Pointer.Press(RingPuzzle.OnBand(game.Ring("Ring1"), 180));
+        game.Step();
+        Assert.Equal(RigidbodyConstraints2D.FreezeAll, stick.Body!.Constraints);
+        Assert.Equal(RigidbodyType2D.Static, stick.Body.BodyType);
+        game.Pointer.Release();
+        game.Step();
+        Assert.Equal(RigidbodyConstraints2D.FreezePositionX | RigidbodyConstraints2D.FreezeRotation, stick.Body.Constraints);
+    }
+}
