@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Core;
 using Platform;
-using Platform.Tweening;
 using Platform.Animation;
+using Platform.Tweening;
 using Zorvane.Scene;
 
 namespace Zorvane;

@@ -79,3 +79,47 @@ public class LookupTests
         Assert.Null(breakad.Child("nothing/txt"));
     }
 }
+
+public class DrawOrderPickTests
+{
+    private readonly Runtime _rt = new(new RuntimeOptions());
+
+    private GameObject Picture(string name, string layer, int order, float z = 0)
+    {
+        var go = new GameObject(_rt, name);
+        go.Transform.LocalPosition = new Vector3(0, 0, z);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.SortingLayerName = layer;
+        sprite.SortingOrder = order;
+        go.AddComponent<BoxCollider2D>();
+        return go;
+    }
+
+    [Fact]
+    public void TheObjectDrawnOnTopAnswersWhateverItsPlaceInTheTree()
+    {
+        _rt.Sprites.SortingLayers.Define("Back", "Default", "Front");
+        Picture("high", "Default", 5);
+        Picture("low", "Default", 1);
+        Assert.Equal("high", DrawOrderPick.Topmost(_rt, Vector2.Zero)!.GameObject.Name);
+        Picture("front", "Front", 0, z: 3);
+        Assert.Equal("front", DrawOrderPick.Topmost(_rt, Vector2.Zero)!.GameObject.Name);
+    }
+
+    [Fact]
+    public void AtEqualLayerAndOrderTheNearerDepthWins()
+    {
+        Picture("far", "Default", 0, z: 2);
+        Picture("near", "Default", 0, z: -1);
+        Assert.Equal("near", DrawOrderPick.Topmost(_rt, Vector2.Zero)!.GameObject.Name);
+    }
+
+    [Fact]
+    public void TheLayerMaskLimitsWhatCanAnswer()
+    {
+        Picture("top", "Default", 9).Layer = 2;
+        Picture("under", "Default", 0);
+        Assert.Equal("under", DrawOrderPick.Topmost(_rt, Vector2.Zero, 1)!.GameObject.Name);
+        Assert.Null(DrawOrderPick.Topmost(_rt, new Vector2(5, 5)));
+    }
+}

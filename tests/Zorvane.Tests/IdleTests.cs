@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Zorvane.Tests;
+
+public sealed class IdleTests
+{
+    public static TheoryData<int> FirstLevels => new() { 1, 2, 3, 4 };
+
+    [Theory]
+    [MemberData(nameof(FirstLevels))]
+    public void ThreeSecondsWithoutInputMoveNothingAndFreeNothing(int level)
+    {
+        var game = RingPuzzle.AtLevel(level);
+        var before = game.Poses();
+        game.Seconds(3);
+        var after = game.Poses();
+        for (var i = 0; i < before.Count; i++)
+        {
+            Assert.True(Vector2.Distance(before[i].Position, after[i].Position) <= 0.01f, $"{before[i].Name} moved");
+            Assert.True(MathF.Abs(before[i].Angle - after[i].Angle) <= 0.01f, $"{before[i].Name} turned");
+        }
+        Assert.All(game.Rings, r => Assert.False(r.finish || r.is_done, r.Name));
+        Assert.All(game.Sticks, s => Assert.False(s.is_done, s.Name));
+    }
+}

@@ -1,0 +1,62 @@
+using Zorvane.Scene;
+
+namespace Zorvane.Tests;
+
+public sealed class LevelFileTests
+{
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { """{ "rings": [ { "name": "Ring1", "other_padlocks": [ "Ring9/Lock1" ] } ] }""", "Ring9" },
+        { """{ "rings": [ { "name": "Ring1" }, { "name": "Ring2", "other_padlocks": [ "Ring1/Lock7" ] } ] }""", "Ring1/Lock7" },
+        { """{ "rings": [ { "name": "Loop1" } ] }""", "Loop1" },
+        { """{ "rings": [ { "name": "Ring1", "constraints": "spin" } ] }""", "spin" },
+        { """{ "rings": [ { "name": "Ring1", "shape": "hexagon" } ] }""", "hexagon" },
+        { """{ "sticks": [ { "name": "Stick1", "padlocks": [ "Nope" ] } ] }""", "Nope" },
+        { """{ "sticks": [ { "name": "Stick1", "sprite": "stick_9" } ] }""", "stick_9" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void AFileThatNamesWhatItDoesNotHaveIsRefusedWithTheName(string json, string named)
+    {
+        var game = new RingPuzzle(settle: false);
+        var file = LevelFile.Parse(json);
+        var e = Assert.Throws<FormatException>(() => LevelCatalog.Build(game.Runtime, file, game.Main.Transform, "Map99"));
+        Assert.Contains(named, e.Message);
+    }
+
+    [Fact]
+    public void UnknownFieldsAreRefused() =>
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => LevelFile.Parse("""{ "min_moves": 1, "ringz": [] }"""));
+
+    public static TheoryData<int> FirstLevels => new() { 1, 2, 3, 4 };
+
+    [Theory]
+    [MemberData(nameof(FirstLevels))]
+    public void TheParIsTheLengthOfTheReferenceSolution(int level)
+    {
+        var file = LevelCatalog.Read(level);
+        Assert.Equal(file.MinMoves, file.Solution.Count);
+        Assert.All(file.Sticks, s => Assert.NotEmpty(s.Padlocks));
+    }
+
+    [Theory]
+    [MemberData(nameof(FirstLevels))]
+    public void EveryPadlockThatHoldsARingStartsClosed(int level)
+    {
+        var game = RingPuzzle.AtLevel(level);
+        foreach (var ring in game.Rings)
+            foreach (var p in ring.list_other_padlock.Concat(ring.GameObject.Find("List_lock")!.Transform.Children.Select(t => t.GameObject)))
+            {
+                var padlock = p.GetComponent<Padlock>()!;
+                Assert.True(padlock.switch_on().Ring, $"{ring.Name}: {p.Transform.Parent!.Parent!.Name}/{p.Name} touches no other ring");
+                padlock.switch_off();
+            }
+        foreach (var stick in game.Sticks)
+            foreach (var p in stick.List_other_padlock)
+            {
+                Assert.True(p.GetComponent<Padlock>()!.switch_on().Stick, $"{stick.Name}: {p.Name} is not on it");
+                p.GetComponent<Padlock>()!.switch_off();
+            }
+    }
+}
