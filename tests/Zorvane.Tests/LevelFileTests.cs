@@ -4,6 +4,8 @@ namespace Zorvane.Tests;
 
 public sealed class LevelFileTests
 {
+    public LevelFileTests() => LevelCatalog.ResetStandIns();
+
     public static TheoryData<string, string> BadFiles => new()
     {
         { """{ "rings": [ { "name": "Ring1", "other_padlocks": [ "Ring9/Lock1" ] } ] }""", "Ring9" },

@@ -4,6 +4,8 @@ namespace Zorvane.Tests;
 
 public sealed class ReferenceSolutionTests
 {
+    public ReferenceSolutionTests() => LevelCatalog.ResetStandIns();
+
     public static TheoryData<int> FirstLevels => new() { 1, 2, 3, 4 };
 
     [Theory]
