@@ -110,7 +110,7 @@ public sealed class Padlock : Component
     private void DestroyColliders()
     {
         foreach (var c in GameObject.GetComponents<BoxCollider2D>()) GameObject.RemoveComponent(c);
-        foreach (Transform child in Transform.Children)
+        foreach (var child in Transform.Children)
             foreach (var c in child.GameObject.GetComponents<BoxCollider2D>()) child.GameObject.RemoveComponent(c);
     }
 }

@@ -88,9 +88,14 @@ public sealed class Stick : Component
         Controller?.playsound_unlock_ring();
         is_done = true;
         if (Transform.Find(ZorvaneNames.ListShape) is { } shapes)
+        {
             foreach (var part in shapes.Children)
+            {
                 foreach (var c in part.GameObject.GetComponents<Collider2D>())
                     if (c is BoxCollider2D or PolygonCollider2D) part.GameObject.RemoveComponent(c);
+            }
+        }
+
         if (Body is { } body) body.Simulated = false;
         Removal.Run(this, () =>
         {

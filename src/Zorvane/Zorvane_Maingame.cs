@@ -107,9 +107,13 @@ public sealed class Zorvane_Maingame : Component
         if (map == null) return;
         UI?.set_icon_sellect_ring_skin(skin_name);
         foreach (var ring in Children(map, ZorvaneNames.ListRing))
+        {
             if (ring.Find(ZorvaneNames.Shape)?.GetComponent<SpriteRenderer>() is { } shape &&
                 ZorvaneRules.SpriteName(shape.Sprite).Contains("roundskin", StringComparison.Ordinal))
+            {
                 shape.Sprite = ZorvaneArt.RingFolder + skin_name;
+            }
+        }
     }
 
     public void set_light_map()
@@ -131,15 +135,22 @@ public sealed class Zorvane_Maingame : Component
                 foreach (var p in Children(locks)) AddGlow(p, lock_light_template, null);
         }
         foreach (var stick in Children(map, ZorvaneNames.ListStick))
+        {
             if (stick.Find(ZorvaneNames.ListShape) is { } parts)
+            {
                 foreach (var part in Children(parts))
                 {
                     var glow = ZorvaneArt.RingFolder + ZorvaneRules.SpriteName(part.GetComponent<SpriteRenderer>()?.Sprite) + "_ef";
                     if (Runtime.Sprites.IsKnown(glow)) AddGlow(part, lock_light_template, glow);
                 }
+            }
+        }
+
         foreach (var padlock in Children(map, ZorvaneNames.ListStickPadlock))
+        {
             if (ZorvaneRules.SpriteName(padlock.GetComponent<SpriteRenderer>()?.Sprite) == "test 1")
                 AddGlow(padlock, lock_light_template, ZorvaneArt.RingFolder + "test 1_ef");
+        }
     }
 
     private void AddGlow(GameObject part, Prefab? template, string? sprite)

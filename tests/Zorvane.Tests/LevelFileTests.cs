@@ -48,17 +48,22 @@ public sealed class LevelFileTests
     {
         var game = RingPuzzle.AtLevel(level);
         foreach (var ring in game.Rings)
+        {
             foreach (var p in ring.list_other_padlock.Concat(ring.GameObject.Find("List_lock")!.Transform.Children.Select(t => t.GameObject)))
             {
                 var padlock = p.GetComponent<Padlock>()!;
                 Assert.True(padlock.switch_on().Ring, $"{ring.Name}: {p.Transform.Parent!.Parent!.Name}/{p.Name} touches no other ring");
                 padlock.switch_off();
             }
+        }
+
         foreach (var stick in game.Sticks)
+        {
             foreach (var p in stick.List_other_padlock)
             {
                 Assert.True(p.GetComponent<Padlock>()!.switch_on().Stick, $"{stick.Name}: {p.Name} is not on it");
                 p.GetComponent<Padlock>()!.switch_off();
             }
+        }
     }
 }

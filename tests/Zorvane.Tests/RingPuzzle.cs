@@ -130,7 +130,10 @@ public sealed class RingPuzzle
         var scale = Map.Transform.LossyScale.X;
         var ring = Map.Find(ZorvaneNames.ListRing + "/" + grab.Grab)?.GetComponent<Ring>();
         Vector2 press;
-        if (ring != null) press = OnBand(ring, grab.At);
+        if (ring != null)
+        {
+            press = OnBand(ring, grab.At);
+        }
         else
         {
             var stick = Stick(grab.Grab);
@@ -138,19 +141,31 @@ public sealed class RingPuzzle
             var axis = stick.Transform.TransformPoint(upright ? new Vector3(0, grab.At, 0) : new Vector3(grab.At, 0, 0));
             press = Xy(axis);
         }
-        if (grab.Tap) Tap(press);
-        else if (grab.Turn is { } turn) Turn(ring!, grab.At, turn);
-        else if (grab.Slide is { Length: 2 } s) Slide(press, new Vector2(s[0], s[1]) * scale);
+        if (grab.Tap)
+        {
+            Tap(press);
+        }
+        else if (grab.Turn is { } turn)
+        {
+            Turn(ring!, grab.At, turn);
+        }
+        else if (grab.Slide is { Length: 2 } s)
+        {
+            Slide(press, new Vector2(s[0], s[1]) * scale);
+        }
         else if (grab.Path is { Count: > 0 } path)
         {
             Pointer.Press(press);
             Step();
             foreach (var p in path)
+            {
                 for (var i = 0; i < 10; i++)
                 {
                     Pointer.Move(press + new Vector2(p[0], p[1]) * scale);
                     Step();
                 }
+            }
+
             Step(30);
             Pointer.Release();
             Step();

@@ -93,7 +93,10 @@ public static partial class RingPuzzleArt
         using (var shadow = top
                    ? Gfx.Vertical(shadowBand, SKColors.Black.WithAlpha(80), SKColors.Black.WithAlpha(0))
                    : Gfx.Vertical(shadowBand, SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(80)))
+        {
             c.DrawRect(shadowBand, shadow);
+        }
+
         using (var fill = Gfx.Vertical(bar, new SKColor(0x16, 0x22, 0x44, 0xE6), new SKColor(0x0A, 0x10, 0x26, 0xEE))) c.DrawRect(bar, fill);
         var gloss = new SKRect(bar.Left, bar.Top, bar.Right, bar.Top + bar.Height * 0.45f);
         using (var g = Gfx.Vertical(gloss, SKColors.White.WithAlpha(24), SKColors.White.WithAlpha(0))) c.DrawRect(gloss, g);

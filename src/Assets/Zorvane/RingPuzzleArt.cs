@@ -264,11 +264,14 @@ public static partial class RingPuzzleArt
             c.DrawRoundRect(bar, t / 2, t / 2, fill);
         // Wood grain.
         using (var grain = Gfx.Stroke(new SKColor(0x6A, 0x3C, 0x16, 60), 2))
+        {
             for (var i = 0; i < 3; i++)
             {
                 var y = bar.Top + t * (0.3f + i * 0.2f);
                 c.DrawLine(bar.Left + t, y, bar.Right - t, y + (i - 1) * 2, grain);
             }
+        }
+
         foreach (var x in new[] { bar.Left + t * 0.5f, bar.Right - t * 0.5f })
         {
             var cap = new SKRect(x - t * 0.5f, bar.Top, x + t * 0.5f, bar.Bottom);

@@ -244,8 +244,10 @@ public static class LevelCatalog
         {
             var stick = sticks.Find(def.Name)!.GetComponent<Stick>()!;
             foreach (var name in def.Padlocks)
+            {
                 stick.List_other_padlock.Add(stickPadlocks.Find(name)
                     ?? throw new FormatException($"stick \"{def.Name}\" names a padlock \"{name}\" that the level does not have"));
+            }
         }
     }
 }

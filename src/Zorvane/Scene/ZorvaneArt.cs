@@ -181,11 +181,14 @@ public static class ZorvaneArt
         var c = half - corner;
         (float X, float Y)[] centres = [(c, c), (-c, c), (-c, -c), (c, -c)];
         for (var k = 0; k < 4; k++)
+        {
             for (var i = 0; i <= 4; i++)
             {
                 var a = (k * 90f + i * 22.5f) * MathF.PI / 180f;
                 list.Add(new Vector2(centres[k].X + MathF.Cos(a) * corner, centres[k].Y + MathF.Sin(a) * corner));
             }
+        }
+
         list.Add(list[0]);
         return list.ToArray();
     }
