@@ -112,7 +112,18 @@ public sealed partial class card
     private void Fly(float time, Landing landing)
     {
         can_touch = false;
-        Flight.ToRest(Transform, () => start_position, time, () => Land(landing), id: KlondikeNames.MoveId, target: this);
+        // A quick press on the card it passes over must reach that card, not this one, which cannot be touched.
+        SetShape(false);
+        Flight.ToRest(Transform, () => start_position, time, () =>
+        {
+            SetShape(true);
+            Land(landing);
+        }, id: KlondikeNames.MoveId, target: this);
+    }
+
+    private void SetShape(bool on)
+    {
+        if (GetComponent<Collider2D>() is { } shape) shape.Enabled = on;
     }
 
     private void Land(Landing landing)

@@ -54,11 +54,10 @@ public sealed partial class card
         var face = KlondikeNames.FacePath(main.facecard_main ?? Solitaire_main_game.DefaultFace, Name);
         var t = Transform;
         // In flight it lies over the stock for a moment; quick taps there must reach the next stock card.
-        var shape = GetComponent<Collider2D>();
-        if (shape != null) shape.Enabled = false;
+        SetShape(false);
         Flight.ToRest(t, () => start_position, DrawFlight, () =>
             {
-                if (shape != null) shape.Enabled = true;
+                SetShape(true);
                 t.LocalScale = new Vector3(Scale, Scale, 1f);
                 ShowPicture(face);
                 SetRest();

@@ -266,4 +266,16 @@ public class CardMoveTests
         Assert.Equal("Heart6", Table.Names(t.Column(1)));
         Assert.Equal(0, t.Main.move);
     }
+
+    [Fact]
+    public void A_quick_press_under_a_flying_card_reaches_the_card_beneath()
+    {
+        var t = Table.Of(["-Tile9 Clover5 Heart4", "Pike5", "Tile6"]);
+        t.Tap("Heart4");
+        Assert.Equal("Pike5 Heart4", Table.Names(t.Column(2)));
+        // The middle of the 5 of clovers is still under the 4 of hearts, which has only just left.
+        t.Pointer.Tap(t.At("Clover5"));
+        Assert.Equal(2, t.Main.move);
+        Assert.Equal("Tile9", Table.Names(t.Column(1)));
+    }
 }

@@ -195,4 +195,20 @@ public class DealTests
         Assert.Equal(0, off.Played("deal"));
         Assert.Equal(0, off.Played("latbai"));
     }
+
+    [Fact]
+    public void While_the_deal_runs_no_card_or_stock_press_acts()
+    {
+        var t = new Table();
+        var start = t.UntilDealing();
+        t.Seconds(2.1 - (t.Now - start));
+        t.Pointer.Tap(Table.Xy(t.StockPile.Transform.Position));
+        t.Pointer.Tap(Table.Xy(t.ColumnPile(1).Transform.Position));
+        Assert.Empty(t.Waste);
+        Assert.Equal(0, t.Main.move);
+        t.Seconds(0.2);
+        t.Pointer.Tap(Table.Xy(t.StockPile.Transform.Position));
+        Assert.Single(t.Waste);
+        Assert.Equal(1, t.Main.move);
+    }
 }
