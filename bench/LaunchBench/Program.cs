@@ -67,14 +67,14 @@ internal sealed record BenchOptions(string App, int Rounds, double IdleSeconds, 
           --rounds N     launches of each kind (default 5)
           --idle S       seconds of CPU measured at the idle table (default 10)
           --settle S     seconds after the first frame before the idle measurement starts, so the table is
-                         dealt and the loading overlay gone (default 6)
+                         dealt and the loading overlay gone (default 12)
           --size WxH     viewport (default 540x960)
           --peer CMD     another program to measure the same way (first frame = its first visible window)
         """;
 
     public static BenchOptions? Parse(string[] args)
     {
-        var o = new BenchOptions("src/App/bin/Release/net10.0/App", 5, 10, 6, "540x960", null);
+        var o = new BenchOptions("src/App/bin/Release/net10.0/App", 5, 10, 12, "540x960", null);
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new FormatException(args[i]);
@@ -106,6 +106,10 @@ internal static class Probe
 
     public static Sample Ours(BenchOptions o, string dataDir, string cacheDir, bool idle)
     {
+        // A returning player: the first-run tutorial would keep its demo moving over the table.
+        Directory.CreateDirectory(dataDir);
+        var prefs = Path.Combine(dataDir, "prefs.json");
+        if (!File.Exists(prefs)) File.WriteAllText(prefs, "{\"ints\": {\"SPIDER_new_player\": 1}, \"strings\": {}}\n");
         var start = new ProcessStartInfo(o.App) { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { "--data-dir", dataDir, "--size", o.Size }) start.ArgumentList.Add(a);
         start.Environment["XDG_CACHE_HOME"] = cacheDir;

@@ -99,8 +99,9 @@ public static class DesktopHost
 
     private static int Loop(Runtime runtime, DesktopOptions options, StopSignals stop, int strip)
     {
-        var fps = runtime.Device.TargetFrameRate;
-        Raylib.SetTargetFPS(fps);
+        // Frames are paced here, not in EndDrawing, since frames whose picture did not change are not drawn.
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer();
         using var renderer = new Renderer(runtime.Log);
         using var audio = RaylibAudio.Open(runtime.Log);
         var previousAudio = runtime.Audio.Backend;
@@ -113,6 +114,7 @@ public static class DesktopHost
             var pointer = new MousePointer();
             runtime.Input.Source = pointer;
             var list = new DrawList();
+            var gate = new RedrawGate();
             var focus = new FocusTracker();
             var fixedStep = options.Frames.HasValue;
             var frame = 0;
@@ -123,14 +125,12 @@ public static class DesktopHost
                 if (Raylib.WindowShouldClose() && !runtime.QuitRequested) runtime.Quit();
                 QuitOnSignal(runtime, stop);
                 var (box, withStrip) = Letterbox.FitWithStrip(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Width, options.Height, strip);
+                var windowEvent = Raylib.IsWindowResized();
                 var (paused, focused) = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
                 if (focused is { } f) runtime.SetApplicationFocus(f);
                 if (paused is { } p) runtime.SetApplicationPaused(p);
-                if (runtime.Device.TargetFrameRate != fps)
-                {
-                    fps = runtime.Device.TargetFrameRate;
-                    Raylib.SetTargetFPS(fps);
-                }
+                windowEvent |= focused != null || paused != null;
+                var measured = pacer.Tick();
 
                 if (!runtime.QuitRequested && !(options.Frames is { } n && frame >= n))
                 {
@@ -138,7 +138,7 @@ public static class DesktopHost
                     var down = Raylib.IsMouseButtonDown(MouseButton.Left);
                     var captured = overlays.HandleInput(withStrip, mouse, down);
                     pointer.Update(mouse, down, box, options.Width, options.Height, captured);
-                    var dt = fixedStep ? Runtime.DefaultDeltaTime : FrameDelta(Raylib.GetFrameTime());
+                    var dt = fixedStep ? Runtime.DefaultDeltaTime : FrameDelta(measured);
                     runtime.Step(1, dt);
                     audio.Update();
                     frame++;
@@ -146,16 +146,26 @@ public static class DesktopHost
                 var last = runtime.QuitRequested || (options.Frames is { } m && frame >= m);
 
                 BuildList(runtime, list);
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(BarColor);
-                renderer.Draw(list, box);
-                overlays.Draw(withStrip);
-                if (last && options.ScreenshotPath is { } path && !SaveScreenshot(runtime, path, box)) result = 1;
-                Raylib.EndDrawing();
-                if (frame == 1 && !shownFirst) shownFirst = LogFirstFrame(runtime);
+                var overlayList = overlays.Build(withStrip);
+                if (gate.ShouldDraw(list, overlayList, withStrip, pacer.Now, force: last || windowEvent || renderer.TakeFrameRequest()))
+                {
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(BarColor);
+                    renderer.Draw(list, box);
+                    overlays.Draw(withStrip);
+                    if (last && options.ScreenshotPath is { } path && !SaveScreenshot(runtime, path, box)) result = 1;
+                    Raylib.EndDrawing();
+                    if (!shownFirst) shownFirst = LogFirstFrame(runtime);
+                }
+                else
+                {
+                    Raylib.PollInputEvents();
+                }
                 if (last) break;
+                pacer.Wait(runtime.Device.TargetFrameRate);
             }
             if (!runtime.QuitRequested) runtime.Quit();
+            runtime.Log.Info(Source, $"drew {gate.Drawn} of {gate.Drawn + gate.Skipped} frames");
             return result;
         }
         finally

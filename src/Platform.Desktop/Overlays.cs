@@ -69,17 +69,18 @@ internal sealed class Overlays
         return owned;
     }
 
-    public void Draw(in Letterbox box)
+    /// <summary>This frame's overlay drawing; empty when nothing is up.</summary>
+    public DrawList Build(in Letterbox box)
     {
+        _list.Clear();
         var ad = Ads.Overlay;
         var banner = Ads.BannerVisible;
         var prompt = Prompt;
         var toast = CurrentToast();
-        if (ad == null && !banner && prompt == null && toast == null) return;
+        if (ad == null && !banner && prompt == null && toast == null) return _list;
         var vw = box.Width / box.Scale;
         var vh = box.Height / box.Scale;
         Layout(vw, vh);
-        _list.Clear();
         _list.ViewSize = new Vector2(vw, vh);
         _list.ViewCenter = new Vector2(vw / 2, -vh / 2);
         var u = Unit(vw, vh);
@@ -87,7 +88,13 @@ internal sealed class Overlays
         if (ad != null) DrawAd(ad, vw, vh, u);
         if (prompt != null) DrawPrompt(prompt, vw, vh, u);
         if (toast != null && ad == null) DrawToast(toast, vw, vh - _strip, u);
-        _renderer.Draw(_list, box);
+        return _list;
+    }
+
+    /// <summary>Draws what <see cref="Build"/> made this frame.</summary>
+    public void Draw(in Letterbox box)
+    {
+        if (_list.Items.Count > 0) _renderer.Draw(_list, box);
     }
 
     public const double ToastSeconds = 2.5;

@@ -27,6 +27,17 @@ public sealed unsafe class Renderer : IDisposable
         _fonts = new FontSet(log);
     }
 
+    /// <summary>
+    /// Whether drawing left something for a later frame (a sharper paint), which should then be drawn even if
+    /// nothing moved; asking clears it.
+    /// </summary>
+    public bool TakeFrameRequest()
+    {
+        var wanted = _textures.UpgradesPending;
+        _textures.UpgradesPending = false;
+        return wanted;
+    }
+
     /// <summary>Pictures uploaded so far.</summary>
     public int TextureCount => _textures.Count;
 

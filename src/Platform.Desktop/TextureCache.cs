@@ -55,6 +55,8 @@ internal sealed unsafe class TextureCache : IDisposable
     public TextureCache(ILog log) => _log = log;
 
     public int Count => _entries.Count;
+    /// <summary>A sharper paint was put off for lack of budget: the next frame should be drawn to make it.</summary>
+    public bool UpgradesPending { get; set; }
     public int PageCount => _pages.Count;
 
     public void BeginFrame(float windowPixelsPerUnit)
@@ -83,10 +85,11 @@ internal sealed unsafe class TextureCache : IDisposable
         path ??= "";
         if (_entries.TryGetValue(path, out var e))
         {
-            if (!e.Placeholder && _upgradesLeft > 0)
+            if (!e.Placeholder)
             {
                 var wanted = ScaleFor(Needed(e, width, height));
-                if (wanted > e.Scale)
+                if (wanted > e.Scale && _upgradesLeft == 0) UpgradesPending = true;
+                else if (wanted > e.Scale)
                 {
                     _upgradesLeft--;
                     var old = e.Region.Texture;
