@@ -88,7 +88,10 @@ internal sealed unsafe class TextureCache : IDisposable
             if (!e.Placeholder)
             {
                 var wanted = ScaleFor(Needed(e, width, height));
-                if (wanted > e.Scale && _upgradesLeft == 0) UpgradesPending = true;
+                if (wanted > e.Scale && _upgradesLeft == 0)
+                {
+                    UpgradesPending = true;
+                }
                 else if (wanted > e.Scale)
                 {
                     _upgradesLeft--;
