@@ -34,4 +34,6 @@ public static class Palette
     public static readonly Color Disabled = new(1f, 1f, 1f, 0.3f);
     /// <summary>A button tinted while pressed.</summary>
     public static readonly Color Pressed = new(0.9f, 0.9f, 0.9f, 1f);
+    /// <summary>The deep blue behind the ring puzzle's backdrop.</summary>
+    public static readonly Color Midnight = Color.FromHex("#1B2A4A");
 }

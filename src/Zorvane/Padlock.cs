@@ -26,6 +26,9 @@ public sealed class Padlock : Component
 
     public BoxCollider2D? Box => GetComponent<BoxCollider2D>();
 
+    /// <summary>The level controller: padlock, its list, then a ring (and its list) or the level, then "Maingame".</summary>
+    private Zorvane_Maingame? Controller => GameObject.GetComponentInParent<Zorvane_Maingame>();
+
     /// <summary>The padlock's own ring (padlock, "List_lock", ring); null for a stick's padlock.</summary>
     public GameObject? OwnRing
     {
@@ -100,7 +103,7 @@ public sealed class Padlock : Component
     {
         Zorvane_Clicker.BeginRemoval();
         DestroyColliders();
-        Removal.Run(this, () =>
+        Removal.Run(this, Controller, () =>
         {
             Runtime.Destroy(GameObject);
             Zorvane_Clicker.EndRemoval();
@@ -120,13 +123,16 @@ internal static class Removal
 {
     public const float Duration = 0.6f;
 
-    public static void Run(Component owner, Action done)
+    /// <param name="level">The removal is the level's work: replacing the level kills it, and its end never runs.</param>
+    public static void Run(Component owner, Zorvane_Maingame? level, Action done)
     {
         var t = owner.Transform;
-        t.RotateTo(100f, Duration).SetLink(owner.GameObject);
-        owner.Runtime.Tweens.Sequence()
+        var turn = t.RotateTo(100f, Duration).SetLink(owner.GameObject);
+        var shrink = owner.Runtime.Tweens.Sequence()
             .Append(t.ScaleTo(new Vector3(0, 0, 1), Duration).SetEase(Ease.InBack))
             .AppendCallback(done)
             .SetLink(owner.GameObject);
+        level?.Adopt(turn);
+        level?.Adopt(shrink);
     }
 }

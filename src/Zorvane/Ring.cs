@@ -40,8 +40,6 @@ public sealed class Ring : Component
     /// <summary>The level controller: ring, "List_ring", the level, then "Maingame".</summary>
     public Zorvane_Maingame? Controller => Transform.Parent?.Parent?.Parent?.GameObject.GetComponent<Zorvane_Maingame>();
 
-    private GameObject? Level => Transform.Parent?.Parent?.GameObject;
-
     private IEnumerable<Ring> AllRings
     {
         get
@@ -247,7 +245,7 @@ public sealed class Ring : Component
             foreach (var c in p.GameObject.GetComponents<BoxCollider2D>()) p.GameObject.RemoveComponent(c);
         // The shrinking ring leaves the simulation, so nothing the tween does is fought by the solver.
         if (Body is { } body) body.Simulated = false;
-        Removal.Run(this, () =>
+        Removal.Run(this, Controller, () =>
         {
             GameObject.SetActive(false);
             Zorvane_Clicker.EndRemoval();
@@ -299,12 +297,8 @@ public sealed class Ring : Component
         s.SetId(WiggleId).SetTarget(GameObject).SetLink(GameObject).OnComplete(restore).OnKill(restore);
     }
 
-    /// <summary>A delayed call that dies with the ring and with its level.</summary>
-    private void Later(float delay, Action action) =>
-        DelayedCall.Run(this, delay, () =>
-        {
-            if (Controller is { } c && c.IsLive(Level)) action();
-        });
+    /// <summary>A delayed call that dies with the ring's level.</summary>
+    private void Later(float delay, Action action) => Controller?.Later(delay, action);
 }
 
 internal static class Mathf

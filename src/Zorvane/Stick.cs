@@ -25,8 +25,6 @@ public sealed class Stick : Component
     /// <summary>The level controller: stick, "List_stick", the level, then "Maingame".</summary>
     public Zorvane_Maingame? Controller => Transform.Parent?.Parent?.Parent?.GameObject.GetComponent<Zorvane_Maingame>();
 
-    private GameObject? Level => Transform.Parent?.Parent?.GameObject;
-
     protected override void Start()
     {
         if (Body is { } body) start_freeze = body.Constraints;
@@ -42,10 +40,7 @@ public sealed class Stick : Component
             if (p == null || p.IsDestroyed || p.GetComponent<Padlock>() is not { } padlock || padlock.Box == null) continue;
             var touched = padlock.switch_on().Stick;
             any = true;
-            DelayedCall.Run(this, PadlockTest, () =>
-            {
-                if (Controller is { } c && c.IsLive(Level)) test_padlock(padlock, touched);
-            });
+            Controller?.Later(PadlockTest, () => test_padlock(padlock, touched));
         }
         if (any) _testing = true;
         else unfreeze_stick();
@@ -97,7 +92,7 @@ public sealed class Stick : Component
         }
 
         if (Body is { } body) body.Simulated = false;
-        Removal.Run(this, () =>
+        Removal.Run(this, Controller, () =>
         {
             GameObject.SetActive(false);
             Zorvane_Clicker.EndRemoval();

@@ -60,14 +60,7 @@ public sealed class UIManager : Component
     }
 
     /// <summary>Plays "Zorvane/Sound/" + <paramref name="sound"/> on the manager's own source, cutting what it played.</summary>
-    public void playsound(string sound)
-    {
-        if (!sound_st) return;
-        var source = GetComponent<AudioSource>();
-        if (source == null) return;
-        source.Clip = Scene.ZorvaneArt.SoundFolder + sound;
-        source.Play();
-    }
+    public void playsound(string sound) => GameSound.Play(this, Scene.ZorvaneArt.SoundFolder + sound, sound_st);
 
     public static void ResetStatics()
     {

@@ -32,11 +32,20 @@ public sealed class Zorvane_Maingame : Component
     public const string GearTweenId = "animgear";
 
     private GameObject? _map;
+    // Probes, verdicts, unfreezes and removals of the loaded level: closed when the level is replaced, so
+    // nothing of an old level runs against destroyed rings.
+    private CallGroup? _levelCalls;
 
     public UIManager? UI => GameObject.Sibling(ZorvaneNames.UIManager)?.GetComponent<UIManager>();
 
     /// <summary>The loaded level, the child "Map".</summary>
     public GameObject? CurrentMap => IsLive(_map) ? _map : null;
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> unless the level is replaced first.</summary>
+    public void Later(float delay, Action action) => _levelCalls?.Later(delay, action);
+
+    /// <summary>Makes a running tween part of the loaded level's work, killed when the level is replaced.</summary>
+    public void Adopt(Tween tween) => _levelCalls?.Adopt(tween);
 
     /// <summary>Whether a level object is the one loaded now: work of a replaced level finds it is not.</summary>
     public bool IsLive(GameObject? map) => map != null && map == _map && !map.IsDestroyed;
@@ -55,6 +64,8 @@ public sealed class Zorvane_Maingame : Component
         set_level(level);
         count_touch_ring = 0;
         // Removals of the old level die with it, and with them their unlocks.
+        _levelCalls?.Close();
+        _levelCalls = new CallGroup(this);
         Zorvane_Clicker.ClearRemovals();
 
         if (Transform.Find(ZorvaneNames.Map)?.GameObject is { } old)
@@ -78,10 +89,7 @@ public sealed class Zorvane_Maingame : Component
         map.Name = ZorvaneNames.Map;
         _map = map;
         change_ring_skin(Runtime.Prefs.GetString(ZorvaneKeys.LockSkinName, ZorvaneKeys.DefaultSkin), map);
-        DelayedCall.Run(this, GlowDelay, () =>
-        {
-            if (IsLive(map)) set_light_map();
-        });
+        Later(GlowDelay, set_light_map);
     }
 
     public void set_level(int level_)
@@ -255,14 +263,7 @@ public sealed class Zorvane_Maingame : Component
 
     public void playsound_win() => playsound("win");
 
-    public void playsound(string sound)
-    {
-        if (!UIManager.sound_st) return;
-        var source = GetComponent<AudioSource>();
-        if (source == null) return;
-        source.Clip = ZorvaneArt.SoundFolder + sound;
-        source.Play();
-    }
+    public void playsound(string sound) => GameSound.Play(this, ZorvaneArt.SoundFolder + sound, UIManager.sound_st);
 
     public void freeze_all_stick(GameObject? stick_except)
     {

@@ -15,10 +15,7 @@ public sealed class RingPuzzle
 
     public RingPuzzle(Action<Platform.Storage.Preferences>? prefs = null, int width = 1080, int height = 1920, bool settle = true, string? dataFolder = null)
     {
-        Zorvane_Clicker.ResetStatics();
-        Zorvane_Maingame.ResetStatics();
-        DragTarget.ResetStatics();
-        UIManager.ResetStatics();
+        ZorvaneStatics.Reset();
         Services.AdManager.ResetStatics();
         Runtime = new Runtime(new RuntimeOptions { Random = new RandomSource(7), ScreenWidth = width, ScreenHeight = height, DataFolder = dataFolder });
         prefs?.Invoke(Runtime.Prefs);

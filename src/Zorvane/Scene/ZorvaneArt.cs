@@ -9,6 +9,7 @@ namespace Zorvane.Scene;
 /// </summary>
 public static class ZorvaneArt
 {
+    /// <summary>The layout's pixels a world unit (Platform's ReferenceLayout; the assets project compiles this file too and cannot see it).</summary>
     public const float PixelsPerUnit = 192f;
     public const string RingFolder = "Zorvane/Ring/";
     public const string BackgroundFolder = "Zorvane/Background/";

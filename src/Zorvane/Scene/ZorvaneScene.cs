@@ -2,6 +2,7 @@ using System.Numerics;
 using Core;
 using Platform;
 using Platform.Animation;
+using Platform.Rendering;
 using Platform.Tweening;
 
 namespace Zorvane.Scene;
@@ -17,10 +18,6 @@ public static class ZorvaneScene
     public const string RootName = "UI";
     public static readonly string[] SortingLayerNames = ["Background", "Level", "UI", "Panel", "Overlay"];
 
-    private static readonly Color Ink = Color.White;
-    private static readonly Color Cream = Color.FromHex("#FFF6E0");
-    private static readonly Color Cocoa = Color.FromHex("#5A3312");
-
     public static void Build(Runtime runtime)
     {
         runtime.Sprites.SortingLayers.Define(SortingLayerNames);
@@ -33,7 +30,7 @@ public static class ZorvaneScene
         runtime.Physics.IgnoreLayerCollision(ZorvaneNames.UiLayer, ZorvaneNames.StickLayer);
         runtime.Physics.Gravity = Vector2.Zero;
 
-        Ui.MainCamera(runtime, Color.FromHex("#1B2A4A"));
+        Ui.MainCamera(runtime, Palette.Midnight);
         var root = new GameObject(runtime, RootName);
 
         var ui = new GameObject(ZorvaneNames.UIManager, root.Transform);
@@ -103,7 +100,7 @@ public static class ZorvaneScene
         backdrop.Sprite = ZorvaneArt.BackgroundFolder + ZorvaneArt.Backgrounds[0];
         backdrop.SortingLayerName = "Background";
         // Taller and wider than the 9:16 layout, so a squarer window still shows the backdrop at its sides.
-        backdrop.Size = new Vector2(10f * 0.75f, 10f * 4f / 3f);
+        backdrop.Size = new Vector2(ReferenceLayout.WorldHeight * 0.75f, ReferenceLayout.WorldHeight * 4f / 3f);
 
         var ontop = new GameObject("UI_ontop", bar.Transform, rect: true);
         Overlay(ontop, "UI");
@@ -138,41 +135,30 @@ public static class ZorvaneScene
 
     private static void TopBar(Transform canvas)
     {
-        var bar = Ui.Rect(canvas, "top_bar", Ui.Top, new Vector2(0, -105), new Vector2(1080, 210));
-        Ui.Image(bar, ZorvaneArt.TopBar);
+        var bar = Ui.Picture(canvas, "top_bar", new Vector2(0, -105), new Vector2(1080, 210), ZorvaneArt.TopBar, anchor: Ui.Top);
         Button(bar.Transform, "back_maingame", new Vector2(-440, 0));
-        var pill = Ui.Rect(bar.Transform, "level_pill", Ui.Center, new Vector2(0, 4), new Vector2(380, 120));
-        Ui.Image(pill, ZorvaneArt.LevelPill);
-        var level = Ui.Rect(canvas, "Level", Ui.Top, new Vector2(0, -101), new Vector2(360, 100));
-        Ui.Text(level, "LEVEL 1", 60, Cocoa, bold: true);
-        var coins = Ui.Rect(bar.Transform, "coin_pill", Ui.Center, new Vector2(370, 0), new Vector2(260, 96));
-        Ui.Image(coins, ZorvaneArt.CoinPill);
-        Ui.Image(Ui.Rect(coins.Transform, "icon", Ui.Center, new Vector2(-92, 0), new Vector2(96, 96)), ZorvaneArt.Coin);
-        var coin = Ui.Rect(canvas, "Coin", Ui.Top, new Vector2(398, -105), new Vector2(170, 80));
-        Ui.Text(coin, "0", 50, Ink, bold: true);
+        Ui.Picture(bar.Transform, "level_pill", new Vector2(0, 4), new Vector2(380, 120), ZorvaneArt.LevelPill);
+        Ui.Label(canvas, "Level", new Vector2(0, -101), new Vector2(360, 100), "LEVEL 1", 60, Palette.Umber, anchor: Ui.Top);
+        var coins = Ui.Picture(bar.Transform, "coin_pill", new Vector2(370, 0), new Vector2(260, 96), ZorvaneArt.CoinPill);
+        Ui.Picture(coins.Transform, "icon", new Vector2(-92, 0), new Vector2(96, 96), ZorvaneArt.Coin);
+        Ui.Label(canvas, "Coin", new Vector2(398, -105), new Vector2(170, 80), "0", 50, Palette.White, anchor: Ui.Top);
     }
 
     private static void BottomBar(Transform canvas)
     {
-        var bar = Ui.Rect(canvas, "bottom_bar", Ui.Bottom, new Vector2(0, 115), new Vector2(1080, 230));
-        Ui.Image(bar, ZorvaneArt.BottomBar);
+        var bar = Ui.Picture(canvas, "bottom_bar", new Vector2(0, 115), new Vector2(1080, 230), ZorvaneArt.BottomBar, anchor: Ui.Bottom);
         string[] names = ["bt_reset", "bt_map", "bt_shop", "bt_setting"];
-        for (var i = 0; i < names.Length; i++) Button(bar.Transform, names[i], new Vector2(-345 + i * 230, 6));
+        for (var i = 0; i < names.Length; i++) Button(bar.Transform, names[i], new Vector2(-345 + (i * 230), 6));
     }
 
-    /// <summary>A box that catches touches for the dispatcher and takes no part in the physics.</summary>
-    internal static void TouchArea(GameObject go, Vector2 size)
+    private static void Button(Transform parent, string name, Vector2 at) =>
+        TouchOnly(Ui.Button(parent, name, at, new Vector2(150, 150), ZorvaneArt.UiFolder + name));
+
+    /// <summary>A touch area takes no part in the physics: it must never push a ring or a bar.</summary>
+    internal static GameObject TouchOnly(GameObject go)
     {
         go.Layer = ZorvaneNames.UiLayer;
-        var box = go.AddComponent<BoxCollider2D>();
-        box.Size = size;
-        box.IsTrigger = true;
-    }
-
-    private static void Button(Transform parent, string name, Vector2 at)
-    {
-        var b = Ui.Rect(parent, name, Ui.Center, at, new Vector2(150, 150));
-        Ui.Image(b, ZorvaneArt.UiFolder + name);
-        TouchArea(b, new Vector2(150, 150));
+        foreach (var box in go.GetComponents<BoxCollider2D>()) box.IsTrigger = true;
+        return go;
     }
 }
