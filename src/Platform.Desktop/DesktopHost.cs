@@ -113,6 +113,8 @@ public static class DesktopHost
             var overlays = new Overlays(runtime, renderer, strip);
             var pointer = new MousePointer();
             runtime.Input.Source = pointer;
+            var buttons = new ButtonQueue();
+            using var rawButtons = X11ButtonEvents.TryOpen(m => runtime.Log.Warn(Source, m));
             var list = new DrawList();
             var gate = new RedrawGate();
             var focus = new FocusTracker();
@@ -135,9 +137,13 @@ public static class DesktopHost
                 if (!runtime.QuitRequested && !(options.Frames is { } n && frame >= n))
                 {
                     var mouse = Raylib.GetMousePosition();
-                    var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+                    var transitions = rawButtons?.Drain();
+                    // The X server reports every window's clicks: a press counts only over this one.
+                    if (transitions != null && !Raylib.IsCursorOnScreen()) transitions.RemoveAll(pressed => pressed);
+                    var down = buttons.Next(Raylib.IsMouseButtonDown(MouseButton.Left), transitions);
                     var captured = overlays.HandleInput(withStrip, mouse, down);
                     pointer.Update(mouse, down, box, options.Width, options.Height, captured);
+                    pointer.Wheel(mouse, Raylib.GetMouseWheelMove(), box, options.Width, options.Height, captured);
                     var dt = fixedStep ? Runtime.DefaultDeltaTime : FrameDelta(measured);
                     runtime.Step(1, dt);
                     audio.Update();

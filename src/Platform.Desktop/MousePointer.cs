@@ -6,8 +6,9 @@ namespace Platform.Desktop;
 /// The left mouse button as the first touch, in viewport pixels (top-left origin). A press that starts outside
 /// the viewport, or while an overlay holds the input, never becomes a touch, even after it moves inside.
 /// </summary>
-public sealed class MousePointer : IPointerSource
+public sealed class MousePointer : IPointerSource, IWheelSource
 {
+    private float _wheel;
     private bool _cancel;
     private bool _ignoreUntilRelease;
 
@@ -21,6 +22,27 @@ public sealed class MousePointer : IPointerSource
             var c = _cancel;
             _cancel = false;
             return c;
+        }
+    }
+
+    /// <summary>Wheel notches over the game since the game last read them.</summary>
+    public float TakeWheel()
+    {
+        var w = _wheel;
+        _wheel = 0;
+        return w;
+    }
+
+    /// <summary>This frame's wheel: counted only over the game viewport, and never while an overlay holds the input.</summary>
+    public void Wheel(Vector2 window, float notches, in Letterbox box, int viewportWidth, int viewportHeight, bool captured)
+    {
+        if (notches == 0 || captured || !box.Contains(window)) return;
+        _wheel += notches;
+        // The wheel acts where the pointer is, even with no button held.
+        if (!IsDown)
+        {
+            var p = box.ToViewport(window);
+            Position = new Vector2(Math.Clamp(p.X, 0, viewportWidth), Math.Clamp(p.Y, 0, viewportHeight));
         }
     }
 

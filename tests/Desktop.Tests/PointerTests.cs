@@ -63,6 +63,48 @@ public class MousePointerTests
     }
 }
 
+public class ButtonQueueTests
+{
+    [Theory]
+    // per frame: the window's button (d down, u up) and what a precise source saw since the last frame
+    // (P press, R release, - nothing, n no such source) -> what the game sees (D down, U up)
+    [InlineData("u:PR u:- u:-", "DUU")] // a click inside one slow frame: a press, then a release
+    [InlineData("u:PRPR u:- u:- u:- u:-", "DUDUU")] // a double click inside one frame: both clicks
+    [InlineData("d:P d:- u:R u:-", "DDUU")] // slow clicks as the window saw them
+    [InlineData("d:n d:n u:n u:n", "DDUU")] // no precise source: the window's state
+    [InlineData("u:n d:n u:n", "UDU")]
+    [InlineData("d:- d:P u:R", "DDU")] // the source lagging behind the window: no second press
+    public void Presses_and_releases_faster_than_the_frames_reach_the_game_one_a_frame(string frames, string expected)
+    {
+        var queue = new ButtonQueue();
+        var seen = new System.Text.StringBuilder();
+        foreach (var frame in frames.Split(' '))
+        {
+            var parts = frame.Split(':');
+            List<bool>? transitions = parts[1] == "n" ? null : parts[1].Where(c => c != '-').Select(c => c == 'P').ToList();
+            seen.Append(queue.Next(parts[0] == "d", transitions) ? 'D' : 'U');
+        }
+        Assert.Equal(expected, seen.ToString());
+    }
+}
+
+public class WheelTests
+{
+    private static readonly Letterbox Box = Letterbox.Fit(540, 960, 540, 960);
+
+    [Fact]
+    public void The_wheel_counts_over_the_game_only_and_is_read_once()
+    {
+        var p = new MousePointer();
+        p.Wheel(new Vector2(100, 200), -2, Box, 540, 960, captured: false);
+        p.Wheel(new Vector2(100, 2000), -5, Box, 540, 960, captured: false);
+        p.Wheel(new Vector2(100, 200), -5, Box, 540, 960, captured: true);
+        Assert.Equal(new Vector2(100, 200), p.Position);
+        Assert.Equal(-2, p.TakeWheel());
+        Assert.Equal(0, p.TakeWheel());
+    }
+}
+
 public class FocusTrackerTests
 {
     [Theory]

@@ -23,6 +23,13 @@ public interface IPointerSource
     bool Canceled { get; }
 }
 
+/// <summary>A pointer that also has a scroll wheel.</summary>
+public interface IWheelSource
+{
+    /// <summary>Wheel notches since the last call (positive: away from the player, towards the top); then zero.</summary>
+    float TakeWheel();
+}
+
 /// <summary>
 /// The first touch and the mouse-button view of it, read once a frame from the backend's pointer. While the
 /// scene is held (an advert overlay), the game sees no touch at all.
@@ -52,6 +59,9 @@ public sealed class Input
     public bool GetMouseButton(int button) => button == 0 && _button;
     public Vector2 MousePosition => _lastPosition;
 
+    /// <summary>Wheel notches this frame (positive: towards the top of a list); zero without a wheel.</summary>
+    public float ScrollDelta { get; private set; }
+
     /// <summary>The pointer as a world point through the main camera (z = 0).</summary>
     public Vector3 PointerWorld => _runtime.MainCamera?.ScreenToWorldPoint(_lastPosition) ?? Vector3.Zero;
 
@@ -60,6 +70,8 @@ public sealed class Input
         var src = Source;
         var down = src is { IsDown: true } && !blocked;
         var canceled = src is { Canceled: true } || (blocked && _wasDown);
+        var wheel = src is IWheelSource w ? w.TakeWheel() : 0f;
+        ScrollDelta = blocked ? 0f : wheel;
         if (src != null)
         {
             var p = src.Position;
@@ -92,10 +104,11 @@ public sealed class Input
 /// A pointer driven by a test or a benchmark: press, move and release at world points or screen pixels.
 /// Each call describes the pointer for the following frames until changed.
 /// </summary>
-public sealed class ScriptedPointer : IPointerSource
+public sealed class ScriptedPointer : IPointerSource, IWheelSource
 {
     private readonly Runtime _runtime;
     private bool _cancelNext;
+    private float _wheel;
 
     public ScriptedPointer(Runtime runtime)
     {
@@ -123,6 +136,20 @@ public sealed class ScriptedPointer : IPointerSource
     }
 
     public void Press(Vector2 world) => PressScreen(ToPixel(world));
+
+    /// <summary>Turns the wheel over a world point; the next frame sees it.</summary>
+    public void Scroll(Vector2 world, float notches)
+    {
+        Position = ToPixel(world);
+        _wheel += notches;
+    }
+
+    public float TakeWheel()
+    {
+        var w = _wheel;
+        _wheel = 0;
+        return w;
+    }
     public void Move(Vector2 world) => Position = ToPixel(world);
     public void Release() => IsDown = false;
 

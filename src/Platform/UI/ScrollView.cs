@@ -63,6 +63,9 @@ public sealed class ScrollView : Component
     /// <summary>Release speed (canvas units per second) above which a snap goes on to the next page.</summary>
     public float FlickSpeed { get; set; } = 1200f;
 
+    /// <summary>How far one notch of a mouse wheel moves the content (content units); paged views turn a page.</summary>
+    public float WheelStep { get; set; } = 180f;
+
     /// <summary>Raised once when the content comes to rest on a page (after a snap or an instant GoToPage).</summary>
     public event Action<int>? Settled;
 
@@ -161,6 +164,7 @@ public sealed class ScrollView : Component
         if (!Resolve()) return;
         var dt = Runtime.Time.DeltaTime;
         HandleTouch(dt);
+        HandleWheel();
         if (_dragging) return;
         if (_gliding) Glide(dt);
         else if (!_pressed) Coast(dt);
@@ -222,6 +226,25 @@ public sealed class ScrollView : Component
                 if (_pressed) Release();
                 break;
         }
+    }
+
+    /// <summary>A wheel turned over the viewport scrolls it, within its bounds, as a drag would.</summary>
+    private void HandleWheel()
+    {
+        var input = Runtime.Input;
+        var notches = input.ScrollDelta;
+        if (notches == 0 || _pressed || !PressInsideViewport(input.MousePosition)) return;
+        if (Snap && Pages > 1)
+        {
+            GoToPage(Math.Clamp(CurrentPage + (notches < 0 ? 1 : -1), 0, Pages - 1));
+            return;
+        }
+        // Up the wheel shows what lies above (or, in a row, to the left).
+        var delta = Vertical ? new Vector2(0, -notches * WheelStep) : new Vector2(notches * WheelStep, 0);
+        var wanted = Content!.AnchoredPosition + delta;
+        wanted += Overshoot(wanted);
+        _gliding = false;
+        MoveContent(wanted - Content.AnchoredPosition, clearVelocity: true);
     }
 
     private bool PressInsideViewport(Vector2 screen)

@@ -253,6 +253,46 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
+    public void The_wheel_scrolls_a_free_list_within_its_bounds_and_only_over_it()
+    {
+        _view.Snap = false;
+        _view.Horizontal = false;
+        _view.Vertical = true;
+        _content.Anchor = new Vector2(0.5f, 1);
+        _content.Pivot = new Vector2(0.5f, 1);
+        _content.SizeDelta = new Vector2(Page, 1000);
+        _runtime.Step();
+
+        // Down the wheel: the list moves up to show what lies below.
+        _pointer.Scroll(W(0, 0), -1);
+        _runtime.Step();
+        Assert.Equal(_view.WheelStep, _content.AnchoredPosition.Y, 3);
+        _pointer.Scroll(W(0, 0), -10);
+        _runtime.Step();
+        Assert.Equal(400, _content.AnchoredPosition.Y, 3); // 1000 of content in a 600 view
+        _pointer.Scroll(W(0, 0), 1);
+        _runtime.Step();
+        Assert.Equal(400 - _view.WheelStep, _content.AnchoredPosition.Y, 3);
+
+        // Beside the view the wheel does nothing to it.
+        _pointer.Scroll(W(0, 2.5f), 5);
+        _runtime.Step();
+        Assert.Equal(400 - _view.WheelStep, _content.AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void The_wheel_turns_one_page_of_a_paged_view()
+    {
+        _pointer.Scroll(W(0, 0), -1);
+        _runtime.StepSeconds(0.5);
+        Assert.Equal(new[] { 1 }, _settled);
+        Assert.Equal(-Page, X, 2);
+        _pointer.Scroll(W(0, 0), 3);
+        _runtime.StepSeconds(0.5);
+        Assert.Equal(new[] { 1, 0 }, _settled);
+    }
+
+    [Fact]
     public void NormalizedPosition_reads_and_sets_the_scroll_along_the_content()
     {
         _view.GoToPage(1, animate: false);

@@ -1,0 +1,195 @@
+using System.Runtime.InteropServices;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Every left-button press and release from the X server, read on a thread of its own through the input
+/// extension's raw events, so that none is lost when the press and the release fall between two of the window's
+/// event polls (a quick click during a slow frame). Linux with X11 only; elsewhere <see cref="TryOpen"/> gives null.
+/// </summary>
+public sealed class X11ButtonEvents : IDisposable
+{
+    private const int GenericEvent = 35;
+    private const int XIAllMasterDevices = 1;
+    private const int XIRawButtonPress = 15;
+    private const int XIRawButtonRelease = 16;
+    private const int LeftButton = 1;
+
+    private readonly IntPtr _display;
+    private readonly int _opcode;
+    private readonly Thread _thread;
+    private readonly object _gate = new();
+    private readonly List<bool> _events = new();
+    private volatile bool _stop;
+
+    private X11ButtonEvents(IntPtr display, int opcode)
+    {
+        _display = display;
+        _opcode = opcode;
+        _thread = new Thread(Run) { IsBackground = true, Name = "x11-buttons" };
+        _thread.Start();
+    }
+
+    /// <summary>Opens a connection of its own to the X server; null without X11 or its input extension.</summary>
+    public static X11ButtonEvents? TryOpen(Action<string> log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return null;
+            if (!XQueryExtension(display, "XInputExtension", out var opcode, out _, out _))
+            {
+                XCloseDisplay(display);
+                log("no X input extension: quick clicks may be lost in slow frames");
+                return null;
+            }
+            int major = 2, minor = 0;
+            if (XIQueryVersion(display, ref major, ref minor) != 0)
+            {
+                XCloseDisplay(display);
+                return null;
+            }
+            var mask = new byte[4];
+            mask[XIRawButtonPress >> 3] |= 1 << (XIRawButtonPress & 7);
+            mask[XIRawButtonRelease >> 3] |= 1 << (XIRawButtonRelease & 7);
+            var handle = GCHandle.Alloc(mask, GCHandleType.Pinned);
+            try
+            {
+                var eventMask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = mask.Length, Mask = handle.AddrOfPinnedObject() };
+                XISelectEvents(display, XDefaultRootWindow(display), ref eventMask, 1);
+                XFlush(display);
+            }
+            finally
+            {
+                handle.Free();
+            }
+            return new X11ButtonEvents(display, opcode);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            log("X11 input libraries not found: quick clicks may be lost in slow frames");
+            return null;
+        }
+    }
+
+    /// <summary>The presses (true) and releases (false) since the last call, in order.</summary>
+    public List<bool> Drain()
+    {
+        lock (_gate)
+        {
+            var copy = new List<bool>(_events);
+            _events.Clear();
+            return copy;
+        }
+    }
+
+    private void Run()
+    {
+        var buffer = Marshal.AllocHGlobal(192);
+        try
+        {
+            while (!_stop)
+            {
+                if (XPending(_display) == 0)
+                {
+                    Thread.Sleep(1);
+                    continue;
+                }
+                XNextEvent(_display, buffer);
+                var cookie = Marshal.PtrToStructure<XGenericEventCookie>(buffer);
+                if (cookie.Type != GenericEvent || cookie.Extension != _opcode) continue;
+                if (!XGetEventData(_display, buffer)) continue;
+                cookie = Marshal.PtrToStructure<XGenericEventCookie>(buffer);
+                var raw = Marshal.PtrToStructure<XIRawEvent>(cookie.Data);
+                if (raw.Detail == LeftButton && cookie.EvType is XIRawButtonPress or XIRawButtonRelease)
+                    lock (_gate) _events.Add(cookie.EvType == XIRawButtonPress);
+                XFreeEventData(_display, buffer);
+            }
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(buffer);
+        }
+    }
+
+    public void Dispose()
+    {
+        _stop = true;
+        _thread.Join(500);
+        XCloseDisplay(_display);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XIEventMask
+    {
+        public int DeviceId;
+        public int MaskLength;
+        public IntPtr Mask;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public int Type;
+        public ulong Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public int Extension;
+        public int EvType;
+        public uint Cookie;
+        public IntPtr Data;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XIRawEvent
+    {
+        public int Type;
+        public ulong Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public int Extension;
+        public int EvType;
+        public ulong Time;
+        public int DeviceId;
+        public int SourceId;
+        public int Detail;
+        public int Flags;
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XDefaultRootWindow(IntPtr display);
+
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static extern bool XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XPending(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XNextEvent(IntPtr display, IntPtr ev);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFlush(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static extern bool XGetEventData(IntPtr display, IntPtr cookie);
+
+    [DllImport("libX11.so.6")]
+    private static extern void XFreeEventData(IntPtr display, IntPtr cookie);
+
+    [DllImport("libXi.so.6")]
+    private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
+
+    [DllImport("libXi.so.6")]
+    private static extern int XISelectEvents(IntPtr display, IntPtr window, ref XIEventMask masks, int count);
+}
