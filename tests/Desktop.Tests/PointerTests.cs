@@ -81,7 +81,7 @@ public class ButtonQueueTests
         foreach (var frame in frames.Split(' '))
         {
             var parts = frame.Split(':');
-            List<bool>? transitions = parts[1] == "n" ? null : parts[1].Where(c => c != '-').Select(c => c == 'P').ToList();
+            var transitions = parts[1] == "n" ? null : parts[1].Where(c => c != '-').Select(c => c == 'P').ToList();
             seen.Append(queue.Next(parts[0] == "d", transitions) ? 'D' : 'U');
         }
         Assert.Equal(expected, seen.ToString());
