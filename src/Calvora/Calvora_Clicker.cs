@@ -1,0 +1,19 @@
+using Platform;
+
+namespace Calvora;
+
+/// <summary>The number-crossword scene's touch dispatcher and its two locks.</summary>
+public sealed partial class Calvora_Clicker : Component
+{
+    /// <summary>While set, every press and release of the scene is ignored.</summary>
+    public static bool blockTouchID;
+
+    /// <summary>The blank cell chosen by a tap; the next pressed tile goes there.</summary>
+    public static square? target_square;
+
+    public static void ResetStatics()
+    {
+        blockTouchID = false;
+        target_square = null;
+    }
+}

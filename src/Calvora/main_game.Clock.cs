@@ -1,0 +1,138 @@
+using Core;
+using Platform;
+using Platform.Storage;
+using Platform.Tweening;
+
+namespace Calvora;
+
+/// <summary>The puzzle clock, pause and resume, restart, and the saved game with its continue road.</summary>
+public sealed partial class main_game
+{
+    public const float ContinueFirstTile = 1.5f;
+    public const float ContinueStep = 0.3f;
+
+    public void settime(int number_)
+    {
+        time = number_;
+        if (Label(CalvoraNames.Time) is { } label) label.Value = format_time(number_);
+    }
+
+    public void plustime(int number_) => settime(time + number_);
+
+    public string format_time(int number) => CalvoraRules.FormatTime(number);
+
+    public void start_count_time()
+    {
+        can_save_game = true;
+        Runtime.Tweens.Sequence().SetId(CalvoraNames.CountTime).SetLink(GameObject)
+            .AppendInterval(1f)
+            .AppendCallback(() => settime(time + 1))
+            .SetLoops(-1);
+    }
+
+    public void pause_count_time() => Runtime.Tweens.Kill(CalvoraNames.CountTime);
+
+    public void onclick_pause_game()
+    {
+        Child(CalvoraNames.Unpause)?.SetActive(true);
+        pause_count_time();
+        ShowNumbers(false);
+    }
+
+    public void onclick_unpause_game()
+    {
+        Child(CalvoraNames.Unpause)?.SetActive(false);
+        start_count_time();
+        ShowNumbers(true);
+    }
+
+    private void ShowNumbers(bool shown)
+    {
+        if (Board is { } board)
+        {
+            foreach (var cell in board.Transform.Children)
+            {
+                if (cell.GameObject.ActiveSelf && cell.Find(CalvoraNames.CellText) is { } txt) txt.GameObject.SetActive(shown);
+            }
+        }
+        foreach (var tile in Tray?.Transform.Children.ToArray() ?? []) tile.GameObject.SetActive(shown);
+    }
+
+    public void onclick_restart_game()
+    {
+        foreach (var tile in Tiles.ToArray())
+        {
+            if (tile.current_square == null) continue;
+            Runtime.Log.Info(nameof(main_game), tile.GameObject.Name);
+            tile.move_back_to_list_number_below();
+        }
+    }
+
+    // ---- saved game ----
+
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (paused) save_game();
+    }
+
+    public void save_game()
+    {
+        if (!can_save_game || DAILY_MODE || current_map == null) return;
+        var names = Tiles.Select(t => t.current_square != null ? t.current_square.GameObject.Name : "").ToList();
+        Runtime.Prefs.SetString(CalvoraNames.MapSave, Json.Write(current_map));
+        Runtime.Prefs.SetString(CalvoraNames.NumberSquareNames, Json.Write(names));
+        Runtime.Prefs.SetInt(CalvoraNames.TimeKey, time);
+        Runtime.Prefs.Save();
+    }
+
+    /// <summary>
+    /// Rebuilds the saved puzzle; false, with nothing built, input unlocked and "have_game_save" cleared, when the
+    /// save cannot be read.
+    /// </summary>
+    public bool continue_game()
+    {
+        Calvora_Clicker.blockTouchID = true;
+        var record = Json.Read<map_obj>(Runtime.Prefs.GetString(CalvoraNames.MapSave, ""));
+        var names = Json.Read<List<string>>(Runtime.Prefs.GetString(CalvoraNames.NumberSquareNames, ""));
+        if (record == null || names == null || Fault(record) != null || names.Count != record.map_numbers!.Count)
+        {
+            Runtime.Log.Warn(nameof(main_game), "the saved game cannot be read; it is dropped");
+            Runtime.Prefs.SetInt(CalvoraNames.HaveGameSave, 0);
+            Runtime.Prefs.Save();
+            Calvora_Clicker.blockTouchID = false;
+            return false;
+        }
+        settime(Runtime.Prefs.GetInt(CalvoraNames.TimeKey, 0));
+        start_count_time();
+        SetUp(record, daily: false);
+        if (Label(CalvoraNames.GameType) is { } label) label.Value = record.type ?? "";
+        StartReveal();
+        create_list_number(record.map_numbers!, record.map_hint!, false);
+        DelayedCall.Run(this, ContinueFirstTile, () => place_save_numbers(0, names));
+        return true;
+    }
+
+    public void place_save_numbers(int i, List<string> list_current_square_name)
+    {
+        var tray = Tray;
+        if (tray == null) return;
+        int count = tray.Transform.ChildCount;
+        if (i < count && i < list_current_square_name.Count)
+        {
+            var tile = tray.Transform.GetChild(i).GameObject.GetComponent<number>();
+            string name = list_current_square_name[i];
+            if (name != "")
+            {
+                var cell = Board?.Child(name)?.GetComponent<square>();
+                if (cell == null) Runtime.Log.Warn(nameof(main_game), $"saved cell \"{name}\" is not on the board");
+                tile?.drop_to(cell);
+                DelayedCall.Run(this, ContinueStep, () => place_save_numbers(i + 1, list_current_square_name));
+            }
+            else
+            {
+                place_save_numbers(i + 1, list_current_square_name);
+            }
+        }
+        if (i + 1 >= count) Calvora_Clicker.blockTouchID = false;
+    }
+}
