@@ -29,6 +29,7 @@ public static class AppBoot
         Assets.Hub.HubArt.DeclareAll();
         Assets.Klondike.KlondikePictures.DeclareAll();
         Assets.Zorvane.RingPuzzleArt.DeclareAll();
+        Assets.Calvora.CalvoraPictures.DeclareAll();
         runtime.Sprites.Resolver = path =>
             Assets.PictureCatalog.TryGetSize(path, out var w, out var h) ? (w, h) : null;
         RegisterScenes(runtime.Scenes);
@@ -50,5 +51,7 @@ public static class AppBoot
         scenes.Register(SceneNames.Spider, Spider.Scene.SpiderScene.Build);
         scenes.Register(SceneNames.Klondike, Klondike.Scene.KlondikeScene.Build);
         scenes.Register(SceneNames.Zorvane, Zorvane.Scene.ZorvaneScene.Build);
+        scenes.Register(SceneNames.CalvoraPhone, Calvora.Scene.CalvoraScene.BuildPhone);
+        scenes.Register(SceneNames.CalvoraTablet, Calvora.Scene.CalvoraScene.BuildTablet);
     }
 }

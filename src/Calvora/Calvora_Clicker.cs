@@ -11,6 +11,16 @@ public sealed partial class Calvora_Clicker : Component
     /// <summary>The blank cell chosen by a tap; the next pressed tile goes there.</summary>
     public static square? target_square;
 
+    public GameObject? target;
+    public GameObject? target_button_scale;
+    public GameObject? target_button_noscale;
+    public GameObject? target_button_changecolor;
+    public System.Numerics.Vector3 target_button_start_scale;
+    public GameObject? obj_main_game;
+    public GameObject? obj_ui;
+    public GameObject? obj_sound;
+    public GameObject? obj_admanager;
+
     public static void ResetStatics()
     {
         blockTouchID = false;

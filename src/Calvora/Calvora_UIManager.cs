@@ -53,7 +53,7 @@ public sealed partial class Calvora_UIManager : Component
 
     // ---- scene start ----
 
-    protected internal override void Start()
+    protected override void Start()
     {
         SetUpDaily();
         setup_obj();

@@ -70,7 +70,7 @@ public sealed partial class main_game
 
     // ---- saved game ----
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused) save_game();
     }

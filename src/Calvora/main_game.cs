@@ -65,14 +65,14 @@ public sealed partial class main_game : Component
 
     /// <summary>The tiles in creation order (the tray's children), on the board or in the tray.</summary>
     internal IEnumerable<number> Tiles =>
-        Tray?.Transform.Children.Select(t => t.GameObject).Where(g => !g.DestroyQueued).Select(g => g.GetComponent<number>())
+        Tray?.Transform.Children.Select(t => t.GameObject).Select(g => g.GetComponent<number>())
             .OfType<number>() ?? [];
 
     private Text? Label(string path) => Child(path)?.GetComponent<Text>();
 
     private Calvora_UIManager? UI => GameObject.Sibling(CalvoraNames.UIManager)?.GetComponent<Calvora_UIManager>();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Runtime.Device.TargetFrameRate = 60;
         // These outlive the scene; a visit that ended in the middle of a puzzle must not leak into the next one.
@@ -176,6 +176,7 @@ public sealed partial class main_game : Component
                 text = "";
             }
             if (txt.GetComponent<Text>() is { } shown) shown.Value = text;
+            Scene.CalvoraTemplates.StyleCellText(txt, text);
             sq.txt = text;
         }
     }

@@ -42,7 +42,7 @@ public sealed partial class number : Component
 
     private SoundManager? Sound(string name) => Root?.Find(name)?.GameObject.GetComponent<SoundManager>();
 
-    protected internal override void Start() => Runtime.Input.MultiTouchEnabled = false;
+    protected override void Start() => Runtime.Input.MultiTouchEnabled = false;
 
     // ---- press, drag and release ----
 
@@ -69,7 +69,7 @@ public sealed partial class number : Component
         mouseps_minus_cardps = Runtime.Input.PointerWorld - raised;
     }
 
-    protected internal override void OnDrag()
+    protected override void OnDrag()
     {
         if (!is_touched) return;
         drag_number(GameObject, Runtime.Input.PointerWorld);
@@ -122,7 +122,7 @@ public sealed partial class number : Component
         return Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!is_touched || !other.GameObject.Name.Contains("square", StringComparison.Ordinal)) return;
         if (other.GetComponent<square>() is not { is_blank: true } cell) return;
@@ -130,7 +130,7 @@ public sealed partial class number : Component
         list_blank_enter.Add(other);
     }
 
-    protected internal override void OnTriggerExit2D(Collider2D other)
+    protected override void OnTriggerExit2D(Collider2D other)
     {
         if (!is_touched) return;
         list_blank_enter.Remove(other);

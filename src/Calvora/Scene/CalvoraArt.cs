@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Calvora.Scene;
+
+/// <summary>
+/// Resource paths of the number-crossword pictures (painted beside the game, in the assets project) and the
+/// sizes the layout is built on, in reference pixels. Every picture under "Calvora/UI/" has a dark twin whose
+/// name ends in " dark".
+/// </summary>
+public static class CalvoraArt
+{
+    public const string Folder = "Calvora/UI/";
+
+    public const string Square = Folder + "sq";
+    public const string EmptySquare = Folder + "empty sq";
+    public const string AnswerSquare = Folder + "answer sq";
+    public const string Tile = Folder + "number";
+    public const string TileMark = Folder + "number red";
+    public const string Correct = Folder + "correct";
+    public const string WinFlash = Folder + "win flash";
+    public const string HintTile = Folder + "hint number";
+    public const string Background = Folder + "bg";
+    public const string MenuBackground = Folder + "menu bg";
+    public const string TopBar = Folder + "top bar";
+    public const string TrayPanel = Folder + "tray";
+    public const string Logo = Folder + "logo";
+    public const string Sheet = Folder + "sheet";
+    public const string Curtain = Folder + "curtain";
+    public const string PauseCard = Folder + "pause card";
+    public const string IconPause = Folder + "ic pause";
+    public const string IconRestart = Folder + "ic restart";
+    public const string IconSort = Folder + "ic sort";
+    public const string Lock = Folder + "lock";
+    public const string Home = Folder + "home";
+    public const string HideHome = Folder + "hide_home";
+    public const string Daily = Folder + "daily";
+    public const string HideDaily = Folder + "hide_daily";
+
+    /// <summary>Pictures that have no dark twin: they read on both themes.</summary>
+    public static readonly string[] Untwinned = [Tile, TileMark, Correct, WinFlash, HintTile, Logo, IconPause, IconRestart, IconSort, Lock];
+
+    /// <summary>Native size of the cell pictures: the largest cell any layout shows.</summary>
+    public const int CellPicture = 132;
+    /// <summary>Native size of the tile pictures.</summary>
+    public const int TilePicture = 96;
+
+    public static readonly Vector2 TraySize = new(1100, 350);
+    public static readonly Vector2 TopBarSize = new(1080, 180);
+}

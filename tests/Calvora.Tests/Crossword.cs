@@ -1,0 +1,87 @@
+using System.Numerics;
+using Calvora.Scene;
+using Platform;
+using Platform.Device;
+
+namespace Calvora.Tests;
+
+/// <summary>The real number-crossword scene in a headless runtime, with its statics reset and no adverts filled.</summary>
+public sealed class Crossword
+{
+    public Runtime Runtime { get; }
+    public ScriptedPointer Pointer { get; }
+
+    public Crossword(Action<Platform.Storage.Preferences>? prefs = null, bool tablet = false, RandomSource? random = null,
+        string? dataFolder = null)
+    {
+        ResetStatics();
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Random = random ?? new RandomSource(7),
+            ScreenWidth = tablet ? 768 : 540,
+            ScreenHeight = tablet ? 1024 : 960,
+            DataFolder = dataFolder,
+        });
+        // A break advert would hold the scene; these tests are about the puzzle.
+        Runtime.Sdks.Ads.Fill = false;
+        prefs?.Invoke(Runtime.Prefs);
+        string name = tablet ? CalvoraScene.TabletName : CalvoraScene.PhoneName;
+        Runtime.Scenes.Register(CalvoraScene.PhoneName, CalvoraScene.BuildPhone);
+        Runtime.Scenes.Register(CalvoraScene.TabletName, CalvoraScene.BuildTablet);
+        Runtime.Scenes.Register(Core.SceneNames.Spider, r => new GameObject(r, "hub"));
+        Runtime.Scenes.LoadScene(name);
+        Pointer = new ScriptedPointer(Runtime);
+    }
+
+    public static void ResetStatics()
+    {
+        main_game.ResetStatics();
+        Calvora_Clicker.ResetStatics();
+        Calvora_UIManager.ResetStatics();
+        LevelManager.ResetStatics();
+        Services.AdManager.ResetStatics();
+    }
+
+    /// <summary>A player past the first start: the tutorial is not shown.</summary>
+    public static Crossword Seasoned(Action<Platform.Storage.Preferences>? prefs = null, bool tablet = false) =>
+        new(p =>
+        {
+            p.SetInt(CalvoraNames.FirstOpen, 0);
+            prefs?.Invoke(p);
+        }, tablet);
+
+    public GameObject Root => Runtime.Find(CalvoraScene.RootName)!;
+    public main_game Main => Root.Transform.Find(CalvoraNames.MainGame)!.GameObject.GetComponent<main_game>()!;
+    public Calvora_UIManager UI => Root.Transform.Find(CalvoraNames.UIManager)!.GameObject.GetComponent<Calvora_UIManager>()!;
+    public GameObject Find(string path) => Root.Transform.Find(path)?.GameObject ?? throw new KeyNotFoundException(path);
+    public GameObject? Board => Main.Board;
+    public square Cell(int k) => Board!.Transform.Find(CalvoraNames.Cell(k))!.GameObject.GetComponent<square>()!;
+    public List<number> Tiles => Main.Tiles.ToList();
+    public List<int> TrayValues => Main.list_numbers_below.Select(t => t.main_number).ToList();
+    public string Label(string path) => Find("main_game/" + path).GetComponent<Text>()!.Value ?? "";
+    public double Now => Runtime.Time.Time;
+
+    public void Step(int frames = 1) => Runtime.Step(frames);
+    public void Seconds(double s) => Runtime.StepSeconds(s);
+
+    public static Vector2 Xy(GameObject go) => new(go.Transform.Position.X, go.Transform.Position.Y);
+
+    public void Tap(GameObject go) => Pointer.Tap(Xy(go));
+
+    public void Tap(string path) => Tap(Find(path));
+
+    /// <summary>Past the curtain, "New Game", then a difficulty; steps until its board is built and input is open.</summary>
+    public void Start(string button = "bt_easy")
+    {
+        if (Now < Calvora_UIManager.CurtainAt + Calvora_UIManager.CurtainFade) Seconds(Calvora_UIManager.CurtainAt + Calvora_UIManager.CurtainFade + 0.05 - Now);
+        Tap("main_menu/menu/bt_newgame");
+        Seconds(0.4);
+        Tap("main_menu/menu/menu_game_type/" + button);
+        Seconds(main_game.UnlockAt + 0.1);
+    }
+
+    /// <summary>Press on one object, move to another in steps, release.</summary>
+    public void Drag(GameObject from, Vector2 to, int frames = 12) => Pointer.Drag(Xy(from), to, frames);
+
+    public int Played(string clip) => Runtime.Audio.Recorder!.Played(clip);
+}
