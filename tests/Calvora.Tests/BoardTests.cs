@@ -15,7 +15,7 @@ public sealed class BoardTests
         return game;
     }
 
-    private static map_obj Easy1 => Catalogue.All.Single(s => s.Name == "easy 1").Fetch();
+    private static map_obj Easy1 => Catalogue.All.Single(s => s.Name == "easy level 1").Fetch();
 
     [Fact]
     public void Easy_level_1_builds_on_the_small_grid_with_its_cells_and_tiles()
@@ -113,7 +113,7 @@ public sealed class BoardTests
 
         Assert.Equal([1, 3, 5, 5], game.TrayValues);
         var slots = game.Main.list_positon_numbers;
-        for (int k = 0; k < 4; k++) Assert.Equal(slots[k], game.Main.list_numbers_below[k].Transform.Position);
+        for (int k = 0; k < 4; k++) Assert.True(Vector3.Distance(slots[k], game.Main.list_numbers_below[k].Transform.Position) < 1e-4f);
         Assert.False(game.Find("main_game/numbers/bt_sort").ActiveSelf);
 
         game.Main.destroy_game();
@@ -150,7 +150,7 @@ public sealed class BoardTests
         var game = Built(Easy1);
         game.Seconds(3);
         game.Main.destroy_game();
-        var easy2 = Catalogue.All.Single(s => s.Name == "easy 2").Fetch();
+        var easy2 = Catalogue.All.Single(s => s.Name == "easy level 2").Fetch();
         Assert.True(game.Main.create_map(easy2));
         game.Seconds(3);
 

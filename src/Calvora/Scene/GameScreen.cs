@@ -19,7 +19,8 @@ internal static class GameScreen
     {
         var layout = templates.Layout;
         var go = new GameObject(CalvoraNames.MainGame, root);
-        go.Transform.LocalScale = new Vector3(1f / SpriteCatalog.PixelsPerUnit, 1f / SpriteCatalog.PixelsPerUnit, 1f);
+        // Depth too, so the tiles stand just in front of the cells and far behind every screen.
+        go.Transform.LocalScale = new Vector3(1f / SpriteCatalog.PixelsPerUnit);
         var main = go.AddComponent<main_game>();
         main.square_text_template = templates.CellText;
         main.number_template = templates.Tile;
