@@ -15,6 +15,14 @@ internal static class MenuScreen
         menuScreen.AddComponent<CanvasGroup>();
         Ui.Image(Ui.Stretch(menuScreen.Transform, "bg"), CalvoraArt.MenuBackground);
 
+        // The tabs lie under the menu panel, so the difficulty sheet and its backdrop cover them.
+        var tabs = new (string Name, string Picture, float X)[] { ("bt_home", CalvoraArt.Home, -170), ("bt_daily", CalvoraArt.HideDaily, 170) };
+        foreach (var (name, picture, x) in tabs)
+        {
+            var tab = Ui.Rect(menuScreen.Transform, name, Ui.Bottom, new Vector2(x, tablet ? 320 : 262), new Vector2(300, 150));
+            Ui.Image(tab, picture);
+            tab.AddComponent<BoxCollider2D>().Size = new Vector2(300, 150);
+        }
         var menu = Ui.Stretch(menuScreen.Transform, "menu");
         Ui.Image(Ui.Rect(menu.Transform, "logo", Ui.Top, new Vector2(0, -430), new Vector2(900, 360)), CalvoraArt.Logo);
         Label(menu.Transform, "tagline", Ui.Top, new Vector2(0, -660), new Vector2(900, 60), "Fill the blanks. Make every sum true.", 40,
@@ -58,13 +66,6 @@ internal static class MenuScreen
         var daily = Ui.Stretch(menuScreen.Transform, "daily");
         daily.RectTransform!.AnchoredPosition = new Vector2(1500, 0);
 
-        var tabs = new (string Name, string Picture, float X)[] { ("bt_home", CalvoraArt.Home, -170), ("bt_daily", CalvoraArt.HideDaily, 170) };
-        foreach (var (name, picture, x) in tabs)
-        {
-            var tab = Ui.Rect(menuScreen.Transform, name, Ui.Bottom, new Vector2(x, tablet ? 320 : 262), new Vector2(300, 150));
-            Ui.Image(tab, picture);
-            tab.AddComponent<BoxCollider2D>().Size = new Vector2(300, 150);
-        }
         return menuScreen;
     }
 }

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Platform;
+
+namespace Calvora.Tests;
+
+public sealed class TileInputTests
+{
+    /// <summary>The pointer spot that puts a lifted tile's centre on a point: the tile rides 0.8 above the finger.</summary>
+    private static Vector2 Under(Vector2 point) => point - new Vector2(0, number.LiftHeight);
+
+    private static Vector2 Xy(Component c) => Crossword.Xy(c.GameObject);
+
+    private static number Tile(Crossword game, string value) => game.Tiles.First(t => t.GameObject.Name == value);
+
+    private static string Picture(square cell) => cell.GetComponent<Image>()!.Sprite!;
+
+    [Fact]
+    public void A_tapped_blank_takes_the_next_tapped_tile_in_0_3_s()
+    {
+        var game = Crossword.Seasoned();
+        game.Start();
+        var cell = game.Cell(37);
+
+        game.Tap(cell.GameObject);
+        Assert.Same(cell, Calvora_Clicker.target_square);
+        Assert.Equal(CalvoraNames.AnswerSquarePicture, Picture(cell));
+
+        var two = Tile(game, "2");
+        game.Pointer.Press(Xy(two));
+        game.Step();
+        Assert.False(two.is_touched);
+        Assert.Null(Calvora_Clicker.target_square);
+        Assert.Equal(CalvoraNames.EmptySquarePicture, Picture(cell));
+        game.Pointer.Release();
+        game.Seconds(0.3);
+
+        Assert.Same(cell, two.current_square);
+        Assert.Same(two, cell.number_hold);
+        Assert.True(Vector2.Distance(Xy(cell), Xy(two)) < 1e-3f);
+        Assert.Equal(main_game.map_scale, two.Transform.LocalScale);
+        Assert.DoesNotContain(two, game.Main.list_numbers_below);
+    }
+
+    [Fact]
+    public void Blank_selection_moves_with_each_tap_and_a_second_tap_lets_it_go()
+    {
+        var game = Crossword.Seasoned();
+        game.Start();
+        var (a, b) = (game.Cell(35), game.Cell(37));
+
+        game.Tap(a.GameObject);
+        game.Tap(b.GameObject);
+        Assert.Same(b, Calvora_Clicker.target_square);
+        Assert.Equal(CalvoraNames.EmptySquarePicture, Picture(a));
+        Assert.Equal(CalvoraNames.AnswerSquarePicture, Picture(b));
+
+        game.Tap(b.GameObject);
+        Assert.Null(Calvora_Clicker.target_square);
+        Assert.Equal(CalvoraNames.EmptySquarePicture, Picture(b));
+
+        // A given cell takes no touch at all.
+        game.Pointer.Tap(Xy(game.Cell(21)));
+        Assert.Null(Calvora_Clicker.target_square);
+    }
+
+    [Fact]
+    public void A_drop_on_an_occupied_blank_sends_the_occupant_back_to_the_tray()
+    {
+        var game = Crossword.Seasoned();
+        game.Start();
+        var cell = game.Cell(37);
+        game.Tap(cell.GameObject);
+        game.Tap(Tile(game, "2").GameObject);
+        // The tray closes up behind the tile that left it.
+        game.Seconds(0.55);
+
+        var one = Tile(game, "1");
+        game.Drag(one.GameObject, Under(Xy(cell)));
+        game.Seconds(0.6);
+
+        var two = Tile(game, "2");
+        Assert.Same(one, cell.number_hold);
+        Assert.Same(cell, one.current_square);
+        Assert.Null(two.current_square);
+        Assert.Equal([2], game.TrayValues);
+        Assert.True(Vector3.Distance(game.Main.list_positon_numbers[0], two.Transform.Position) < 1e-3f);
+        Assert.Equal(two.start_scale, two.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void While_dragging_the_nearer_of_two_overlapped_blanks_is_lit()
+    {
+        var game = Crossword.Seasoned(p => p.SetInt("easy_level", 7));
+        game.Start();
+        // Two answer slots of one row, two cells apart.
+        var record = game.Main.current_map!;
+        var blanks = record.map_code!.Where((k, i) => record.map_data![i] == ".").ToHashSet();
+        int left = blanks.First(k => blanks.Contains(k + 2) && (k % 11) < 9);
+        var (a, b) = (game.Cell(left), game.Cell(left + 2));
+        var tile = game.Tiles[0];
+        var near = Vector2.Lerp(Xy(a), Xy(b), 0.35f);
+
+        game.Pointer.Press(Xy(tile));
+        game.Step();
+        foreach (var t in new[] { 0.25f, 0.5f, 0.75f, 1f })
+        {
+            game.Pointer.Move(Vector2.Lerp(Xy(tile), Under(near), t));
+            game.Step();
+        }
+        game.Step(2);
+        Assert.Same(a, tile.target_main);
+        Assert.Equal(CalvoraNames.AnswerSquarePicture, Picture(a));
+        Assert.Equal(CalvoraNames.EmptySquarePicture, Picture(b));
+
+        game.Pointer.Move(Under(Vector2.Lerp(Xy(a), Xy(b), 0.65f)));
+        game.Step(3);
+        Assert.Same(b, tile.target_main);
+        Assert.Equal(CalvoraNames.EmptySquarePicture, Picture(a));
+        Assert.Equal(CalvoraNames.AnswerSquarePicture, Picture(b));
+
+        game.Pointer.Release();
+        game.Step();
+        Assert.Same(b, tile.current_square);
+        Assert.Equal(CalvoraNames.EmptySquarePicture, Picture(b));
+        Assert.Empty(tile.list_blank_enter);
+    }
+
+    [Fact]
+    public void A_tray_tile_let_go_away_from_the_board_flies_back_to_where_it_was()
+    {
+        var game = Crossword.Seasoned();
+        game.Start();
+        var two = Tile(game, "2");
+        var start = two.Transform.Position;
+
+        game.Drag(two.GameObject, Xy(two) + new Vector2(1.5f, 0.2f));
+        Assert.False(two.can_touch);
+        game.Seconds(0.3);
+
+        Assert.True(two.can_touch);
+        Assert.True(Vector3.Distance(start, two.Transform.Position) < 1e-3f);
+        Assert.Equal(two.start_scale, two.Transform.LocalScale);
+        Assert.Equal(number.RestingOrder, two.GetComponent<SortingGroup>()!.SortingOrder);
+        Assert.Null(two.GetComponent<Rigidbody2D>());
+    }
+
+    [Fact]
+    public void A_placed_tile_let_go_off_the_board_goes_back_to_its_tray_slot()
+    {
+        var game = Crossword.Seasoned();
+        game.Start();
+        var cell = game.Cell(35);
+        var one = Tile(game, "1");
+        game.Drag(one.GameObject, Under(Xy(cell)));
+        game.Seconds(0.4);
+        Assert.Same(cell, one.current_square);
+
+        game.Drag(one.GameObject, Xy(one) + new Vector2(0, -3.5f));
+        game.Seconds(0.6);
+
+        Assert.Null(one.current_square);
+        Assert.Null(cell.number_hold);
+        Assert.Equal([1, 2], game.TrayValues);
+        Assert.True(Vector3.Distance(game.Main.list_positon_numbers[0], one.Transform.Position) < 1e-3f);
+    }
+
+    [Fact]
+    public void A_tile_sent_on_while_flying_lands_once_where_it_was_sent_last()
+    {
+        var game = Crossword.Seasoned();
+        game.Start();
+        var two = Tile(game, "2");
+        two.drop_to(game.Cell(35));
+        game.Seconds(0.1);
+        two.drop_to(game.Cell(37));
+        game.Seconds(0.35);
+
+        Assert.Same(game.Cell(37), two.current_square);
+        Assert.Null(game.Cell(35).number_hold);
+        Assert.True(Vector2.Distance(Xy(game.Cell(37)), Xy(two)) < 1e-3f);
+        Assert.True(two.can_touch);
+    }
+}
