@@ -37,7 +37,7 @@ public static class CalvoraRules
     /// <summary>The sibling position of a cell's neighbour on the grid, or -1 past the edge or for an unknown grid.</summary>
     public static int Neighbour(string? mapType, int position, Side side)
     {
-        int w = Width(mapType);
+        var w = Width(mapType);
         if (w == 0 || position < 0 || position >= w * w) return -1;
         return side switch
         {
@@ -65,9 +65,9 @@ public static class CalvoraRules
     /// </summary>
     public static void SortByValue<T>(IList<T> list, Func<T, int> value, Action<IList<T>, int, int> swap)
     {
-        for (int i = 0; i < list.Count; i++)
+        for (var i = 0; i < list.Count; i++)
         {
-            for (int j = i + 1; j < list.Count; j++)
+            for (var j = i + 1; j < list.Count; j++)
             {
                 if (value(list[j]) < value(list[i])) swap(list, j, i);
             }
@@ -79,8 +79,8 @@ public static class CalvoraRules
     {
         static string Two(int v) => v < 10 ? "0" + v.ToString(CultureInfo.InvariantCulture) : v.ToString(CultureInfo.InvariantCulture);
         if (seconds < 3600) return Two(seconds / 60) + ":" + Two(seconds % 60);
-        int hours = seconds / 3600;
-        int rest = seconds - hours * 3600;
+        var hours = seconds / 3600;
+        var rest = seconds - hours * 3600;
         return Two(hours) + ":" + Two(rest / 60) + ":" + Two(rest % 60);
     }
 
@@ -109,7 +109,7 @@ public static class CalvoraRules
     {
         if (x1 is not { } a || x2 is not { } b || x3 is not { } c || calculation is not { } op) return false;
         if (a.Content == "null" || b.Content == "null" || c.Content == "null") return true;
-        if (!TryNumber(a.Content, out float fa) || !TryNumber(b.Content, out float fb) || !TryNumber(c.Content, out float fc))
+        if (!TryNumber(a.Content, out var fa) || !TryNumber(b.Content, out var fb) || !TryNumber(c.Content, out var fc))
             return false;
         return CheckMath(fa, fb, fc, op.Text);
     }
@@ -124,11 +124,11 @@ public static class CalvoraRules
         CellView? U(int n) => n <= back.Count ? back[n - 1] : null;
         CellView? D(int n) => n <= forward.Count ? forward[n - 1] : null;
         if (U(1) == null && D(1) == null) return true;
-        bool v = false;
+        var v = false;
         if (U(1) is { } u1)
         {
-            bool eq = u1.Text == "=";
-            bool u3 = U(3) != null;
+            var eq = u1.Text == "=";
+            var u3 = U(3) != null;
             v = (eq, u3) switch
             {
                 (true, true) => CheckPossibleMath(U(4), U(2), self, U(3)),
@@ -139,8 +139,8 @@ public static class CalvoraRules
         }
         if (D(1) is { } d1 && !v)
         {
-            bool eq = d1.Text == "=";
-            bool d3 = D(3) != null;
+            var eq = d1.Text == "=";
+            var d3 = D(3) != null;
             v = (eq, d3) switch
             {
                 (true, true) => CheckPossibleMath(D(4), D(2), self, D(3)),

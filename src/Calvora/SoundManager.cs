@@ -1,3 +1,4 @@
+using Core;
 using Platform;
 
 namespace Calvora;
@@ -45,7 +46,7 @@ public sealed class SoundManager : Component
     public void playsound_random_tone()
     {
         if (!Calvora_UIManager.sound_st) return;
-        int n = Runtime.Random.Range(1, 9);
+        var n = Runtime.Random.Range(1, 9);
         Play(n switch
         {
             1 => sound_tone1,
@@ -61,8 +62,6 @@ public sealed class SoundManager : Component
 
     private void Play(string? clip)
     {
-        if (!Calvora_UIManager.sound_st || GetComponent<AudioSource>() is not { } source) return;
-        source.Clip = clip;
-        source.Play();
+        if (clip != null) GameSound.Play(this, clip, Calvora_UIManager.sound_st);
     }
 }

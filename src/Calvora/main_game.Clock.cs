@@ -116,11 +116,11 @@ public sealed partial class main_game
     {
         var tray = Tray;
         if (tray == null) return;
-        int count = tray.Transform.ChildCount;
+        var count = tray.Transform.ChildCount;
         if (i < count && i < list_current_square_name.Count)
         {
             var tile = tray.Transform.GetChild(i).GameObject.GetComponent<number>();
-            string name = list_current_square_name[i];
+            var name = list_current_square_name[i];
             if (name != "")
             {
                 var cell = Board?.Child(name)?.GetComponent<square>();

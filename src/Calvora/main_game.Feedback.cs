@@ -20,7 +20,7 @@ public sealed partial class main_game
                 if (Child(CalvoraNames.HintLayer) is not { } layer || cell.GameObject.IsDestroyed) return;
                 var flash = Runtime.Instantiate(correct_template, layer.Transform);
                 flash.Transform.Position = cell.Position;
-                float s = map_scale.X;
+                var s = map_scale.X;
                 flash.Transform.LocalScale = new Vector3(s, s, 0);
                 flash.GetComponent<CanvasGroup>()?.FadeTo(0, FlashTime).SetId(CalvoraNames.AnimCorrect).SetLink(flash);
                 Runtime.Tweens.Sequence().SetId(CalvoraNames.AnimCorrect).SetLink(flash)

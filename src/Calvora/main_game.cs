@@ -119,7 +119,7 @@ public sealed partial class main_game : Component
     /// </summary>
     internal bool CanBuild(map_obj? map)
     {
-        string? fault = Fault(map);
+        var fault = Fault(map);
         if (fault == null) return true;
         Runtime.Log.Warn(nameof(main_game), "level record not built: " + fault);
         return false;
@@ -128,7 +128,7 @@ public sealed partial class main_game : Component
     private static string? Fault(map_obj? map)
     {
         if (map == null) return "no record";
-        int w = CalvoraRules.Width(map.map_type);
+        var w = CalvoraRules.Width(map.map_type);
         if (w == 0) return $"grid \"{map.map_type}\"";
         if (map.map_code is not { Count: > 0 } code || map.map_data is not { } data || data.Count != code.Count)
             return "no cells, or cells without texts";
@@ -145,19 +145,19 @@ public sealed partial class main_game : Component
     {
         current_map = map;
         current_map_type = map.map_type;
-        float s = CalvoraRules.MapScale(map.map_type);
+        var s = CalvoraRules.MapScale(map.map_type);
         map_scale = new Vector3(s, s, 1f);
         var board = Board;
         if (board == null) return;
         board.SetActive(true);
-        int font = CalvoraRules.CellFontSize(map.map_type, daily);
+        var font = CalvoraRules.CellFontSize(map.map_type, daily);
         var code = map.map_code!;
         var data = map.map_data!;
-        for (int i = 0; i < code.Count; i++)
+        for (var i = 0; i < code.Count; i++)
         {
             var cell = board.Child(CalvoraNames.Cell(code[i]));
             if (cell?.GetComponent<square>() is not { } sq || square_text_template == null) continue;
-            string text = data[i];
+            var text = data[i];
             var txt = Runtime.Instantiate(square_text_template, cell.Transform);
             txt.Name = CalvoraNames.CellText;
             txt.Transform.LocalPosition = CellTextPosition;
@@ -230,7 +230,7 @@ public sealed partial class main_game : Component
     {
         var tray = Tray;
         if (tray == null || number_template == null) return;
-        int n = map_numbers.Count;
+        var n = map_numbers.Count;
         var layout = CalvoraRules.Tray(n);
         if (tray.GetComponent<GridLayout>() is { } grid)
         {
@@ -240,7 +240,7 @@ public sealed partial class main_game : Component
         }
         var scale = new Vector3(layout.Scale, layout.Scale, 1f);
         var board = Board;
-        for (int i = 0; i < n; i++)
+        for (var i = 0; i < n; i++)
         {
             var tile = Runtime.Instantiate(number_template, tray.Transform);
             var num = tile.GetComponent<number>()!;
@@ -270,7 +270,7 @@ public sealed partial class main_game : Component
                 g.Enabled = false;
             }
             var children = tray.Transform.Children;
-            for (int k = 0; k < n && k < children.Count; k++) list_positon_numbers.Add(children[k].Position);
+            for (var k = 0; k < n && k < children.Count; k++) list_positon_numbers.Add(children[k].Position);
         });
     }
 
@@ -278,7 +278,7 @@ public sealed partial class main_game : Component
     {
         Child(CalvoraNames.SortButton)?.SetActive(false);
         CalvoraRules.SortByValue(list_numbers_below, t => t.main_number, Swap);
-        for (int k = 0; k < list_numbers_below.Count; k++)
+        for (var k = 0; k < list_numbers_below.Count; k++)
         {
             var tile = list_numbers_below[k];
             tile.can_touch = false;

@@ -1,3 +1,4 @@
+using Core;
 using Platform;
 using Platform.Tweening;
 using static Calvora.CalvoraRules;
@@ -24,9 +25,9 @@ public sealed partial class number
     {
         if (current_square is not { } self) return true;
         var view = View(self);
-        bool v = CheckLine(view, Views(Walk(self, Side.Above)), Views(Walk(self, Side.Below)));
-        bool h = CheckLine(view, Views(Walk(self, Side.Right)), Views(Walk(self, Side.Left)));
-        bool right = v && h;
+        var v = CheckLine(view, Views(Walk(self, Side.Above)), Views(Walk(self, Side.Below)));
+        var h = CheckLine(view, Views(Walk(self, Side.Right)), Views(Walk(self, Side.Left)));
+        var right = v && h;
         if (!right && use_sound_fail) Sound(CalvoraNames.SoundManager2)?.playsound_fail();
         turn_light(!right);
         return right;
@@ -44,8 +45,8 @@ public sealed partial class number
         var down = Walk(self, Side.Below);
         var right = Walk(self, Side.Right);
         var left = Walk(self, Side.Left);
-        bool cv = Complete(up, down, use_sound_fail);
-        bool ch = Complete(right, left, use_sound_fail);
+        var cv = Complete(up, down, use_sound_fail);
+        var ch = Complete(right, left, use_sound_fail);
         if (!use_anim_when_correct) return;
         // Two runs finished by one tile chime once: the second play would only restart the first.
         if (cv || ch) playsound_correct_math();
@@ -61,7 +62,7 @@ public sealed partial class number
             if (cell == null) return false;
             return cell.number_hold != null ? cell.number_hold.check_number(useSoundFail) : !cell.is_blank;
         }
-        bool complete = back[0] != null || forward[0] != null;
+        var complete = back[0] != null || forward[0] != null;
         if (back[0] != null) complete &= Ok(back[1]);
         if (back[2] != null) complete &= Ok(back[3]);
         if (forward[0] != null) complete &= Ok(forward[1]);
@@ -75,9 +76,9 @@ public sealed partial class number
         if (main == null) return;
         foreach (var order in FlashOrders(Views(back), Views(forward)))
         {
-            for (int i = 0; i < order.Length; i++)
+            for (var i = 0; i < order.Length; i++)
             {
-                int k = order[i];
+                var k = order[i];
                 var cell = k == 0 ? self : k < 0 ? back[-k - 1] : forward[k - 1];
                 main.create_anim_correct(cell, i * FlashStep);
             }
@@ -98,19 +99,14 @@ public sealed partial class number
         var t = Transform;
         var shake = Runtime.Tweens.Sequence().SetId(CalvoraNames.NumberVibrate).SetTarget(this);
         shake.Append(t.LocalRotateTo(ShakeAngle, 0.04f));
-        foreach (float angle in new[] { -ShakeAngle, ShakeAngle, -ShakeAngle, ShakeAngle, -ShakeAngle })
+        foreach (var angle in new[] { -ShakeAngle, ShakeAngle, -ShakeAngle, ShakeAngle, -ShakeAngle })
             shake.Append(t.LocalRotateTo(angle, 0.08f));
         shake.Append(t.LocalRotateTo(0, 0.04f));
         shake.OnKill(() => t.LocalEulerZ = 0);
         _shake = shake;
     }
 
-    public void playsound_correct_math()
-    {
-        if (!Calvora_UIManager.sound_st || GetComponent<AudioSource>() is not { } source) return;
-        source.Clip = SoundManager.CorrectClip;
-        source.Play();
-    }
+    public void playsound_correct_math() => GameSound.Play(this, SoundManager.CorrectClip, Calvora_UIManager.sound_st);
 
     // ---- the cells around the tile's cell ----
 
@@ -122,7 +118,7 @@ public sealed partial class number
     {
         var cells = new square?[4];
         var at = from;
-        for (int i = 0; i < 4; i++)
+        for (var i = 0; i < 4; i++)
         {
             at = side switch
             {

@@ -93,11 +93,11 @@ public sealed partial class number : Component
         }
         if (list_blank_enter.Count > 0 && target_main != null)
         {
-            float best = Distance(target_main);
+            var best = Distance(target_main);
             foreach (var entry in list_blank_enter)
             {
                 if (entry.GetComponent<square>() is not { } cell) continue;
-                float d = Distance(cell);
+                var d = Distance(cell);
                 if (d < best)
                 {
                     target_main.change_image_default();
@@ -140,7 +140,7 @@ public sealed partial class number : Component
     {
         if (!is_touched) return;
         set_zindex(RestingOrder);
-        bool dropped = can_drop();
+        var dropped = can_drop();
         if (dropped) Runtime.Device.Vibrate(VibrateMilliseconds);
         else if (current_square != null) move_back_to_list_number_below();
         else move_back();
@@ -197,7 +197,7 @@ public sealed partial class number : Component
             can_touch = true;
             // A tile taken off its cell while flying there has no landing to check.
             if (current_square != blank_square) return;
-            bool right = check_number(true);
+            var right = check_number(true);
             check_math_related_number(right, true);
         });
         DelayedCall.Run(this, WinTestDelay, () => Main?.check_win());

@@ -36,7 +36,7 @@ public sealed class square : Component
 
     private square? Neighbour(CalvoraRules.Side side)
     {
-        int k = CalvoraRules.Neighbour(main_game.current_map_type, Transform.SiblingIndex, side);
+        var k = CalvoraRules.Neighbour(main_game.current_map_type, Transform.SiblingIndex, side);
         if (k < 0 || Transform.Parent is not { } grid) return null;
         var go = grid.Find(CalvoraNames.Cell(k))?.GameObject;
         return go is { ActiveSelf: true } ? go.GetComponent<square>() : null;

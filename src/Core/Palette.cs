@@ -10,6 +10,8 @@ public static class Palette
     public static readonly Color Gold = new(1f, 0.86f, 0.45f, 1f);
     /// <summary>Text on a light board or dialog.</summary>
     public static readonly Color Ink = new(0.16f, 0.18f, 0.24f, 1f);
+    /// <summary>The signs of an equation beside its numbers in ink.</summary>
+    public static readonly Color Azure = new(0.18f, 0.38f, 0.78f, 1f);
     /// <summary>Secondary text on a light board.</summary>
     public static readonly Color Slate = new(0.42f, 0.45f, 0.52f, 1f);
     /// <summary>Captions and secondary text on the dark table.</summary>

@@ -113,7 +113,7 @@ public sealed class BoardTests
 
         Assert.Equal([1, 3, 5, 5], game.TrayValues);
         var slots = game.Main.list_positon_numbers;
-        for (int k = 0; k < 4; k++) Assert.True(Vector3.Distance(slots[k], game.Main.list_numbers_below[k].Transform.Position) < 1e-4f);
+        for (var k = 0; k < 4; k++) Assert.True(Vector3.Distance(slots[k], game.Main.list_numbers_below[k].Transform.Position) < 1e-4f);
         Assert.False(game.Find("main_game/numbers/bt_sort").ActiveSelf);
 
         game.Main.destroy_game();
@@ -217,7 +217,7 @@ public sealed class BoardTests
         var listed = record.map_code.ToHashSet();
         foreach (var t in game.Board!.Transform.Children)
         {
-            int k = t.SiblingIndex;
+            var k = t.SiblingIndex;
             Assert.Equal(listed.Contains(k), t.GameObject.ActiveSelf);
             Assert.Equal(Vector3.One, t.LocalScale);
             if (listed.Contains(k)) Assert.True(t.Find("txt")!.GameObject.ActiveSelf);

@@ -25,7 +25,7 @@ public sealed class Crossword
         // A break advert would hold the scene; these tests are about the puzzle.
         Runtime.Sdks.Ads.Fill = false;
         prefs?.Invoke(Runtime.Prefs);
-        string name = tablet ? CalvoraScene.TabletName : CalvoraScene.PhoneName;
+        var name = tablet ? CalvoraScene.TabletName : CalvoraScene.PhoneName;
         Runtime.Scenes.Register(CalvoraScene.PhoneName, CalvoraScene.BuildPhone);
         Runtime.Scenes.Register(CalvoraScene.TabletName, CalvoraScene.BuildTablet);
         Runtime.Scenes.Register(Core.SceneNames.Spider, r => new GameObject(r, "hub"));
@@ -35,10 +35,7 @@ public sealed class Crossword
 
     public static void ResetStatics()
     {
-        main_game.ResetStatics();
-        Calvora_Clicker.ResetStatics();
-        Calvora_UIManager.ResetStatics();
-        LevelManager.ResetStatics();
+        CalvoraStatics.Reset();
         Services.AdManager.ResetStatics();
     }
 

@@ -53,7 +53,7 @@ public sealed class DispatcherTests
     {
         var game = Crossword.Seasoned();
         game.Start();
-        int before = game.Played(Button);
+        var before = game.Played(Button);
 
         game.Tap(game.Tiles[0].GameObject);
 

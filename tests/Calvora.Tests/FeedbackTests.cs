@@ -85,14 +85,14 @@ public sealed class FeedbackTests
         var game = Crossword.Seasoned();
         game.Start();
         Place_(game, Tile(game, "1"), 35);
-        int chimes = game.Played(Chime);
+        var chimes = game.Played(Chime);
         game.Seconds(1);
 
         var two = Tile(game, "2");
         game.Tap(game.Cell(37).GameObject);
         game.Pointer.Tap(Crossword.Xy(two.GameObject));
         var seen = new Dictionary<GameObject, double>();
-        for (int f = 0; f < 90; f++)
+        for (var f = 0; f < 90; f++)
         {
             foreach (var t in game.Find("main_game/numbers/hint").Transform.Children)
                 seen.TryAdd(t.GameObject, game.Now);
@@ -103,7 +103,7 @@ public sealed class FeedbackTests
         var times = seen.Values.GroupBy(t => Math.Round(t, 2)).OrderBy(g => g.Key).ToList();
         Assert.Equal(5, times.Count);
         Assert.All(times, g => Assert.Equal(2, g.Count()));
-        for (int i = 1; i < 5; i++) Assert.Equal(0.2, times[i].Key - times[i - 1].Key, 0.025);
+        for (var i = 1; i < 5; i++) Assert.Equal(0.2, times[i].Key - times[i - 1].Key, 0.025);
     }
 
     [Fact]

@@ -95,7 +95,7 @@ public sealed class TileInputTests
         // Two answer slots of one row, two cells apart.
         var record = game.Main.current_map!;
         var blanks = record.map_code!.Where((k, i) => record.map_data![i] == ".").ToHashSet();
-        int left = blanks.First(k => blanks.Contains(k + 2) && (k % 11) < 9);
+        var left = blanks.First(k => blanks.Contains(k + 2) && (k % 11) < 9);
         var (a, b) = (game.Cell(left), game.Cell(left + 2));
         var tile = game.Tiles[0];
         var near = Vector2.Lerp(Xy(a), Xy(b), 0.35f);

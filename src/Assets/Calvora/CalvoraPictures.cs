@@ -49,8 +49,8 @@ public static class CalvoraPictures
             if (_declared) return;
             _declared = true;
         }
-        int cell = CalvoraArt.CellPicture;
-        int tile = CalvoraArt.TilePicture;
+        var cell = CalvoraArt.CellPicture;
+        var tile = CalvoraArt.TilePicture;
         Themed(CalvoraArt.Square, cell, cell, (c, r, l) => PaintCell(c, r, l.Cell, l.CellEdge, raised: true));
         Themed(CalvoraArt.EmptySquare, cell, cell, (c, r, l) => PaintSlot(c, r, l.Slot, l.SlotEdge, 3f));
         Themed(CalvoraArt.AnswerSquare, cell, cell, (c, r, l) => PaintSlot(c, r, l.Answer, l.AnswerEdge, 7f));
@@ -84,9 +84,9 @@ public static class CalvoraPictures
         Sound("hint", Clips.Chime);
         Sound("fail", Clips.ErrorBuzz);
         Sound("close", Clips.Whoosh);
-        for (int n = 1; n <= 8; n++)
+        for (var n = 1; n <= 8; n++)
         {
-            int note = 72 + new[] { 0, 2, 4, 5, 7, 9, 11, 12 }[n - 1];
+            var note = 72 + new[] { 0, 2, 4, 5, 7, 9, 11, 12 }[n - 1];
             Sound("tone" + n, () => Tone(note));
         }
     }
@@ -116,9 +116,9 @@ public static class CalvoraPictures
     /// <summary>A given cell: a raised rounded square with a soft shadow, inset so neighbours keep a gap.</summary>
     private static void PaintCell(SKCanvas c, SKRect r, SKColor fill, SKColor edge, bool raised)
     {
-        float inset = r.Width * 0.045f;
+        var inset = r.Width * 0.045f;
         var face = new SKRect(r.Left + inset, r.Top + inset, r.Right - inset, r.Bottom - inset * 1.6f);
-        float radius = r.Width * 0.16f;
+        var radius = r.Width * 0.16f;
         if (raised)
         {
             using var shadow = Gfx.Blur(SKColors.Black.WithAlpha(46), r.Width * 0.025f);
@@ -139,9 +139,9 @@ public static class CalvoraPictures
     /// <summary>An answer slot: a sunken square with an inner shadow along its top and a coloured rim.</summary>
     private static void PaintSlot(SKCanvas c, SKRect r, SKColor fill, SKColor edge, float rim)
     {
-        float inset = r.Width * 0.045f;
+        var inset = r.Width * 0.045f;
         var face = new SKRect(r.Left + inset, r.Top + inset, r.Right - inset, r.Bottom - inset * 1.6f);
-        float radius = r.Width * 0.16f;
+        var radius = r.Width * 0.16f;
         using (var body = Gfx.Vertical(face, Palette.Darker(fill, 0.06f), Palette.Lighter(fill, 0.12f)))
             c.DrawRoundRect(face, radius, radius, body);
         c.Save();
@@ -160,9 +160,9 @@ public static class CalvoraPictures
 
     private static void PaintTile(SKCanvas c, SKRect r, SKColor top, SKColor bottom)
     {
-        float inset = r.Width * 0.05f;
+        var inset = r.Width * 0.05f;
         var face = new SKRect(r.Left + inset, r.Top + inset, r.Right - inset, r.Bottom - inset * 1.7f);
-        float radius = r.Width * 0.18f;
+        var radius = r.Width * 0.18f;
         using (var shadow = Gfx.Blur(SKColors.Black.WithAlpha(70), r.Width * 0.03f))
         {
             var s = face;
@@ -189,7 +189,7 @@ public static class CalvoraPictures
     {
         var face = r;
         face.Inflate(-r.Width * 0.12f, -r.Height * 0.12f);
-        float radius = r.Width * 0.2f;
+        var radius = r.Width * 0.2f;
         using (var glow = Gfx.Blur(color.WithAlpha(200), r.Width * 0.05f))
         {
             glow.Style = SKPaintStyle.Stroke;
@@ -209,8 +209,8 @@ public static class CalvoraPictures
         // Faint squared paper: a puzzle sheet behind the puzzle, quiet enough to stare past.
         using (var grid = Gfx.Stroke(l.Motif, 2))
         {
-            for (float x = r.Left; x <= r.Right; x += 60) c.DrawLine(x, r.Top, x, r.Bottom, grid);
-            for (float y = r.Top; y <= r.Bottom; y += 60) c.DrawLine(r.Left, y, r.Right, y, grid);
+            for (var x = r.Left; x <= r.Right; x += 60) c.DrawLine(x, r.Top, x, r.Bottom, grid);
+            for (var y = r.Top; y <= r.Bottom; y += 60) c.DrawLine(r.Left, y, r.Right, y, grid);
         }
         Symbols(c, r, l.Motif.WithAlpha((byte)(l.Motif.Alpha * 2)), 0.34f);
     }
@@ -219,7 +219,11 @@ public static class CalvoraPictures
     {
         using (var fill = Gfx.Vertical(r, Palette.Lighter(l.BgTop, 0.05f), l.BgBottom)) c.DrawRect(r, fill);
         using (var halo = Gfx.Radial(new SKPoint(r.MidX, r.Height * 0.33f), r.Width * 0.75f,
-                   [SKColors.White.WithAlpha(90), SKColors.White.WithAlpha(0)])) c.DrawRect(r, halo);
+                   [SKColors.White.WithAlpha(90), SKColors.White.WithAlpha(0)]))
+        {
+            c.DrawRect(r, halo);
+        }
+
         Symbols(c, r, l.Motif.WithAlpha((byte)Math.Min(255, l.Motif.Alpha * 3)), 0.9f);
     }
 
@@ -229,11 +233,11 @@ public static class CalvoraPictures
         using var font = new SKFont(Fonts.Sans, 120) { Edging = SKFontEdging.Antialias };
         using var ink = Gfx.Fill(color);
         var random = new Random(17);
-        int count = (int)(60 * density);
-        for (int i = 0; i < count; i++)
+        var count = (int)(60 * density);
+        for (var i = 0; i < count; i++)
         {
-            float x = (float)random.NextDouble() * r.Width;
-            float y = (float)random.NextDouble() * r.Height;
+            var x = (float)random.NextDouble() * r.Width;
+            var y = (float)random.NextDouble() * r.Height;
             font.Size = 70 + (float)random.NextDouble() * 110;
             c.Save();
             c.RotateDegrees((float)(random.NextDouble() * 40 - 20), x, y);
@@ -283,9 +287,9 @@ public static class CalvoraPictures
     {
         using var bar = Gfx.Fill(SKColors.White);
         float w = r.Width * 0.16f, gap = r.Width * 0.07f, x = r.MidX - (w * 1.5f + gap);
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
-            float h = r.Height * (0.28f + 0.2f * i);
+            var h = r.Height * (0.28f + 0.2f * i);
             var b = new SKRect(x + i * (w + gap), r.Height * 0.8f - h, x + i * (w + gap) + w, r.Height * 0.8f);
             c.DrawRoundRect(b, w * 0.3f, w * 0.3f, bar);
         }
@@ -294,7 +298,10 @@ public static class CalvoraPictures
     private static void PaintTab(SKCanvas c, SKRect r, Look l, string icon, bool on)
     {
         var body = new SKRect(r.Left + 8, r.Top + 8, r.Right - 8, r.Bottom - 14);
-        if (on) Kit.DrawButton(c, body, Palette.Primary, pressed: false, radius: 40);
+        if (on)
+        {
+            Kit.DrawButton(c, body, Palette.Primary, pressed: false, radius: 40);
+        }
         else
         {
             using var fill = Gfx.Fill(l.Panel);
@@ -311,12 +318,12 @@ public static class CalvoraPictures
         // Five tiles spelling a tiny equation, over the title.
         string[] cells = ["3", "+", "4", "=", "7"];
         float side = 118, gap = 14;
-        float x0 = r.MidX - (cells.Length * side + (cells.Length - 1) * gap) / 2;
+        var x0 = r.MidX - (cells.Length * side + (cells.Length - 1) * gap) / 2;
         using var font = new SKFont(Fonts.Sans, 78) { Edging = SKFontEdging.Antialias };
-        for (int i = 0; i < cells.Length; i++)
+        for (var i = 0; i < cells.Length; i++)
         {
             var cell = new SKRect(x0 + i * (side + gap), r.Top + 10, x0 + i * (side + gap) + side, r.Top + 10 + side);
-            bool tile = i % 2 == 0 && i != 0;
+            var tile = i % 2 == 0 && i != 0;
             if (tile) PaintTile(c, cell, TileTop, TileBottom);
             else PaintCell(c, cell, LightLook.Cell, LightLook.CellEdge, raised: true);
             using var ink = Gfx.Fill(tile ? SKColors.White : LightLook.Ink);

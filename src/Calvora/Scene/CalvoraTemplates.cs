@@ -30,8 +30,6 @@ public sealed class CalvoraTemplates
     /// <summary>Cell text shows at this share of its font size, so three digits fit a large-grid cell.</summary>
     public const float CellTextScale = 0.72f;
     public const int FlashOrder = 150;
-    public static readonly Color Ink = new(0.16f, 0.18f, 0.24f, 1f);
-    public static readonly Color Operator = new(0.18f, 0.38f, 0.78f, 1f);
 
     private readonly CalvoraLayout _layout;
 
@@ -67,7 +65,7 @@ public sealed class CalvoraTemplates
     private void Grid(Transform set, string name, int n, float side)
     {
         var grid = new GameObject(name, set);
-        for (int k = 0; k < n * n; k++)
+        for (var k = 0; k < n * n; k++)
         {
             int row = k / n, col = k % n;
             var cell = new GameObject(CalvoraNames.Cell(k), grid.Transform, rect: true) { Tag = CalvoraNames.TagSquare };
@@ -103,7 +101,7 @@ public sealed class CalvoraTemplates
         txt.RectTransform!.SizeDelta = size;
         txt.Transform.LocalPosition = new Vector3(0, 3, 0);
         txt.AddComponent<SortingGroup>().SortingOrder = number.RestingOrder + 2;
-        var label = Ui.Text(txt, "", 46, Color.White, bold: true);
+        var label = Ui.Text(txt, "", 46, Palette.White, bold: true);
         label.Wrap = false;
         return tile;
     }
@@ -113,7 +111,7 @@ public sealed class CalvoraTemplates
         var txt = new GameObject(runtime, CalvoraNames.CellText, parent, rect: true);
         txt.RectTransform!.SizeDelta = new Vector2(_layout.Cell8 / CellTextScale, _layout.Cell8 / CellTextScale);
         txt.Transform.LocalScale = new Vector3(CellTextScale, CellTextScale, 1);
-        var label = Ui.Text(txt, "", 60, Ink, bold: true);
+        var label = Ui.Text(txt, "", 60, Palette.Ink, bold: true);
         label.Wrap = false;
         return txt;
     }
@@ -144,7 +142,7 @@ public sealed class CalvoraTemplates
         var txt = new GameObject(CalvoraNames.CellText, hint.Transform, rect: true);
         txt.RectTransform!.SizeDelta = size;
         txt.Transform.LocalPosition = new Vector3(0, 3, 0);
-        Ui.Text(txt, "", 46, Ink, bold: true).Wrap = false;
+        Ui.Text(txt, "", 46, Palette.Ink, bold: true).Wrap = false;
         return hint;
     }
 
@@ -157,7 +155,8 @@ public sealed class CalvoraTemplates
         Ui.Image(panel, CalvoraArt.TrayPanel);
 
         var list = new GameObject("list", numbers, rect: true);
-        list.RectTransform!.SizeDelta = _layout.TraySize - new Vector2(16, 10);
+        // Narrower than the panel by the overhang of the largest tray scale, so no tile juts out at the sides.
+        list.RectTransform!.SizeDelta = _layout.TraySize - new Vector2(80, 10);
         list.Transform.LocalPosition = new Vector3(0, _layout.TrayY, 0);
         var grid = list.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(_layout.TileSize, _layout.TileSize);
@@ -169,8 +168,8 @@ public sealed class CalvoraTemplates
     internal static void StyleCellText(GameObject txt, string text)
     {
         if (txt.GetComponent<Text>() is { } label)
-            label.Color = text is "+" or "-" or "x" or "÷" or "=" ? Operator : Ink;
-        float k = text.Length >= 3 ? CellTextScale * 0.8f : CellTextScale;
+            label.Color = text is "+" or "-" or "x" or "÷" or "=" ? Palette.Azure : Palette.Ink;
+        var k = text.Length >= 3 ? CellTextScale * 0.8f : CellTextScale;
         txt.Transform.LocalScale = new Vector3(k, k, 1);
     }
 }
