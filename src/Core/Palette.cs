@@ -20,6 +20,8 @@ public static class Palette
     public static readonly Color Frost = new(0.78f, 0.84f, 0.96f, 1f);
     /// <summary>Locked or unavailable items.</summary>
     public static readonly Color Grey = new(135 / 255f, 135 / 255f, 135 / 255f, 1f);
+    /// <summary>Icons on a light board.</summary>
+    public static readonly Color Blue = new(0.18f, 0.49f, 0.96f, 1f);
     /// <summary>Text on a gold badge.</summary>
     public static readonly Color Umber = new(0.36f, 0.2f, 0.02f, 1f);
     /// <summary>Text on the advert and boot cards.</summary>
@@ -28,8 +30,14 @@ public static class Palette
     public static readonly Color Night = Color.FromHex("#0B2A1C");
     /// <summary>The hub's table behind the cards.</summary>
     public static readonly Color Felt = new(0.03f, 0.2f, 0.1f, 1f);
+    /// <summary>The deep blue darkening behind a reward.</summary>
+    public static readonly Color Midnight = new(0.02f, 0.03f, 0.1f, 0.78f);
+    /// <summary>A cool tint over light rays.</summary>
+    public static readonly Color Haze = new(0.7f, 0.78f, 1f, 0.75f);
     /// <summary>The darkening behind a dialog or panel.</summary>
     public static readonly Color Veil = new(0f, 0f, 0f, 0.66f);
+    /// <summary>Fully transparent: a picture that fades in from nothing.</summary>
+    public static readonly Color Clear = new(1f, 1f, 1f, 0f);
     /// <summary>A faint caption over a picture.</summary>
     public static readonly Color Faint = new(1f, 1f, 1f, 0.85f);
     /// <summary>A disabled button.</summary>

@@ -30,21 +30,22 @@ public static class Ui
 
     /// <summary>A picture; <paramref name="sprite"/> null draws a plain rectangle of <paramref name="color"/>.</summary>
     public static GameObject Picture(Transform parent, string name, Vector2 at, Vector2 size, string? sprite,
-        Color? color = null, Vector2? anchor = null)
+        Color? color = null, Vector2? anchor = null, Vector2? pivot = null)
     {
-        var go = Rect(parent, name, at, size, anchor);
+        var go = Rect(parent, name, at, size, anchor, pivot);
         Image(go, sprite, color);
         return go;
     }
 
     /// <summary>
     /// A button: its picture, a touch area (its size unless <paramref name="touch"/>) and, when given, an icon child
-    /// "icon" of <paramref name="iconScale"/> times its size, a little above the centre.
+    /// "icon" of <paramref name="iconScale"/> times its size, a little above the centre. Without a picture it is an
+    /// invisible touch area.
     /// </summary>
     public static GameObject Button(Transform parent, string name, Vector2 at, Vector2 size, string? sprite,
         string? icon = null, string? tag = null, Vector2? touch = null, float iconScale = 0.55f, Vector2? anchor = null)
     {
-        var go = Picture(parent, name, at, size, sprite, anchor: anchor);
+        var go = sprite == null ? Rect(parent, name, at, size, anchor) : Picture(parent, name, at, size, sprite, anchor: anchor);
         go.AddComponent<BoxCollider2D>().Size = touch ?? size;
         if (tag != null) go.Tag = tag;
         if (icon != null) Picture(go.Transform, "icon", new Vector2(0, 4), size * iconScale, Icon(icon));
@@ -107,18 +108,6 @@ public static class Ui
         var canvas = go.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         canvas.Refresh();
-        return go;
-    }
-
-    /// <summary>A rectangle anchored at one point of its parent (0..1 each way), its centre at the offset.</summary>
-    /// <remarks>The older argument order; new code uses the builder family (position and size first).</remarks>
-    public static GameObject Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(parent.GameObject.Runtime, name, parent, rect: true);
-        var rt = go.RectTransform!;
-        rt.Anchor = anchor;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
         return go;
     }
 

@@ -11,8 +11,6 @@ namespace Services.Scene;
 /// </summary>
 public static class AdvertisingObjects
 {
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color Cream = Color.FromHex("#FFF8E6");
 
     public static AdManager Add(Transform uiRoot, bool withReminders = false)
     {
@@ -28,13 +26,23 @@ public static class AdvertisingObjects
     public static GameObject BreakPanel(Transform uiRoot)
     {
         ArgumentNullException.ThrowIfNull(uiRoot);
-        var panel = Ui.Stretch(uiRoot, AdManager.BreakAdName);
-        Ui.Image(panel, null, Dim);
-        var card = Ui.Rect(panel.Transform, "card", Ui.Center, Vector2.Zero, new Vector2(820, 300));
-        Ui.Image(card, "Kit/Panel/board");
+        return Dress(Ui.Stretch(uiRoot, AdManager.BreakAdName));
+    }
+
+    /// <summary>The break panel as a root canvas of its own, for a scene whose panels are root canvases.</summary>
+    public static GameObject BreakPanel(Runtime runtime, string sortingLayer, float planeZ)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return Dress(Ui.Panel(runtime, AdManager.BreakAdName, sortingLayer, planeZ: planeZ));
+    }
+
+    private static GameObject Dress(GameObject panel)
+    {
+        // It only darkens: while the advert is up the advert takes the input.
+        Ui.Image(Ui.Stretch(panel.Transform, "veil"), null, Palette.Veil);
+        Ui.Picture(panel.Transform, "card", Vector2.Zero, new Vector2(820, 300), "Kit/Panel/board");
         // "txt" is a direct child of the panel, where the service looks for it; the card sits behind it.
-        var txt = Ui.Rect(panel.Transform, AdManager.BreakAdTextName, Ui.Center, Vector2.Zero, new Vector2(760, 200));
-        Ui.Text(txt, "Break Ad", 96, Cream, bold: true);
+        Ui.Label(panel.Transform, AdManager.BreakAdTextName, Vector2.Zero, new Vector2(760, 200), "Break Ad", 96, Palette.Cream);
         panel.SetActive(false);
         return panel;
     }

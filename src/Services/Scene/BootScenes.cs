@@ -33,26 +33,22 @@ public static class BootScenes
         image.AddComponent<CanvasGroup>().Alpha = 0f;
 
         var scale = tablet ? 0.85f : 1f;
-        var fan = Ui.Rect(image.Transform, "fan", Ui.Center, new Vector2(0, 260), new Vector2(700, 520));
+        var fan = Ui.Rect(image.Transform, "fan", new Vector2(0, 260), new Vector2(700, 520));
         fan.RectTransform!.LocalScale = new Vector3(scale, scale, 1);
         string[] ranks = ["Pike10", "Pike11", "Pike12", "Pike13", "Pike1"];
         for (var i = 0; i < ranks.Length; i++)
         {
             var k = i - 2;
-            var card = Ui.Rect(fan.Transform, ranks[i], Ui.Center, new Vector2(k * 92, -Math.Abs(k) * 22), new Vector2(240, 336));
+            var card = Ui.Rect(fan.Transform, ranks[i], new Vector2(k * 92, -Math.Abs(k) * 22), new Vector2(240, 336));
             card.RectTransform!.LocalEulerZ = -k * 11f;
             Ui.Image(Ui.Stretch(card.Transform, "shadow", -10), "Kit/Cards/shadow");
             Ui.Image(Ui.Stretch(card.Transform, "face"), "Solitaire/Facecard/skin5/" + ranks[i]);
         }
 
-        var title = Ui.Rect(image.Transform, "title", Ui.Center, new Vector2(0, -140), new Vector2(1000, 170));
-        Ui.Text(title, "SPIDER", 150, Gold, bold: true);
-        var sub = Ui.Rect(image.Transform, "subtitle", Ui.Center, new Vector2(0, -265), new Vector2(1000, 90));
-        Ui.Text(sub, "SOLITAIRE", 78, Cream, bold: true);
-        var more = Ui.Rect(image.Transform, "more", Ui.Center, new Vector2(0, -350), new Vector2(1000, 60));
-        Ui.Text(more, "& three more games", 44, Cream.WithAlpha(0.8f));
+        Ui.Label(image.Transform, "title", new Vector2(0, -140), new Vector2(1000, 170), "SPIDER", 150, Gold);
+        Ui.Label(image.Transform, "subtitle", new Vector2(0, -265), new Vector2(1000, 90), "SOLITAIRE", 78, Cream);
+        Ui.Label(image.Transform, "more", new Vector2(0, -350), new Vector2(1000, 60), "& three more games", 44, Cream.WithAlpha(0.8f), bold: false);
 
-        var loading = Ui.Rect(image.Transform, "loading_text", Ui.Bottom, new Vector2(0, 220), new Vector2(800, 60));
-        Ui.Text(loading, "Loading…", 44, Cream.WithAlpha(0.85f));
+        Ui.Label(image.Transform, "loading_text", new Vector2(0, 220), new Vector2(800, 60), "Loading…", 44, Cream.WithAlpha(0.85f), bold: false, anchor: Ui.Bottom);
     }
 }

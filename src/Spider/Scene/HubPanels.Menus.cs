@@ -15,11 +15,6 @@ public static class HubPanels
     public const int TutorialSortingOrder = 20;
     public const int MoreGamesSortingOrder = 10;
 
-    private static readonly Color Ink = new(0.16f, 0.18f, 0.24f, 1f);
-    private static readonly Color Muted = new(0.42f, 0.45f, 0.52f, 1f);
-    private static readonly Color White = Color.White;
-    private static readonly Color Dim = new(0, 0, 0, 0.66f);
-    private static readonly Vector2 Backdrop = new(1440, 2560);
 
     public static void BuildMenus(Runtime runtime)
     {
@@ -34,7 +29,7 @@ public static class HubPanels
     {
         var board = runtime.Find("menu")?.Child("board");
         if (board == null) return;
-        var button = Button(board.Transform, "bt_tutorial", new Vector2(350, 290), new Vector2(116, 116), SpiderArt.HelpButton);
+        var button = Ui.Button(board.Transform, "bt_tutorial", new Vector2(350, 290), new Vector2(116, 116), SpiderArt.HelpButton);
         button.Tag = "bt_open_tutorial";
     }
 
@@ -44,46 +39,41 @@ public static class HubPanels
         if (panel == null) return;
         panel.AddComponent<CanvasGroup>();
         if (panel.GetComponent<Canvas>() is { } canvas) canvas.SortingOrder = MoreGamesSortingOrder;
-        DimBackdrop(panel.Transform, "bg_black_more_game");
+        Ui.Veil(panel.Transform, "bg_black_more_game");
 
-        var board = Picture(panel.Transform, "board", Vector2.Zero, new Vector2(960, 1400), SpiderArt.MoreGamesBoard);
+        var board = Ui.Picture(panel.Transform, "board", Vector2.Zero, new Vector2(960, 1400), SpiderArt.MoreGamesBoard);
         Ribbon(board.Transform, new Vector2(0, 650), "More Games");
         CloseButton(board.Transform, "close_more_game", new Vector2(392, 548), tag: null);
-        Label(board.Transform, "subtitle", new Vector2(0, 500), new Vector2(760, 60), "Three more ways to play", 40, White, bold: true);
+        Ui.Label(board.Transform, "subtitle", new Vector2(0, 500), new Vector2(760, 60), "Three more ways to play", 40, Palette.White, bold: true);
 
         GameEntry(board.Transform, "solitaire", 290, SpiderArt.IconKlondike, "Klondike", "Classic patience with four suits");
         GameEntry(board.Transform, "calvora", -30, SpiderArt.IconCalvora, "Calvora", "Number crosswords to fill in");
         GameEntry(board.Transform, "zorvane", -350, SpiderArt.IconZorvane, "Zorvane", "Stack the coloured rings");
-        Label(board.Transform, "footer", new Vector2(0, -580), new Vector2(820, 60), "Your Spider game waits here for you.", 36, Muted, bold: false);
+        Ui.Label(board.Transform, "footer", new Vector2(0, -580), new Vector2(820, 60), "Your Spider game waits here for you.", 36, Palette.Slate, bold: false);
         panel.SetActive(false);
     }
 
     /// <summary>An entry: the whole card is the button the dispatcher knows by name.</summary>
     private static void GameEntry(Transform board, string name, float y, string icon, string title, string caption)
     {
-        var tile = Button(board, name, new Vector2(0, y), new Vector2(840, 300), SpiderArt.GameTile);
-        Picture(tile.Transform, "icon", new Vector2(-272, 8), new Vector2(220, 220), icon);
-        Label(tile.Transform, "title", new Vector2(70, 52), new Vector2(420, 76), title, 62, Ink, bold: true, TextAlign.Left);
-        Label(tile.Transform, "caption", new Vector2(70, -6), new Vector2(420, 50), caption, 32, Muted, bold: false, TextAlign.Left);
-        var play = Picture(tile.Transform, "play", new Vector2(180, -82), new Vector2(240, 96), "Kit/Button/green");
-        Label(play.Transform, "label", new Vector2(0, 4), new Vector2(200, 60), "Play", 44, White, bold: true);
+        var tile = Ui.Button(board, name, new Vector2(0, y), new Vector2(840, 300), SpiderArt.GameTile);
+        Ui.Picture(tile.Transform, "icon", new Vector2(-272, 8), new Vector2(220, 220), icon);
+        Ui.Label(tile.Transform, "title", new Vector2(70, 52), new Vector2(420, 76), title, 62, Palette.Ink, bold: true, TextAlign.Left);
+        Ui.Label(tile.Transform, "caption", new Vector2(70, -6), new Vector2(420, 50), caption, 32, Palette.Slate, bold: false, TextAlign.Left);
+        var play = Ui.Picture(tile.Transform, "play", new Vector2(180, -82), new Vector2(240, 96), "Kit/Button/green");
+        Ui.Label(play.Transform, "label", new Vector2(0, 4), new Vector2(200, 60), "Play", 44, Palette.White, bold: true);
     }
 
     /// <summary>The tutorial as the first start shows it: page 1, "back" hidden, the first illustration running.</summary>
     private static void BuildTutorial(Runtime runtime)
     {
-        var panel = new GameObject(runtime, "tutorial", rect: true);
-        var canvas = panel.AddComponent<Canvas>();
-        canvas.MatchWidthOrHeight = 1f;
-        canvas.SortingLayerName = "Panel";
-        canvas.SortingOrder = TutorialSortingOrder;
-        canvas.PlaneZ = HubLayout.UiDepth - 1000;
-        DimBackdrop(panel.Transform, "bg_black_tutorial");
+        var panel = Ui.Panel(runtime, "tutorial", "Panel", TutorialSortingOrder, HubLayout.UiDepth - 1000);
+        Ui.Veil(panel.Transform, "bg_black_tutorial");
 
-        var board = Picture(panel.Transform, "board", Vector2.Zero, new Vector2(980, 1640), SpiderArt.TutorialBoard);
+        var board = Ui.Picture(panel.Transform, "board", Vector2.Zero, new Vector2(980, 1640), SpiderArt.TutorialBoard);
         Ribbon(board.Transform, new Vector2(0, 770), "How to Play");
         CloseButton(board.Transform, "close", new Vector2(398, 668), tag: "bt_close_tutorial");
-        Picture(board.Transform, "stage", new Vector2(0, StageY), new Vector2(880, 700), SpiderArt.TutorialStage);
+        Ui.Picture(board.Transform, "stage", new Vector2(0, StageY), new Vector2(880, 700), SpiderArt.TutorialStage);
 
         var faces = runtime.Prefs.GetString(HubKeys.FaceSkin, HubKeys.DefaultFaceSkin);
         var back = Card.BackPath(runtime.Prefs.GetString(HubKeys.BackSkin, HubKeys.DefaultBackSkin));
@@ -94,15 +84,15 @@ public static class HubPanels
         BuildStockPage(board.Transform, Face, back);
 
         var ui = runtime.Find("UIManager")?.GetComponent<Spider_UIManager>();
-        Label(board.Transform, "txt", new Vector2(0, -278), new Vector2(840, 270), ui?.tut1 ?? "", 42, Ink, bold: true);
+        Ui.Label(board.Transform, "txt", new Vector2(0, -278), new Vector2(840, 270), ui?.tut1 ?? "", 42, Palette.Ink, bold: true);
 
         for (var k = 1; k <= Spider_UIManager.TutorialPages; k++)
-            Picture(board.Transform, "dot" + k, new Vector2(-96 + 64 * (k - 1), -468), new Vector2(44, 44), k == 1 ? SpiderArt.DotCurrent : SpiderArt.DotOther);
-        Button(board.Transform, "back", new Vector2(-330, -468), new Vector2(124, 124), SpiderArt.ArrowPrev).Tag = "bt_back_tutorial";
-        Button(board.Transform, "next", new Vector2(330, -468), new Vector2(124, 124), SpiderArt.ArrowNext).Tag = "bt_next_tutorial";
-        var next1 = Button(board.Transform, "next1", new Vector2(0, NextY), Ui.ButtonSize, "Kit/Button/green");
+            Ui.Picture(board.Transform, "dot" + k, new Vector2(-96 + 64 * (k - 1), -468), new Vector2(44, 44), k == 1 ? SpiderArt.DotCurrent : SpiderArt.DotOther);
+        Ui.Button(board.Transform, "back", new Vector2(-330, -468), new Vector2(124, 124), SpiderArt.ArrowPrev).Tag = "bt_back_tutorial";
+        Ui.Button(board.Transform, "next", new Vector2(330, -468), new Vector2(124, 124), SpiderArt.ArrowNext).Tag = "bt_next_tutorial";
+        var next1 = Ui.Button(board.Transform, "next1", new Vector2(0, NextY), Ui.ButtonSize, "Kit/Button/green");
         next1.Tag = "bt_next_tutorial";
-        Label(next1.Transform, "label", new Vector2(0, 6), new Vector2(340, 90), "Next", 56, White, bold: true);
+        Ui.Label(next1.Transform, "label", new Vector2(0, 6), new Vector2(340, 90), "Next", 56, Palette.White, bold: true);
         board.Child("back")!.SetActive(false);
         for (var k = 2; k <= Spider_UIManager.TutorialPages; k++) board.Child("anim_frame" + k)!.SetActive(false);
     }
@@ -112,7 +102,7 @@ public static class HubPanels
 
     private static GameObject DemoFrame(Transform board, int page)
     {
-        var frame = Rect(board, "anim_frame" + page, new Vector2(0, StageY), new Vector2(880, 700));
+        var frame = Ui.Rect(board, "anim_frame" + page, new Vector2(0, StageY), new Vector2(880, 700));
         frame.AddComponent<TutorialDemo>().page = page;
         return frame;
     }
@@ -120,10 +110,10 @@ public static class HubPanels
     private static void BuildRunPage(Transform board, Func<int, string> face)
     {
         var frame = DemoFrame(board, 1);
-        Picture(frame.Transform, "slot", TutorialDemo.FoundationSpot, TutorialDemo.CardSize, HubTemplates.SlotPicture);
+        Ui.Picture(frame.Transform, "slot", TutorialDemo.FoundationSpot, TutorialDemo.CardSize, HubTemplates.SlotPicture);
         Glow(frame.Transform, TutorialDemo.RunHead - new Vector2(0, TutorialDemo.RunStep * 6), TutorialDemo.CardSize + new Vector2(40, TutorialDemo.RunStep * 12 + 40));
         for (var i = 0; i < 13; i++)
-            Picture(frame.Transform, "card" + i, TutorialDemo.RunHead - new Vector2(0, TutorialDemo.RunStep * i), TutorialDemo.CardSize, face(13 - i));
+            Ui.Picture(frame.Transform, "card" + i, TutorialDemo.RunHead - new Vector2(0, TutorialDemo.RunStep * i), TutorialDemo.CardSize, face(13 - i));
         Caption(frame.Transform, new Vector2(TutorialDemo.FoundationSpot.X, TutorialDemo.FoundationSpot.Y - 120), "Foundation");
         Hand(frame.Transform);
     }
@@ -134,13 +124,13 @@ public static class HubPanels
         var left = TutorialDemo.LeftColumn;
         var right = TutorialDemo.RightColumn;
         var down = new Vector2(0, TutorialDemo.DownGap);
-        Picture(frame.Transform, "l0", left, TutorialDemo.CardSize, back);
-        Picture(frame.Transform, "l1", left - down, TutorialDemo.CardSize, back);
-        Picture(frame.Transform, "l2", left - down * 2, TutorialDemo.CardSize, face(9));
-        Picture(frame.Transform, "r0", right, TutorialDemo.CardSize, back);
+        Ui.Picture(frame.Transform, "l0", left, TutorialDemo.CardSize, back);
+        Ui.Picture(frame.Transform, "l1", left - down, TutorialDemo.CardSize, back);
+        Ui.Picture(frame.Transform, "l2", left - down * 2, TutorialDemo.CardSize, face(9));
+        Ui.Picture(frame.Transform, "r0", right, TutorialDemo.CardSize, back);
         Glow(frame.Transform, right - down, TutorialDemo.CardSize * new Vector2(1.25f, 1f) + new Vector2(0, TutorialDemo.UpGap + 40));
-        Picture(frame.Transform, "mover0", right - down, TutorialDemo.CardSize, face(8));
-        Picture(frame.Transform, "mover1", right - down - new Vector2(0, TutorialDemo.UpGap), TutorialDemo.CardSize, face(7));
+        Ui.Picture(frame.Transform, "mover0", right - down, TutorialDemo.CardSize, face(8));
+        Ui.Picture(frame.Transform, "mover1", right - down - new Vector2(0, TutorialDemo.UpGap), TutorialDemo.CardSize, face(7));
         Hand(frame.Transform);
     }
 
@@ -150,10 +140,10 @@ public static class HubPanels
         var left = TutorialDemo.LeftColumn;
         var right = TutorialDemo.RightColumn;
         Glow(frame.Transform, left, TutorialDemo.CardSize * new Vector2(1.25f, 264f / 224f));
-        Picture(frame.Transform, "slot", left, TutorialDemo.CardSize, HubTemplates.SlotPicture);
+        Ui.Picture(frame.Transform, "slot", left, TutorialDemo.CardSize, HubTemplates.SlotPicture);
         for (var i = 0; i < 3; i++)
-            Picture(frame.Transform, "r" + i, right - new Vector2(0, TutorialDemo.DownGap * i), TutorialDemo.CardSize, back);
-        Picture(frame.Transform, "mover0", right - new Vector2(0, TutorialDemo.DownGap * 3), TutorialDemo.CardSize, face(5));
+            Ui.Picture(frame.Transform, "r" + i, right - new Vector2(0, TutorialDemo.DownGap * i), TutorialDemo.CardSize, back);
+        Ui.Picture(frame.Transform, "mover0", right - new Vector2(0, TutorialDemo.DownGap * 3), TutorialDemo.CardSize, face(5));
         Caption(frame.Transform, new Vector2(left.X, left.Y - 120), "Empty column");
         Hand(frame.Transform);
     }
@@ -167,80 +157,41 @@ public static class HubPanels
         int[] dealt = [9, 3, 11, 6, 13];
         // The columns' own cards first, so the dealt cards are drawn over them.
         for (var k = 0; k < 5; k++)
-            Picture(frame.Transform, "top" + k, new Vector2(TutorialDemo.DealColumnX(k), TutorialDemo.DealColumnY), TutorialDemo.CardSize, face(tops[k]));
-        Picture(frame.Transform, "stock0", TutorialDemo.StockSpot - new Vector2(0, 8), TutorialDemo.CardSize, back);
-        Picture(frame.Transform, "stock1", TutorialDemo.StockSpot - new Vector2(0, 4), TutorialDemo.CardSize, back);
+            Ui.Picture(frame.Transform, "top" + k, new Vector2(TutorialDemo.DealColumnX(k), TutorialDemo.DealColumnY), TutorialDemo.CardSize, face(tops[k]));
+        Ui.Picture(frame.Transform, "stock0", TutorialDemo.StockSpot - new Vector2(0, 8), TutorialDemo.CardSize, back);
+        Ui.Picture(frame.Transform, "stock1", TutorialDemo.StockSpot - new Vector2(0, 4), TutorialDemo.CardSize, back);
         Glow(frame.Transform, TutorialDemo.StockSpot, TutorialDemo.CardSize * new Vector2(1.25f, 264f / 224f));
         for (var k = 0; k < 5; k++)
         {
-            Picture(frame.Transform, "deal" + k, TutorialDemo.StockSpot + new Vector2(0, 4 * (4 - k)), TutorialDemo.CardSize, back);
+            Ui.Picture(frame.Transform, "deal" + k, TutorialDemo.StockSpot + new Vector2(0, 4 * (4 - k)), TutorialDemo.CardSize, back);
             demo.dealt_faces.Add(face(dealt[k]));
         }
         Caption(frame.Transform, TutorialDemo.StockSpot - new Vector2(0, 118), "Stockpile");
         Hand(frame.Transform);
         // The last page closes where "Next" was: the player goes straight to the table.
-        var play = Button(frame.Transform, "bt_play_tutorial", new Vector2(0, NextY - StageY), Ui.ButtonSize, "Kit/Button/orange");
+        var play = Ui.Button(frame.Transform, "bt_play_tutorial", new Vector2(0, NextY - StageY), Ui.ButtonSize, "Kit/Button/orange");
         play.Tag = "bt_close_tutorial";
-        Label(play.Transform, "label", new Vector2(0, 6), new Vector2(340, 90), "Let's Play!", 54, White, bold: true);
+        Ui.Label(play.Transform, "label", new Vector2(0, 6), new Vector2(340, 90), "Let's Play!", 54, Palette.White, bold: true);
     }
 
     private static void Hand(Transform frame)
     {
-        var hand = Picture(frame, "hand", new Vector2(0, -500), new Vector2(150, 192), SpiderArt.Hand);
+        var hand = Ui.Picture(frame, "hand", new Vector2(0, -500), new Vector2(150, 192), SpiderArt.Hand);
         hand.RectTransform!.Pivot = SpiderArt.HandTip;
     }
 
-    private static void Glow(Transform frame, Vector2 at, Vector2 size)
-    {
-        var glow = Picture(frame, "glow", at, size, SpiderArt.HintFrame);
-        glow.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0);
-    }
+    private static void Glow(Transform frame, Vector2 at, Vector2 size) =>
+        Ui.Picture(frame, "glow", at, size, SpiderArt.HintFrame, Palette.Clear);
 
     private static void Caption(Transform frame, Vector2 at, string text) =>
-        Label(frame, "caption_" + text.Replace(' ', '_'), at, new Vector2(300, 44), text, 30, new Color(1, 1, 1, 0.85f), bold: true);
+        Ui.Label(frame, "caption_" + text.Replace(' ', '_'), at, new Vector2(300, 44), text, 30, Palette.Faint, bold: true);
 
     private static void Ribbon(Transform board, Vector2 at, string title)
     {
-        var ribbon = Picture(board, "ribbon", at, new Vector2(700, 156), "Kit/Panel/ribbon");
-        Label(ribbon.Transform, "title", new Vector2(0, 14), new Vector2(520, 90), title, 62, White, bold: true);
+        var ribbon = Ui.Picture(board, "ribbon", at, new Vector2(700, 156), "Kit/Panel/ribbon");
+        Ui.Label(ribbon.Transform, "title", new Vector2(0, 14), new Vector2(520, 90), title, 62, Palette.White, bold: true);
     }
 
-    private static void CloseButton(Transform parent, string name, Vector2 at, string? tag)
-    {
-        var close = Button(parent, name, at, new Vector2(112, 112), "Kit/Button/round_red");
-        Picture(close.Transform, "icon", new Vector2(0, 4), new Vector2(58, 58), Ui.Icon("close"));
-        if (tag != null) close.Tag = tag;
-    }
-
-    /// <summary>Darkens the table and takes every touch that misses the board.</summary>
-    private static void DimBackdrop(Transform panel, string name)
-    {
-        var dim = Ui.Stretch(panel, name);
-        dim.AddComponent<Image>().Color = Dim;
-        dim.AddComponent<BoxCollider2D>().Size = Backdrop;
-    }
-
-    private static GameObject Rect(Transform parent, string name, Vector2 at, Vector2 size) =>
-        Ui.Rect(parent, name, Ui.Center, at, size);
-
-    private static GameObject Picture(Transform parent, string name, Vector2 at, Vector2 size, string sprite)
-    {
-        var go = Rect(parent, name, at, size);
-        go.AddComponent<Image>().Sprite = sprite;
-        return go;
-    }
-
-    private static GameObject Button(Transform parent, string name, Vector2 at, Vector2 size, string sprite)
-    {
-        var go = Picture(parent, name, at, size, sprite);
-        go.AddComponent<BoxCollider2D>().Size = size;
-        return go;
-    }
-
-    private static GameObject Label(Transform parent, string name, Vector2 at, Vector2 size, string value, float fontSize, Color color, bool bold, TextAlign align = TextAlign.Center)
-    {
-        var go = Rect(parent, name, at, size);
-        Ui.Text(go, value, fontSize, color, bold, align);
-        return go;
-    }
+    private static void CloseButton(Transform parent, string name, Vector2 at, string? tag) =>
+        Ui.Button(parent, name, at, new Vector2(112, 112), "Kit/Button/round_red", "close", tag, iconScale: 58 / 112f);
 }

@@ -32,8 +32,6 @@ public static class JourneyPanels
     public static readonly Vector3 LineHidden = new(1.3f, 0f, 1f);
     public static readonly Vector2 DiamondSize = new(150, 150);
 
-    private static readonly Color Ink = Color.White;
-    private static readonly Color Gold = new(1f, 0.86f, 0.45f, 1f);
 
     public static void Build(Runtime runtime)
     {
@@ -55,21 +53,18 @@ public static class JourneyPanels
 
     private static void BuildMap(Runtime runtime)
     {
-        var map = ThemePanels.PanelRoot(runtime, MapName, 12, HubLayout.UiDepth - 1200);
-        var backdrop = Ui.Rect(map.Transform, "bg_map", Ui.Center, Vector2.Zero, new Vector2(1440, 2560));
-        Ui.Image(backdrop, SpiderArt.JourneyBackdrop);
-        backdrop.AddComponent<BoxCollider2D>().Size = new Vector2(1440, 2560);
+        var map = Ui.Panel(runtime, MapName, "Panel", 12, HubLayout.UiDepth - 1200, slide: true);
+        Ui.Button(map.Transform, "bg_map", Vector2.Zero, Ui.VeilArea, SpiderArt.JourneyBackdrop);
 
-        var list = Ui.Rect(map.Transform, "List", Ui.Center, new Vector2(0, ListY), ListSize);
+        var list = Ui.Rect(map.Transform, "List", new Vector2(0, ListY), ListSize);
         list.AddComponent<ScrollView>().Horizontal = false;
         var viewport = Ui.Stretch(list.Transform, "Viewport");
-        var content = Ui.Rect(viewport.Transform, "Content", Ui.Bottom, new Vector2(0, ContentStart), new Vector2(ListSize.X, ContentHeight));
+        var content = Ui.Rect(viewport.Transform, "Content", new Vector2(0, ContentStart), new Vector2(ListSize.X, ContentHeight), anchor: Ui.Bottom);
         content.RectTransform!.Pivot = new Vector2(0.5f, 1f);
 
         for (var k = 0; k < Paintings.Length; k++) BuildPainting(content.Transform, k);
 
-        var marker = Ui.Rect(content.Transform, "sellect", Ui.Center, Vector2.Zero, new Vector2(200, 200));
-        Ui.Image(marker, SpiderArt.JourneyMarker);
+        var marker = Ui.Picture(content.Transform, "sellect", Vector2.Zero, new Vector2(200, 200), SpiderArt.JourneyMarker);
         var pulse = marker.AddComponent<AnimationPlayer>();
         pulse.AddClip("pulse", 1.2f, go => go.Runtime.Tweens.Sequence()
             .Append(go.Transform.ScaleTo(new Vector3(1.12f, 1.12f, 1), 0.6f).SetEase(Ease.InOutSine))
@@ -79,12 +74,10 @@ public static class JourneyPanels
 
         // Diamonds scrolled out of the window keep their touch areas: the header and footer cover them.
         var block = new Vector2(1440, 700);
-        var top = Ui.Rect(map.Transform, "header_block", Ui.Center, new Vector2(0, ListY + ListSize.Y / 2 + block.Y / 2), block);
-        top.AddComponent<BoxCollider2D>().Size = block;
-        var bottom = Ui.Rect(map.Transform, "footer_block", Ui.Center, new Vector2(0, ListY - ListSize.Y / 2 - block.Y / 2), block);
-        bottom.AddComponent<BoxCollider2D>().Size = block;
+        Ui.Button(map.Transform, "header_block", new Vector2(0, ListY + ListSize.Y / 2 + block.Y / 2), block, null);
+        Ui.Button(map.Transform, "footer_block", new Vector2(0, ListY - ListSize.Y / 2 - block.Y / 2), block, null);
 
-        var burst = Ui.Rect(map.Transform, "anim_diamond", Ui.Center, Vector2.Zero, new Vector2(420, 420));
+        var burst = Ui.Rect(map.Transform, "anim_diamond", Vector2.Zero, new Vector2(420, 420));
         var glow = Ui.Stretch(burst.Transform, "fx");
         Ui.Image(glow, SpiderArt.JourneyBurst);
         glow.AddComponent<CanvasGroup>().Alpha = 0;
@@ -100,21 +93,12 @@ public static class JourneyPanels
                 .Insert(0.3f, fx.GetComponent<CanvasGroup>()!.FadeTo(0, 0.6f));
         });
 
-        var title = Ui.Rect(map.Transform, "title", Ui.Center, new Vector2(0, 840), new Vector2(760, 120));
-        Ui.Text(title, "Journey", 84, Gold, bold: true);
-        var progress = Ui.Rect(map.Transform, "progress", Ui.Center, new Vector2(0, 748), new Vector2(760, 60));
-        Ui.Text(progress, "", 38, Ink, bold: true);
-        var close = Ui.Rect(map.Transform, "bt_close_journey", Ui.Center, new Vector2(436, 840), new Vector2(124, 124));
-        Ui.Image(close, "Kit/Button/round_red");
-        close.AddComponent<BoxCollider2D>().Size = new Vector2(124, 124);
-        var glyph = Ui.Rect(close.Transform, "icon", Ui.Center, new Vector2(0, 4), new Vector2(66, 66));
-        Ui.Image(glyph, Ui.Icon("close"));
+        Ui.Label(map.Transform, "title", new Vector2(0, 840), new Vector2(760, 120), "Journey", 84, Palette.Gold);
+        Ui.Label(map.Transform, "progress", new Vector2(0, 748), new Vector2(760, 60), "", 38, Palette.White);
+        Ui.Button(map.Transform, "bt_close_journey", new Vector2(436, 840), new Vector2(124, 124), "Kit/Button/round_red", "close", iconScale: 66 / 124f);
 
-        var play = Ui.Rect(map.Transform, "bt_play_journey", Ui.Center, new Vector2(0, -860), Ui.ButtonSize);
-        Ui.Image(play, "Kit/Button/green");
-        play.AddComponent<BoxCollider2D>().Size = Ui.ButtonSize;
-        var label = Ui.Rect(play.Transform, "label", Ui.Center, new Vector2(0, 6), new Vector2(340, 90));
-        Ui.Text(label, "Play", 58, Ink, bold: true);
+        var play = Ui.Button(map.Transform, "bt_play_journey", new Vector2(0, -860), Ui.ButtonSize, "Kit/Button/green");
+        Ui.Label(play.Transform, "label", new Vector2(0, 6), new Vector2(340, 90), "Play", 58, Palette.White);
         play.SetActive(false);
 
         map.GetComponent<PanelSlide>()!.AnchoredPosition = OffScreen;
@@ -127,11 +111,10 @@ public static class JourneyPanels
     private static void BuildPainting(Transform content, int k)
     {
         var s = Side(k);
-        var section = Ui.Rect(content, Paintings[k], Ui.Bottom, new Vector2(0, SectionBase + SectionPitch * k), new Vector2(ListSize.X, SectionPitch));
+        var section = Ui.Rect(content, Paintings[k], new Vector2(0, SectionBase + SectionPitch * k), new Vector2(ListSize.X, SectionPitch), anchor: Ui.Bottom);
         var art = new Vector2(-s * 175, 10);
 
-        var trail = Ui.Rect(section.Transform, "trail", Ui.Center, new Vector2(s * 372, 0), new Vector2(170, 560));
-        Ui.Image(trail, SpiderArt.JourneyTrail);
+        var trail = Ui.Picture(section.Transform, "trail", new Vector2(s * 372, 0), new Vector2(170, 560), SpiderArt.JourneyTrail);
         trail.Transform.LocalScale = new Vector3(s, 1, 1);
 
         if (k < Paintings.Length - 1)
@@ -139,7 +122,7 @@ public static class JourneyPanels
             var from = DiamondSpot(s, 2) + new Vector2(0, 60);
             var to = DiamondSpot(-s, 0) + new Vector2(0, SectionPitch - 60);
             var d = to - from;
-            var line = Ui.Rect(section.Transform, "line (1)", Ui.Center, from, new Vector2(40, d.Length() / LineRevealed.Y));
+            var line = Ui.Rect(section.Transform, "line (1)", from, new Vector2(40, d.Length() / LineRevealed.Y));
             line.RectTransform!.Pivot = new Vector2(0.5f, 0f);
             line.RectTransform.AnchoredPosition = from;
             line.Transform.LocalEulerZ = -MathF.Atan2(d.X, d.Y) * 180f / MathF.PI;
@@ -147,16 +130,13 @@ public static class JourneyPanels
             Ui.Image(line, SpiderArt.JourneyLine);
         }
 
-        var light = Ui.Rect(section.Transform, "light", Ui.Center, art, new Vector2(680, 560));
-        Ui.Image(light, SpiderArt.JourneyFrameLight);
+        var light = Ui.Picture(section.Transform, "light", art, new Vector2(680, 560), SpiderArt.JourneyFrameLight);
         light.AddComponent<CanvasGroup>();
         if (k > 0) light.SetActive(false);
 
-        var picture = Ui.Rect(section.Transform, "img", Ui.Center, art, new Vector2(540, 420));
-        Ui.Image(picture, SpiderArt.JourneyPainting(k));
-        var cover = Ui.Rect(picture.Transform, "img", Ui.Center, new Vector2(0, 0), new Vector2(452, 332));
-        Ui.Image(cover, SpiderArt.JourneyCover);
-        var anim = Ui.Rect(picture.Transform, "anim", Ui.Center, Vector2.Zero, new Vector2(560, 440));
+        var picture = Ui.Picture(section.Transform, "img", art, new Vector2(540, 420), SpiderArt.JourneyPainting(k));
+        Ui.Picture(picture.Transform, "img", new Vector2(0, 0), new Vector2(452, 332), SpiderArt.JourneyCover);
+        var anim = Ui.Rect(picture.Transform, "anim", Vector2.Zero, new Vector2(560, 440));
         var sparkle = Ui.Stretch(anim.Transform, "fx");
         Ui.Image(sparkle, SpiderArt.JourneyReveal);
         sparkle.AddComponent<CanvasGroup>().Alpha = 0;
@@ -173,16 +153,15 @@ public static class JourneyPanels
                 .Insert(1.3f, group.FadeTo(0, 0.7f));
         });
 
-        var icon = Ui.Rect(section.Transform, "main_ic", Ui.Center, art + new Vector2(0, 262), new Vector2(132, 132));
-        var badge = Ui.Rect(icon.Transform, "img", Ui.Center, Vector2.Zero, new Vector2(132, 132));
-        Ui.Image(badge, SpiderArt.JourneyBadge(k));
+        var icon = Ui.Rect(section.Transform, "main_ic", art + new Vector2(0, 262), new Vector2(132, 132));
+        var badge = Ui.Picture(icon.Transform, "img", Vector2.Zero, new Vector2(132, 132), SpiderArt.JourneyBadge(k));
         badge.AddComponent<CanvasGroup>();
         badge.SetActive(false);
 
         for (var j = 0; j < 3; j++)
         {
             var n = 3 * k + j + 1;
-            var diamond = Ui.Rect(section.Transform, n.ToString(), Ui.Center, DiamondSpot(s, j), DiamondSize);
+            var diamond = Ui.Rect(section.Transform, n.ToString(), DiamondSpot(s, j), DiamondSize);
             diamond.Tag = DiamondTag;
             Ui.Image(diamond, SpiderArt.JourneySocket);
             diamond.AddComponent<BoxCollider2D>().Size = DiamondSize;
@@ -195,28 +174,17 @@ public static class JourneyPanels
 
     private static void BuildWin(Runtime runtime)
     {
-        var win = ThemePanels.PanelRoot(runtime, WinName, 20, HubLayout.UiDepth - 1300);
+        var win = Ui.Panel(runtime, WinName, "Panel", 20, HubLayout.UiDepth - 1300, slide: true);
         win.AddComponent<CanvasGroup>();
-        var dim = Ui.Rect(win.Transform, "dim", Ui.Center, Vector2.Zero, new Vector2(1440, 2560));
-        Ui.Image(dim, null, new Color(0.02f, 0.03f, 0.1f, 0.78f));
-        dim.AddComponent<BoxCollider2D>().Size = new Vector2(1440, 2560);
-        var rays = Ui.Rect(win.Transform, "light", Ui.Center, new Vector2(0, 140), new Vector2(1100, 1100));
-        Ui.Image(rays, SpiderArt.JourneyRays);
-        var rays2 = Ui.Rect(win.Transform, "light (1)", Ui.Center, new Vector2(0, 140), new Vector2(760, 760));
-        Ui.Image(rays2, SpiderArt.JourneyRaysInner);
-        var reward = Ui.Rect(win.Transform, "reward", Ui.Center, new Vector2(0, 140), new Vector2(380, 380));
-        Ui.Image(reward, SpiderArt.JourneyGem(1));
-        var victory = Ui.Rect(win.Transform, "victory", Ui.Center, new Vector2(0, 560), new Vector2(600, 170));
-        Ui.Image(victory, SpiderArt.JourneyVictory);
-        var caption = Ui.Rect(win.Transform, "caption", Ui.Center, new Vector2(0, -170), new Vector2(900, 80));
-        Ui.Text(caption, "Diamond collected!", 58, Gold, bold: true);
-        var hint = Ui.Rect(win.Transform, "hint", Ui.Center, new Vector2(0, -250), new Vector2(900, 60));
-        Ui.Text(hint, "Go on to colour it on your journey map", 36, Ink);
-        var back = Ui.Rect(win.Transform, "bt_back_to_journey", Ui.Center, new Vector2(0, -470), Ui.ButtonSize);
-        Ui.Image(back, "Kit/Button/green");
-        back.AddComponent<BoxCollider2D>().Size = Ui.ButtonSize;
-        var label = Ui.Rect(back.Transform, "label", Ui.Center, new Vector2(0, 6), new Vector2(340, 90));
-        Ui.Text(label, "Continue", 56, Ink, bold: true);
+        Ui.Veil(win.Transform, "dim", Palette.Midnight);
+        Ui.Picture(win.Transform, "light", new Vector2(0, 140), new Vector2(1100, 1100), SpiderArt.JourneyRays);
+        Ui.Picture(win.Transform, "light (1)", new Vector2(0, 140), new Vector2(760, 760), SpiderArt.JourneyRaysInner);
+        Ui.Picture(win.Transform, "reward", new Vector2(0, 140), new Vector2(380, 380), SpiderArt.JourneyGem(1));
+        Ui.Picture(win.Transform, "victory", new Vector2(0, 560), new Vector2(600, 170), SpiderArt.JourneyVictory);
+        Ui.Label(win.Transform, "caption", new Vector2(0, -170), new Vector2(900, 80), "Diamond collected!", 58, Palette.Gold);
+        Ui.Label(win.Transform, "hint", new Vector2(0, -250), new Vector2(900, 60), "Go on to colour it on your journey map", 36, Palette.White, bold: false);
+        var back = Ui.Button(win.Transform, "bt_back_to_journey", new Vector2(0, -470), Ui.ButtonSize, "Kit/Button/green");
+        Ui.Label(back.Transform, "label", new Vector2(0, 6), new Vector2(340, 90), "Continue", 56, Palette.White);
         win.SetActive(false);
     }
 
@@ -236,7 +204,7 @@ public static class JourneyPanels
             if (txt.GameObject.GetComponent<Text>() is { } text)
             {
                 text.FontSize = 40;
-                text.Color = new Color(0.36f, 0.2f, 0.02f, 1f);
+                text.Color = Palette.Umber;
             }
         }
     }

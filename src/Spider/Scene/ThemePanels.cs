@@ -32,10 +32,10 @@ public static class ThemePanels
     public const float ListY = -130;
     public const float ContentTopGap = 100;
 
-    public static readonly Color Ink = Color.White;
-    public static readonly Color Muted = new(135 / 255f, 135 / 255f, 135 / 255f, 1f);
-    public static readonly Color Gold = new(1f, 0.86f, 0.45f, 1f);
-    private static readonly Color Soft = new(0.78f, 0.84f, 0.96f, 1f);
+    /// <summary>The chosen tab's label and the panels' text.</summary>
+    public static readonly Color Ink = Palette.White;
+    /// <summary>The other tabs' labels.</summary>
+    public static readonly Color Muted = Palette.Grey;
 
     private const float PanelZ = HubLayout.UiDepth - 1100;
 
@@ -52,7 +52,7 @@ public static class ThemePanels
 
     private static void BuildTheme(Runtime runtime)
     {
-        var theme = PanelRoot(runtime, ThemeName, 10);
+        var theme = Ui.Panel(runtime, ThemeName, "Panel", 10, PanelZ, slide: true);
         Sheet(theme.Transform, "bg_theme");
 
         var face = List(theme.Transform, "face_card", FaceSkins, "item_faceskin", new Vector2(300, 420), new Vector2(36, 44), SpiderArt.FacePreview, SpiderArt.SelectFace);
@@ -68,17 +68,14 @@ public static class ThemePanels
         Blockers(theme.Transform, ListY, ListSize.Y);
 
         Header(theme.Transform, "Themes", "close_theme");
-        var tasks = Ui.Rect(theme.Transform, "tasks", Ui.Center, new Vector2(0, 680), new Vector2(960, 124));
-        Ui.Image(tasks, SpiderArt.TabBar);
-        var mark = Ui.Rect(tasks.Transform, "sellect", Ui.Center, new Vector2(-315, 0), new Vector2(300, 96));
-        Ui.Image(mark, SpiderArt.TabMark);
+        var tasks = Ui.Picture(theme.Transform, "tasks", new Vector2(0, 680), new Vector2(960, 124), SpiderArt.TabBar);
+        Ui.Picture(tasks.Transform, "sellect", new Vector2(-315, 0), new Vector2(300, 96), SpiderArt.TabMark);
         var tabs = new (string Name, string Label)[] { ("face", "Faces"), ("backgr", "Tables"), ("backcard", "Backs") };
         for (var i = 0; i < tabs.Length; i++)
         {
-            var tab = Ui.Rect(tasks.Transform, tabs[i].Name, Ui.Center, new Vector2(-315 + 315 * i, 0), new Vector2(300, 96));
-            tab.Tag = "task_theme";
+            var tab = Ui.Button(tasks.Transform, tabs[i].Name, new Vector2(-315 + 315 * i, 0), new Vector2(300, 96), null,
+                tag: "task_theme");
             Ui.Text(tab, tabs[i].Label, 44, i == 0 ? Ink : Muted, bold: true);
-            tab.AddComponent<BoxCollider2D>().Size = new Vector2(300, 96);
         }
         theme.SetActive(false);
     }
@@ -87,7 +84,7 @@ public static class ThemePanels
     private static GameObject List(Transform panel, string name, string[] names, string tag, Vector2 cell, Vector2 spacing,
         Func<string, string> picture, string markPicture)
     {
-        var list = Ui.Rect(panel, name, Ui.Center, new Vector2(0, ListY), ListSize);
+        var list = Ui.Rect(panel, name, new Vector2(0, ListY), ListSize);
         var scroll = list.AddComponent<ScrollView>();
         scroll.Horizontal = false;
         var viewport = Ui.Stretch(list.Transform, "Viewport");
@@ -109,10 +106,7 @@ public static class ThemePanels
         items.RectTransform!.Pivot = rt.Pivot;
         foreach (var n in names)
         {
-            var item = Ui.Rect(items.Transform, n, Ui.Center, Vector2.Zero, cell);
-            item.Tag = tag;
-            Ui.Image(item, picture(n));
-            item.AddComponent<BoxCollider2D>().Size = cell;
+            Ui.Button(items.Transform, n, Vector2.Zero, cell, picture(n), tag: tag);
         }
         var grid = items.AddComponent<GridLayout>();
         grid.CellSize = cell;
@@ -123,8 +117,7 @@ public static class ThemePanels
         grid.Alignment = GridAlignment.UpperCenter;
         grid.Rebuild();
 
-        var mark = Ui.Rect(content.Transform, "sellected", Ui.Center, Vector2.Zero, cell + new Vector2(36, 36));
-        Ui.Image(mark, markPicture);
+        Ui.Picture(content.Transform, "sellected", Vector2.Zero, cell + new Vector2(36, 36), markPicture);
         return list;
     }
 
@@ -137,10 +130,8 @@ public static class ThemePanels
         var veil = Ui.Stretch(item.Transform, "lock");
         Ui.Image(veil, SpiderArt.LockVeilTall);
         veil.AddComponent<BoxCollider2D>().Size = size;
-        var pad = Ui.Rect(item.Transform, "lock (1)", Ui.Center, new Vector2(0, 40), new Vector2(140, 140));
-        Ui.Image(pad, SpiderArt.Padlock);
-        var caption = Ui.Rect(item.Transform, "lock (2)", Ui.Center, new Vector2(0, -90), new Vector2(size.X - 20, 100));
-        Ui.Text(caption, "Win\nLevel " + level, 38, Ink, bold: true);
+        Ui.Picture(item.Transform, "lock (1)", new Vector2(0, 40), new Vector2(140, 140), SpiderArt.Padlock);
+        Ui.Label(item.Transform, "lock (2)", new Vector2(0, -90), new Vector2(size.X - 20, 100), "Win\nLevel " + level, 38, Ink);
     }
 
     /// <summary>The rewarded-advert overlay of a locked background; "num" shows the adverts still to watch.</summary>
@@ -150,12 +141,9 @@ public static class ThemePanels
         var overlay = Ui.Stretch(item.Transform, "ad_unlock");
         Ui.Image(overlay, SpiderArt.LockVeilWide);
         overlay.AddComponent<BoxCollider2D>().Size = size;
-        var badge = Ui.Rect(overlay.Transform, "badge", Ui.Center, new Vector2(0, 70), new Vector2(150, 150));
-        Ui.Image(badge, SpiderArt.AdBadge);
-        var num = Ui.Rect(overlay.Transform, "num", Ui.Center, new Vector2(0, -50), new Vector2(200, 90));
-        Ui.Text(num, ThemeKeys.AdsToUnlock.ToString(), 76, Gold, bold: true);
-        var caption = Ui.Rect(overlay.Transform, "caption", Ui.Center, new Vector2(0, -130), new Vector2(size.X - 16, 80));
-        Ui.Text(caption, UnlockCaption(ThemeKeys.AdsToUnlock), 32, Ink, bold: true);
+        Ui.Picture(overlay.Transform, "badge", new Vector2(0, 70), new Vector2(150, 150), SpiderArt.AdBadge);
+        Ui.Label(overlay.Transform, "num", new Vector2(0, -50), new Vector2(200, 90), ThemeKeys.AdsToUnlock.ToString(), 76, Palette.Gold);
+        Ui.Label(overlay.Transform, "caption", new Vector2(0, -130), new Vector2(size.X - 16, 80), UnlockCaption(ThemeKeys.AdsToUnlock), 32, Ink);
     }
 
     /// <summary>The words under the count of adverts still to watch: "ad" for one, "ads" for more.</summary>
@@ -163,10 +151,10 @@ public static class ThemePanels
 
     private static void BuildSetting(Runtime runtime)
     {
-        var setting = PanelRoot(runtime, SettingName, 11);
+        var setting = Ui.Panel(runtime, SettingName, "Panel", 11, PanelZ, slide: true);
         Sheet(setting.Transform, "bg_setting");
 
-        var view = Ui.Rect(setting.Transform, "ScrollView", Ui.Center, new Vector2(0, -110), new Vector2(960, 1460));
+        var view = Ui.Rect(setting.Transform, "ScrollView", new Vector2(0, -110), new Vector2(960, 1460));
         view.AddComponent<ScrollView>().Horizontal = false;
         var viewport = Ui.Stretch(view.Transform, "Viewport");
         var rows = new (string Name, string? Tag, string Icon, string Color, string Label, bool Switch)[]
@@ -180,21 +168,17 @@ public static class ThemePanels
             ("bt_moregame", null, "menu", "grey", "More games", false),
         };
         const float pitch = 176;
-        var content = Ui.Rect(viewport.Transform, "Content", Ui.Top, Vector2.Zero, new Vector2(960, 60 + pitch * rows.Length + 80));
+        var content = Ui.Rect(viewport.Transform, "Content", Vector2.Zero, new Vector2(960, 60 + pitch * rows.Length + 80), anchor: Ui.Top);
         content.RectTransform!.Pivot = new Vector2(0.5f, 1f);
         for (var i = 0; i < rows.Length; i++)
         {
             var (name, tag, icon, color, label, isSwitch) = rows[i];
             var y = -60 - pitch * i - 75 - (i >= 3 ? 40 : 0);
-            var row = Ui.Rect(content.Transform, name, Ui.Top, new Vector2(0, y), new Vector2(920, 150));
-            Ui.Image(row, SpiderArt.SettingRow);
+            var row = Ui.Picture(content.Transform, name, new Vector2(0, y), new Vector2(920, 150), SpiderArt.SettingRow, anchor: Ui.Top);
             if (tag != null) row.Tag = tag;
-            var badge = Ui.Rect(row.Transform, "icon_bg", Ui.Center, new Vector2(-370, 0), new Vector2(104, 104));
-            Ui.Image(badge, "Kit/Button/round_" + color);
-            var glyph = Ui.Rect(badge.Transform, "icon", Ui.Center, new Vector2(0, 3), new Vector2(58, 58));
-            Ui.Image(glyph, Ui.Icon(icon));
-            var text = Ui.Rect(row.Transform, "label", Ui.Center, new Vector2(-40, 0), new Vector2(520, 90));
-            Ui.Text(text, label, 48, Ink, bold: true, align: Platform.Rendering.TextAlign.Left);
+            var badge = Ui.Picture(row.Transform, "icon_bg", new Vector2(-370, 0), new Vector2(104, 104), "Kit/Button/round_" + color);
+            Ui.Picture(badge.Transform, "icon", new Vector2(0, 3), new Vector2(58, 58), Ui.Icon(icon));
+            Ui.Label(row.Transform, "label", new Vector2(-40, 0), new Vector2(520, 90), label, 48, Ink, align: Platform.Rendering.TextAlign.Left);
             if (isSwitch)
             {
                 Switch(row.Transform, "bt_" + name[4..], on: name != "row_vibration");
@@ -202,12 +186,10 @@ public static class ThemePanels
             else
             {
                 row.AddComponent<BoxCollider2D>().Size = new Vector2(920, 150);
-                var arrow = Ui.Rect(row.Transform, "go", Ui.Center, new Vector2(370, 0), new Vector2(70, 70));
-                Ui.Image(arrow, SpiderArt.Chevron);
+                Ui.Picture(row.Transform, "go", new Vector2(370, 0), new Vector2(70, 70), SpiderArt.Chevron);
             }
         }
-        var version = Ui.Rect(content.Transform, "version", Ui.Top, new Vector2(0, -60 - pitch * rows.Length - 60), new Vector2(900, 60));
-        Ui.Text(version, "Spider Solitaire  ·  v1.0", 32, Soft);
+        Ui.Label(content.Transform, "version", new Vector2(0, -60 - pitch * rows.Length - 60), new Vector2(900, 60), "Spider Solitaire  ·  v1.0", 32, Palette.Frost, bold: false, anchor: Ui.Top);
 
         Blockers(setting.Transform, -110, 1460);
         Header(setting.Transform, "Settings", "close_setting");
@@ -217,53 +199,29 @@ public static class ThemePanels
     /// <summary>A switch: the track picture with its touch area and the knob "cir"; the scene shows it on or off.</summary>
     private static void Switch(Transform row, string name, bool on)
     {
-        var track = Ui.Rect(row, name, Ui.Center, new Vector2(350, 0), new Vector2(140, 78));
-        Ui.Image(track, on ? SpiderArt.SwitchOn : SpiderArt.SwitchOff);
-        track.AddComponent<BoxCollider2D>().Size = new Vector2(180, 110);
-        var knob = Ui.Rect(track.Transform, "cir", Ui.Center, new Vector2(on ? KnobOn : KnobOff, 0), new Vector2(68, 68));
-        Ui.Image(knob, SpiderArt.Knob);
-    }
-
-    /// <summary>A root canvas on the panel layer, with its slide.</summary>
-    internal static GameObject PanelRoot(Runtime runtime, string name, int order, float z = PanelZ)
-    {
-        var go = new GameObject(runtime, name, rect: true);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.MatchWidthOrHeight = 1f;
-        canvas.SortingLayerName = "Panel";
-        canvas.SortingOrder = order;
-        canvas.PlaneZ = z;
-        go.AddComponent<PanelSlide>();
-        return go;
+        var track = Ui.Button(row, name, new Vector2(350, 0), new Vector2(140, 78), on ? SpiderArt.SwitchOn : SpiderArt.SwitchOff,
+            touch: new Vector2(180, 110));
+        Ui.Picture(track.Transform, "cir", new Vector2(on ? KnobOn : KnobOff, 0), new Vector2(68, 68), SpiderArt.Knob);
     }
 
     /// <summary>The panel's full-screen sheet; it also keeps touches off the table behind it.</summary>
     private static void Sheet(Transform panel, string name)
     {
-        var sheet = Ui.Rect(panel, name, Ui.Center, Vector2.Zero, new Vector2(1440, 2560));
-        Ui.Image(sheet, SpiderArt.PanelSheet);
-        sheet.AddComponent<BoxCollider2D>().Size = new Vector2(1440, 2560);
+        Ui.Button(panel, name, Vector2.Zero, Ui.VeilArea, SpiderArt.PanelSheet);
     }
 
     /// <summary>Touch areas above and below a list window, later in the tree than the list so they win the pick.</summary>
     private static void Blockers(Transform panel, float centreY, float height)
     {
         var size = new Vector2(1440, 600);
-        var top = Ui.Rect(panel, "header_block", Ui.Center, new Vector2(0, centreY + height / 2 + size.Y / 2), size);
-        top.AddComponent<BoxCollider2D>().Size = size;
-        var bottom = Ui.Rect(panel, "footer_block", Ui.Center, new Vector2(0, centreY - height / 2 - size.Y / 2), size);
-        bottom.AddComponent<BoxCollider2D>().Size = size;
+        Ui.Button(panel, "header_block", new Vector2(0, centreY + height / 2 + size.Y / 2), size, null);
+        Ui.Button(panel, "footer_block", new Vector2(0, centreY - height / 2 - size.Y / 2), size, null);
     }
 
     /// <summary>Title and round close button across the top.</summary>
     internal static void Header(Transform panel, string title, string closeName)
     {
-        var text = Ui.Rect(panel, "title", Ui.Center, new Vector2(0, 830), new Vector2(760, 120));
-        Ui.Text(text, title, 84, Gold, bold: true);
-        var close = Ui.Rect(panel, closeName, Ui.Center, new Vector2(436, 830), new Vector2(124, 124));
-        Ui.Image(close, "Kit/Button/round_red");
-        close.AddComponent<BoxCollider2D>().Size = new Vector2(124, 124);
-        var glyph = Ui.Rect(close.Transform, "icon", Ui.Center, new Vector2(0, 4), new Vector2(66, 66));
-        Ui.Image(glyph, Ui.Icon("close"));
+        Ui.Label(panel, "title", new Vector2(0, 830), new Vector2(760, 120), title, 84, Palette.Gold);
+        Ui.Button(panel, closeName, new Vector2(436, 830), new Vector2(124, 124), "Kit/Button/round_red", "close", iconScale: 66 / 124f);
     }
 }
