@@ -31,7 +31,7 @@ public static class Palette
     /// <summary>The hub's table behind the cards.</summary>
     public static readonly Color Felt = new(0.03f, 0.2f, 0.1f, 1f);
     /// <summary>The deep blue darkening behind a reward.</summary>
-    public static readonly Color Midnight = new(0.02f, 0.03f, 0.1f, 0.78f);
+    public static readonly Color DeepVeil = new(0.02f, 0.03f, 0.1f, 0.78f);
     /// <summary>A cool tint over light rays.</summary>
     public static readonly Color Haze = new(0.7f, 0.78f, 1f, 0.75f);
     /// <summary>The darkening behind a dialog or panel.</summary>

@@ -176,7 +176,7 @@ public static class JourneyPanels
     {
         var win = Ui.Panel(runtime, WinName, "Panel", 20, HubLayout.UiDepth - 1300, slide: true);
         win.AddComponent<CanvasGroup>();
-        Ui.Veil(win.Transform, "dim", Palette.Midnight);
+        Ui.Veil(win.Transform, "dim", Palette.DeepVeil);
         Ui.Picture(win.Transform, "light", new Vector2(0, 140), new Vector2(1100, 1100), SpiderArt.JourneyRays);
         Ui.Picture(win.Transform, "light (1)", new Vector2(0, 140), new Vector2(760, 760), SpiderArt.JourneyRaysInner);
         Ui.Picture(win.Transform, "reward", new Vector2(0, 140), new Vector2(380, 380), SpiderArt.JourneyGem(1));
