@@ -8,6 +8,11 @@ if (args.Length > 0 && args[0] == "win")
     WinBench.Run();
     return;
 }
+if (args.Length > 0 && args[0] == "save")
+{
+    SaveBench.Run(args.Length > 1 ? args[1] : null);
+    return;
+}
 
 // CPU time per frame of the hub while its tables are dealt: the 4.2 s from a start to the unlock, headless.
 const int Deals = 20;

@@ -4,18 +4,17 @@ using Platform.Storage;
 using Spider;
 using Spider.Scene;
 
-// play DIR SEED: resumes the hub's saved game in DIR and plays it on, saving after every action, until killed.
-// check DIR: resumes the saved game in DIR, checks the table, prints one line and exits 0 (valid) or 1.
+// check DIR: resumes the saved game in DIR headless, checks the laid-out table, prints one line ending in the
+// resumed table's digest (the one the app logs at each save) and exits 0 (valid) or 1.
 return args switch
 {
-    ["play", var dir, var seed] => Play(dir, int.Parse(seed)),
     ["check", var dir] => Check(dir),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: KillResume play DIR SEED | check DIR");
+    Console.Error.WriteLine("usage: KillResume check DIR");
     return 2;
 }
 
@@ -31,28 +30,6 @@ static Runtime Hub(string dir, int seed)
 }
 
 static Maingame Main(Runtime runtime) => runtime.Find("Maingame")!.GetComponent<Maingame>()!;
-
-static int Play(string dir, int seed)
-{
-    var runtime = Hub(dir, seed);
-    var random = new Random(seed);
-    var main = Main(runtime);
-    while (true)
-    {
-        runtime.Step();
-        var game = main.Table;
-        if (game == null || Clicker.blockTouchgame || !Maingame.can_save_game) continue;
-        var roll = random.Next(100);
-        if (roll < 2) main.start_new_game(true);
-        else if (roll < 3) main.restart_game();
-        else if (roll < 12) Script.DealStock(game, main);
-        else Script.Move(game, main, random);
-        // A pause is the save; the app comes straight back and plays on, without the app-open advert.
-        runtime.SetApplicationPaused(true);
-        Services.AdManager.can_play_openad = false;
-        runtime.SetApplicationPaused(false);
-    }
-}
 
 static int Check(string dir)
 {
@@ -81,131 +58,15 @@ static int Check(string dir)
         Console.WriteLine("FAIL " + fault);
         return 1;
     }
-    Console.WriteLine(expected != null ? $"OK resumed level {main.level}, {moves} moves" : "OK new deal (nothing saved yet)");
+    var digest = main.Table!.Digest(main.level, main.score, main.move);
+    Console.WriteLine(expected != null ? $"OK resumed level {main.level}, {moves} moves: {digest}" : $"OK new deal (nothing saved yet): {digest}");
     return 0;
 }
 
-/// <summary>The scripted player: rule-abiding moves made on the model, as the game's own moves leave it.</summary>
+/// <summary>Reading the resumed table.</summary>
 internal static class Script
 {
     public static readonly IEqualityComparer<List<string>> PileComparer = new ListComparer();
-
-    public static void Move(Game game, Maingame main, Random random)
-    {
-        var options = new List<(int From, int Index, int To)>();
-        for (var from = 0; from < Game.Columns; from++)
-        {
-            var pile = Cards(game.Tableau(from));
-            var start = RunStart(pile);
-            for (var i = start; i < pile.Count; i++)
-            {
-                for (var to = 0; to < Game.Columns; to++)
-                {
-                    if (to == from) continue;
-                    var target = Cards(game.Tableau(to));
-                    if (target.Count == 0 ? i > 0 : target[^1].number == pile[i].number + 1) options.Add((from, i, to));
-                }
-            }
-        }
-        if (options.Count == 0)
-        {
-            DealStock(game, main);
-            return;
-        }
-        var (f, index, t) = options[random.Next(options.Count)];
-        var source = game.Tableau(f);
-        var moving = Cards(source).Skip(index).ToList();
-        foreach (var card in moving) Append(card, source, game.Tableau(t));
-        TurnUp(game.Tableau(f));
-        Relight(game.Tableau(t));
-        main.plusmove(1);
-        main.pluscore(3);
-        SuitHome(game, game.Tableau(t), main);
-    }
-
-    public static void DealStock(Game game, Maingame main)
-    {
-        for (var p = Game.StockPiles - 1; p >= 0; p--)
-        {
-            var stock = game.Drawpile(p);
-            if (Game.Pile(stock).Count == 0) continue;
-            for (var k = 0; k < Game.Columns; k++)
-            {
-                var card = Cards(stock)[^1];
-                var column = game.Tableau(k);
-                var below = Cards(column).LastOrDefault();
-                Append(card, stock, column);
-                card.is_up = true;
-                card.can_touch = true;
-                if (below != null && below.number != card.number + 1) below.turn_dark_all_up_card();
-            }
-            main.plusmove(1);
-            for (var k = 0; k < Game.Columns; k++) SuitHome(game, game.Tableau(k), main);
-            return;
-        }
-    }
-
-    private static void SuitHome(Game game, GameObject column, Maingame main)
-    {
-        var pile = Cards(column);
-        if (pile.Count < 13) return;
-        var run = pile.Skip(pile.Count - 13).ToList();
-        for (var i = 0; i < 13; i++)
-            if (run[i].number != 13 - i || !run[i].is_up || run[i].is_dark) return;
-        for (var k = 0; k < Game.Foundations; k++)
-        {
-            var foundation = game.Foundation(k);
-            if (Game.Pile(foundation).Count != 0) continue;
-            for (var i = 12; i >= 0; i--)
-            {
-                Append(run[i], column, foundation);
-                run[i].can_touch = false;
-            }
-            TurnUp(column);
-            main.pluscore(10);
-            return;
-        }
-    }
-
-    /// <summary>The first index of the column's light run.</summary>
-    private static int RunStart(List<Card> pile)
-    {
-        var i = pile.Count - 1;
-        while (i > 0 && pile[i - 1].is_up && !pile[i - 1].is_dark && pile[i - 1].number == pile[i].number + 1) i--;
-        return Math.Max(i, 0);
-    }
-
-    private static void TurnUp(GameObject column)
-    {
-        var pile = Cards(column);
-        if (pile.Count == 0) return;
-        var top = pile[^1];
-        if (!top.is_up)
-        {
-            top.is_up = true;
-            top.is_dark = false;
-            top.can_touch = true;
-        }
-        else
-        {
-            top.turn_light_all_up_card();
-        }
-    }
-
-    private static void Relight(GameObject column)
-    {
-        var pile = Cards(column);
-        if (pile.Count > 0) pile[^1].turn_light_all_up_card();
-    }
-
-    private static void Append(Card card, GameObject from, GameObject to)
-    {
-        Game.Pile(from).Remove(card.GameObject);
-        Game.Pile(to).Add(card.GameObject);
-        card.current_list = to;
-        card.position_in_current_list = Game.Pile(to).Count - 1;
-        for (var i = 0; i < Game.Pile(from).Count; i++) Game.Pile(from)[i].GetComponent<Card>()!.position_in_current_list = i;
-    }
 
     private static List<Card> Cards(GameObject pile) => Game.Pile(pile).Select(c => c.GetComponent<Card>()!).ToList();
 

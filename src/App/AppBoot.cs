@@ -20,6 +20,7 @@ public static class AppBoot
             LogWriter = log ?? Console.Error,
         });
         Configure(runtime);
+        runtime.Autosave.WritesInBackground = true;
         return runtime;
     }
 

@@ -21,6 +21,13 @@ public sealed class Autosave
         _log = log;
     }
 
+    /// <summary>
+    /// The store's disk work (write, flush to disk, rename) runs on a worker thread, so a slow disk never holds up
+    /// a frame; pauses, quits and explicit saves still write at once, after it. Off in tests, which read the file
+    /// right after the frame.
+    /// </summary>
+    public bool WritesInBackground { get; set; }
+
     /// <summary>True while a change waits for the end of the frame.</summary>
     public bool Pending => _pending.Count > 0;
 
@@ -62,7 +69,14 @@ public sealed class Autosave
                 }
             }
             Flushes++;
-            _prefs.Save();
+            if (WritesInBackground)
+            {
+                _prefs.SaveInBackground();
+            }
+            else
+            {
+                _prefs.Save();
+            }
         }
         finally
         {

@@ -30,6 +30,12 @@ public sealed class Preferences
     private readonly string? _path;
     private readonly string? _tempPath;
     private bool _dirty;
+    private int _writeCount;
+    private readonly object _queueGate = new();
+    private readonly object _fileGate = new();
+    private byte[]? _queued;
+    private bool _writerBusy;
+    private volatile bool _backgroundFailed;
 
     /// <summary>Loads <paramref name="fileName"/> from <paramref name="dataFolder"/>; a missing file is an empty store.</summary>
     /// <param name="dataFolder">Null keeps the store in memory only.</param>
@@ -64,7 +70,7 @@ public sealed class Preferences
     public bool HasUnsavedChanges => _dirty;
 
     /// <summary>How many times the file has been written (benchmarks and tests).</summary>
-    public int WriteCount { get; private set; }
+    public int WriteCount => Volatile.Read(ref _writeCount);
 
     public int Count => _ints.Count + _strings.Count;
 
@@ -138,10 +144,25 @@ public sealed class Preferences
     /// <summary>
     /// Writes the file if anything changed: temp file in the same folder, flushed to disk, then renamed over
     /// the old one, so a crash leaves either the old or the new content. A failure is logged, not thrown,
-    /// and the changes stay pending for the next call.
+    /// and the changes stay pending for the next call. A write still running in the background ends first.
     /// </summary>
     public void Save()
     {
+        lock (_queueGate)
+        {
+            // A snapshot not yet written is older than what is written now.
+            if (_queued != null)
+            {
+                _queued = null;
+                _dirty = true;
+            }
+        }
+        WaitForWrites();
+        if (_backgroundFailed)
+        {
+            _backgroundFailed = false;
+            _dirty = true;
+        }
         if (!_dirty)
         {
             return;
@@ -151,28 +172,110 @@ public sealed class Preferences
             _dirty = false;
             return;
         }
-        try
+        if (WriteFile(Serialize()))
         {
-            Directory.CreateDirectory(_folder!);
-            // Something other than a file where the temp file goes would fail every save from now on.
-            if (FileEntry.Kind(_tempPath!, followLinks: false) is not (EntryKind.Missing or EntryKind.Regular))
-            {
-                MoveTempAside("in the way of a save");
-            }
-            var bytes = Serialize();
-            using (var stream = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(_tempPath!, _path, overwrite: true);
             _dirty = false;
-            WriteCount++;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+    }
+
+    /// <summary>
+    /// <see cref="Save"/> with the disk work on a worker thread: the content is taken now, and written, flushed
+    /// and renamed there, so a frame never waits for the disk. A newer call replaces a snapshot not yet
+    /// started; <see cref="Save"/> and <see cref="WaitForWrites"/> wait for the one under way.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        if (_backgroundFailed)
         {
-            _log.Error(Source, $"could not save {Path.GetFileName(_path)}", ex);
-            TryDelete(_tempPath!);
+            _backgroundFailed = false;
+            _dirty = true;
+        }
+        if (!_dirty)
+        {
+            return;
+        }
+        if (_path is null)
+        {
+            _dirty = false;
+            return;
+        }
+        var bytes = Serialize();
+        _dirty = false;
+        lock (_queueGate)
+        {
+            _queued = bytes;
+            if (_writerBusy)
+            {
+                return;
+            }
+            _writerBusy = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(_ => WriteQueued(), null);
+    }
+
+    /// <summary>Returns once no background write is queued or under way.</summary>
+    public void WaitForWrites()
+    {
+        lock (_queueGate)
+        {
+            while (_writerBusy)
+            {
+                Monitor.Wait(_queueGate);
+            }
+        }
+    }
+
+    private void WriteQueued()
+    {
+        while (true)
+        {
+            byte[]? bytes;
+            lock (_queueGate)
+            {
+                bytes = _queued;
+                _queued = null;
+                if (bytes == null)
+                {
+                    _writerBusy = false;
+                    Monitor.PulseAll(_queueGate);
+                    return;
+                }
+            }
+            if (!WriteFile(bytes))
+            {
+                // The content is still in memory; the next save writes it again.
+                _backgroundFailed = true;
+            }
+        }
+    }
+
+    private bool WriteFile(byte[] bytes)
+    {
+        lock (_fileGate)
+        {
+            try
+            {
+                Directory.CreateDirectory(_folder!);
+                // Something other than a file where the temp file goes would fail every save from now on.
+                if (FileEntry.Kind(_tempPath!, followLinks: false) is not (EntryKind.Missing or EntryKind.Regular))
+                {
+                    MoveTempAside("in the way of a save");
+                }
+                using (var stream = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+                File.Move(_tempPath!, _path!, overwrite: true);
+                Interlocked.Increment(ref _writeCount);
+                return true;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                _log.Error(Source, $"could not save {Path.GetFileName(_path)}", ex);
+                TryDelete(_tempPath!);
+                return false;
+            }
         }
     }
 

@@ -131,4 +131,45 @@ public sealed class AutosaveTests : IDisposable
 
         Assert.Equal(0, player.Writes);
     }
+
+    [Fact]
+    public void InTheBackgroundTheFrameOnlyQueuesAndTheLatestChangeReachesTheDisk()
+    {
+        _rt.Autosave.WritesInBackground = true;
+        var player = NewPlayer();
+        _rt.Step();
+        for (var f = 0; f < 50; f++)
+        {
+            player.Actions.Enqueue(p => p.Move());
+            _rt.Step();
+        }
+        _rt.Prefs.WaitForWrites();
+
+        Assert.Equal(50, StoredMoves());
+        Assert.Equal(50, player.Writes);
+        // Frames that came while a write was under way were folded into the next one.
+        Assert.InRange(_rt.Prefs.WriteCount, 1, 50);
+        Assert.DoesNotContain(_rt.Log.Lines, l => l.Contains("could not save"));
+    }
+
+    [Fact]
+    public void AnExplicitSaveAfterABackgroundOneWinsAndQuitWaitsForTheDisk()
+    {
+        _rt.Autosave.WritesInBackground = true;
+        var player = NewPlayer();
+        _rt.Step();
+        for (var i = 0; i < 20; i++)
+        {
+            player.Move();
+            _rt.Autosave.Flush();
+            // A pause or a menu save right after: what it writes is newer, and no queued snapshot may undo it.
+            _rt.Prefs.SetInt("moves", 1000 + i);
+            _rt.Prefs.Save();
+            Assert.Equal(1000 + i, StoredMoves());
+        }
+
+        player.Move();
+        _rt.Quit();
+        Assert.Equal(21, StoredMoves());
+    }
 }
