@@ -17,8 +17,8 @@ public static class KlondikeArt
     public const string BackButton = "Klondike/UI/bt_back";
     public const string Taskbar = "Klondike/UI/taskbar";
     public static readonly Vector2 TaskbarSize = new(1080, 210);
-    /// <summary>Centre of the taskbar from the bottom edge: clear of the advert banner's strip.</summary>
-    public const float TaskbarY = 300f;
+    /// <summary>Centre of the taskbar from the bottom edge: it sits on the edge (the banner has a strip of its own).</summary>
+    public const float TaskbarY = 105f;
     /// <summary>Seven places across the taskbar's row: three buttons, the two boosters, two buttons.</summary>
     public static readonly float TaskPitch = TaskbarSize.X / 7f;
     public const string TaskButtonFrame = "Klondike/UI/task_button";

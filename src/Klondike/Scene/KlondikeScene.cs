@@ -198,8 +198,8 @@ public static class KlondikeScene
             .AppendInterval(0.4f);
 
     /// <summary>
-    /// Game menu, themes and settings on the left, the boosters, then hint and undo on the right, raised
-    /// above the advert banner's strip.
+    /// Game menu, themes and settings on the left, the boosters, then hint and undo on the right, along the
+    /// bottom edge.
     /// </summary>
     private static void BuildTaskbar(Transform ui)
     {
