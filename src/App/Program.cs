@@ -48,6 +48,7 @@ return DesktopHost.Run(runtime, new DesktopOptions
     Frames = line.Frames,
     ScreenshotPath = line.Screenshot,
     Title = "Spider Solitaire",
+    PictureCache = PictureStore.DefaultFolder(AppBoot.DataFolderName),
 });
 
 // A bad argument is one line on stderr and exit code 2; the text came from outside, so it is made terminal-safe.

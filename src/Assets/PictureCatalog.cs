@@ -79,6 +79,13 @@ public static class PictureCatalog
         return bitmap;
     }
 
+    /// <summary>The bitmap size <see cref="Render(PictureDef, float)"/> makes at that scale.</summary>
+    public static (int Width, int Height) PixelSize(PictureDef def, float scale)
+    {
+        ArgumentNullException.ThrowIfNull(def);
+        return (Math.Max(1, (int)MathF.Ceiling(def.Width * scale)), Math.Max(1, (int)MathF.Ceiling(def.Height * scale)));
+    }
+
     /// <summary>
     /// Renders the picture declared at <paramref name="path"/>, or a 128x128 (x scale)
     /// placeholder when nothing is declared there, so a missing picture shows up on screen

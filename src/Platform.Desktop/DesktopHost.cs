@@ -102,7 +102,7 @@ public static class DesktopHost
         // Frames are paced here, not in EndDrawing, since frames whose picture did not change are not drawn.
         Raylib.SetTargetFPS(0);
         var pacer = new FramePacer();
-        using var renderer = new Renderer(runtime.Log);
+        using var renderer = new Renderer(runtime.Log, options.PictureCache is { } cache ? new PictureStore(cache, runtime.Log) : null);
         using var audio = RaylibAudio.Open(runtime.Log);
         var previousAudio = runtime.Audio.Backend;
         runtime.Audio.Backend = audio;

@@ -14,6 +14,8 @@ public sealed record DesktopOptions
     /// <summary>Where the last frame is saved as PNG before quitting (ignored when headless).</summary>
     public string? ScreenshotPath { get; init; }
     public string Title { get; init; } = "Solitaire";
+    /// <summary>Where painted pictures are kept between runs; null paints them at each start.</summary>
+    public string? PictureCache { get; init; }
     /// <summary>
     /// Viewport pixels below the game kept for the advert banner, so it never covers a control; null: the height of
     /// the banner the advertising service sizes for the viewport's width.

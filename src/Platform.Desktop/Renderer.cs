@@ -21,9 +21,11 @@ public sealed unsafe class Renderer : IDisposable
     private readonly FontSet _fonts;
     private readonly Dictionary<(string Text, FontAtlas Atlas, int Wrap), TextLayout> _layouts = new();
 
-    public Renderer(ILog log)
+    /// <param name="log">Where failures are told.</param>
+    /// <param name="store">Painted pictures kept between runs; null paints every picture at each start.</param>
+    public Renderer(ILog log, PictureStore? store = null)
     {
-        _textures = new TextureCache(log);
+        _textures = new TextureCache(log, store);
         _fonts = new FontSet(log);
     }
 

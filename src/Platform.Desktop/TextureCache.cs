@@ -52,7 +52,13 @@ internal sealed unsafe class TextureCache : IDisposable
     private int _upgradesLeft;
     private byte[] _staging = [];
 
-    public TextureCache(ILog log) => _log = log;
+    private readonly PictureStore? _store;
+
+    public TextureCache(ILog log, PictureStore? store = null)
+    {
+        _log = log;
+        _store = store;
+    }
 
     public int Count => _entries.Count;
     /// <summary>A sharper paint was put off for lack of budget: the next frame should be drawn to make it.</summary>
@@ -63,6 +69,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         _density = windowPixelsPerUnit / ReferencePixelsPerUnit;
         _upgradesLeft = UpgradesPerFrame;
+        _store?.ReportFailures();
     }
 
     /// <summary>Rebuilds the mip levels of the pages that received pictures; before the frame's batch is drawn.</summary>
@@ -128,44 +135,68 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private void Paint(string path, Entry e, float scale)
     {
-        SKBitmap bitmap;
         e.Scale = scale;
-        if (PictureCatalog.TryGet(path, out var def))
-        {
-            try
-            {
-                bitmap = PictureCatalog.Render(def, Math.Min(scale, MaxSide / (float)Math.Max(def.Width, def.Height)));
-            }
-            catch (Exception ex)
-            {
-                _log.Error("Desktop", $"painting picture \"{path}\" failed", ex);
-                bitmap = PictureCatalog.RenderPlaceholder(64, 64);
-                e.Placeholder = true;
-            }
-        }
-        else
+        if (!PictureCatalog.TryGet(path, out var def))
         {
             _log.Warn("Desktop", $"no picture declared at \"{path}\"; showing the placeholder");
-            bitmap = PictureCatalog.RenderPlaceholder(64, 64);
             e.Placeholder = true;
+            using var placeholder = PictureCatalog.RenderPlaceholder(64, 64);
+            UploadBitmap(e, placeholder);
+            return;
+        }
+        var s = Math.Min(scale, MaxSide / (float)Math.Max(def.Width, def.Height));
+        var (w, h) = PictureCatalog.PixelSize(def, s);
+        var version = _store == null ? "" : PictureStore.ArtVersion(def);
+        if (_store?.TryLoad(path, w, h, version) is { } cached)
+        {
+            fixed (byte* p = cached) UploadPixels(e, p, w, h);
+            return;
+        }
+        SKBitmap bitmap;
+        try
+        {
+            bitmap = PictureCatalog.Render(def, s);
+        }
+        catch (Exception ex)
+        {
+            _log.Error("Desktop", $"painting picture \"{path}\" failed", ex);
+            e.Placeholder = true;
+            using var placeholder = PictureCatalog.RenderPlaceholder(64, 64);
+            UploadBitmap(e, placeholder);
+            return;
         }
         using (bitmap)
         {
-            var pixels = Pixels(bitmap);
-            fixed (byte* p = pixels)
+            var pixels = UploadBitmap(e, bitmap);
+            if (_store != null && bitmap.Width == w && bitmap.Height == h)
             {
-                var src = pixels.Length == 0 ? (byte*)bitmap.GetPixels() : p;
-                if (bitmap.Width <= MaxAtlasSide && bitmap.Height <= MaxAtlasSide && Place(src, bitmap.Width, bitmap.Height, out var region))
-                {
-                    e.Region = region;
-                    e.OwnTexture = false;
-                }
-                else
-                {
-                    e.Region = Upload(src, bitmap.Width, bitmap.Height);
-                    e.OwnTexture = true;
-                }
+                var store = _store;
+                // Written by a worker, so painting and uploading never wait for the disk.
+                Task.Run(() => store.Save(path, w, h, version, pixels));
             }
+        }
+    }
+
+    /// <summary>Uploads the bitmap; returns its pixels (premultiplied RGBA, packed rows) when they are to be kept.</summary>
+    private byte[] UploadBitmap(Entry e, SKBitmap bitmap)
+    {
+        var pixels = Pixels(bitmap);
+        if (pixels.Length == 0 && _store != null) pixels = bitmap.GetPixelSpan().ToArray();
+        fixed (byte* p = pixels) UploadPixels(e, pixels.Length == 0 ? (byte*)bitmap.GetPixels() : p, bitmap.Width, bitmap.Height);
+        return pixels;
+    }
+
+    private void UploadPixels(Entry e, byte* src, int w, int h)
+    {
+        if (w <= MaxAtlasSide && h <= MaxAtlasSide && Place(src, w, h, out var region))
+        {
+            e.Region = region;
+            e.OwnTexture = false;
+        }
+        else
+        {
+            e.Region = Upload(src, w, h);
+            e.OwnTexture = true;
         }
     }
 

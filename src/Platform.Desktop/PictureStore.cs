@@ -1,0 +1,198 @@
+using System.Buffers.Binary;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+using Assets;
+using Platform.Device;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Painted pictures kept on disk between runs, so a start uploads pixels instead of painting them. One file per
+/// picture and size; it records the art version it was painted with and a checksum of its pixels, so a file from
+/// other art, a damaged or a cut-short file is never shown: it is painted again and rewritten. A folder that
+/// cannot be written leaves the game painting at each start.
+/// </summary>
+public sealed class PictureStore
+{
+    private const string Source = "PictureCache";
+    private static readonly byte[] Magic = "SPPX"u8.ToArray();
+    private const int FormatVersion = 1;
+    private static readonly Lazy<string> Environment_ = new(EnvironmentVersion);
+
+    private readonly string _folder;
+    private readonly ILog _log;
+    private readonly ConcurrentQueue<string> _failures = new();
+    private volatile bool _writable = true;
+    private bool _staleLogged;
+
+    public PictureStore(string folder, ILog log)
+    {
+        _folder = folder;
+        _log = log;
+    }
+
+    public string Folder => _folder;
+
+    /// <summary>$XDG_CACHE_HOME/&lt;app&gt;/pictures, else ~/.cache/&lt;app&gt;/pictures; null with neither.</summary>
+    public static string? DefaultFolder(string appFolderName)
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, appFolderName, "pictures");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", appFolderName, "pictures");
+    }
+
+    /// <summary>
+    /// What a picture's pixels depend on besides its path and size: the build of the code that paints it, the
+    /// drawing library and the font files the art uses.
+    /// </summary>
+    public static string ArtVersion(PictureDef def) => $"{def.Paint.Method.Module.ModuleVersionId:N}/{Environment_.Value}";
+
+    /// <summary>Premultiplied RGBA pixels of <paramref name="path"/> at that size and version, or null to paint them.</summary>
+    public byte[]? TryLoad(string path, int width, int height, string version)
+    {
+        var file = FileOf(path, width, height);
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(file)) return null;
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn(Source, $"could not read the cached picture \"{path}\" ({e.Message}); painting it");
+            return null;
+        }
+        var problem = Check(bytes, path, width, height, version, out var pixels);
+        if (problem == null) return pixels;
+        if (problem == Stale)
+        {
+            if (!_staleLogged) _log.Info(Source, "cached pictures were painted by other art; painting them again");
+            _staleLogged = true;
+        }
+        else
+        {
+            _log.Warn(Source, $"the cached picture \"{path}\" is damaged ({problem}); painting it again");
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Writes the pixels (premultiplied RGBA, width x height x 4 bytes); safe to call from a worker. The file is
+    /// replaced whole, so a crash mid-write leaves the old file or none.
+    /// </summary>
+    public void Save(string path, int width, int height, string version, ReadOnlySpan<byte> pixels)
+    {
+        if (!_writable || pixels.Length != width * height * 4) return;
+        var file = FileOf(path, width, height);
+        var temp = $"{file}.{Environment.CurrentManagedThreadId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Header(path, width, height, version, Checksum(pixels)));
+                stream.Write(pixels);
+            }
+            File.Move(temp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            // Once is enough: the game goes on painting at each start.
+            if (_writable) _failures.Enqueue($"cannot write the picture cache in {_folder} ({e.Message}); pictures are painted at each start");
+            _writable = false;
+        }
+    }
+
+    /// <summary>Logs what a worker's <see cref="Save"/> could not do; call from the frame loop.</summary>
+    public void ReportFailures()
+    {
+        while (_failures.TryDequeue(out var line)) _log.Warn(Source, line);
+    }
+
+    private const string Stale = "stale";
+
+    private static string? Check(byte[] bytes, string path, int width, int height, string version, out byte[]? pixels)
+    {
+        pixels = null;
+        var expected = Header(path, width, height, version, 0);
+        var headerLength = expected.Length;
+        if (bytes.Length < Magic.Length + 8 || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic)) return "not a picture file";
+        if (BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(Magic.Length)) != FormatVersion) return Stale;
+        // The header up to the checksum names the picture, its size and its art version.
+        if (bytes.Length < headerLength) return "cut short";
+        if (!bytes.AsSpan(0, headerLength - 8).SequenceEqual(expected.AsSpan(0, headerLength - 8)))
+        {
+            var keyLength = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(Magic.Length + 4));
+            return keyLength > 0 && keyLength < bytes.Length && SameNameAndSize(bytes, path, width, height) ? Stale : "made for another picture";
+        }
+        var size = width * height * 4;
+        if (bytes.Length != headerLength + size) return bytes.Length < headerLength + size ? "cut short" : "too long";
+        var body = bytes.AsSpan(headerLength, size);
+        if (BinaryPrimitives.ReadUInt64LittleEndian(bytes.AsSpan(headerLength - 8)) != Checksum(body)) return "checksum mismatch";
+        pixels = body.ToArray();
+        return null;
+    }
+
+    private static bool SameNameAndSize(byte[] bytes, string path, int width, int height)
+    {
+        var keyLength = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(Magic.Length + 4));
+        if (Magic.Length + 8 + keyLength > bytes.Length) return false;
+        var key = Encoding.UTF8.GetString(bytes, Magic.Length + 8, keyLength);
+        return key.StartsWith(NameAndSize(path, width, height), StringComparison.Ordinal);
+    }
+
+    private static string NameAndSize(string path, int width, int height) => $"{path}\n{width}x{height}\n";
+
+    /// <summary>Magic, format, key length, key (path, size, version), checksum of the pixels.</summary>
+    private static byte[] Header(string path, int width, int height, string version, ulong checksum)
+    {
+        var key = Encoding.UTF8.GetBytes(NameAndSize(path, width, height) + version);
+        var header = new byte[Magic.Length + 8 + key.Length + 8];
+        Magic.CopyTo(header, 0);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(Magic.Length), FormatVersion);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(Magic.Length + 4), key.Length);
+        key.CopyTo(header, Magic.Length + 8);
+        BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(header.Length - 8), checksum);
+        return header;
+    }
+
+    private string FileOf(string path, int width, int height)
+    {
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(NameAndSize(path, width, height)));
+        return Path.Combine(_folder, Convert.ToHexString(hash, 0, 16).ToLowerInvariant() + ".px");
+    }
+
+    /// <summary>A fast 64-bit mix over the pixels; it guards against damage, not against an attacker.</summary>
+    internal static ulong Checksum(ReadOnlySpan<byte> data)
+    {
+        var words = MemoryMarshal.Cast<byte, ulong>(data);
+        ulong a = 0x9E3779B97F4A7C15, b = 0xC2B2AE3D27D4EB4F;
+        for (var i = 0; i + 1 < words.Length; i += 2)
+        {
+            a = BitOperations.RotateLeft((a ^ words[i]) * 0x100000001B3, 29);
+            b = BitOperations.RotateLeft((b ^ words[i + 1]) * 0x100000001B3, 31);
+        }
+        if ((words.Length & 1) == 1) a ^= words[^1] * 0xFF51AFD7ED558CCD;
+        for (var i = words.Length * 8; i < data.Length; i++) b = (b ^ data[i]) * 0x100000001B3;
+        return a ^ BitOperations.RotateLeft(b, 17) ^ (ulong)data.Length;
+    }
+
+    private static string EnvironmentVersion()
+    {
+        var parts = new StringBuilder();
+        parts.Append(FormatVersion).Append('/').Append(typeof(SkiaSharp.SKCanvas).Assembly.GetName().Version);
+        foreach (var font in new[] { FontLocator.FindSansTtf(), FontLocator.FindSerifTtf() })
+        {
+            if (font == null) continue;
+            var info = new FileInfo(font);
+            parts.Append('/').Append(font).Append(':').Append(info.Exists ? info.Length : 0).Append(':')
+                .Append(info.Exists ? info.LastWriteTimeUtc.Ticks : 0);
+        }
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(parts.ToString())), 0, 12).ToLowerInvariant();
+    }
+}

@@ -1,0 +1,122 @@
+using Assets;
+using Platform.Desktop;
+using Platform.Device;
+
+namespace Desktop.Tests;
+
+public sealed class PictureStoreTests : IDisposable
+{
+    private const string Path1 = "Solitaire/Facecard/skin5/Pike12";
+    private const int W = 4, H = 3;
+    private const string Version = "art-1";
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("picture-store-");
+    private readonly DebugLog _log = DebugLog.Quiet();
+    private readonly byte[] _pixels = Enumerable.Range(0, W * H * 4).Select(i => (byte)(i * 7)).ToArray();
+
+    public void Dispose() => _dir.Delete(recursive: true);
+
+    private PictureStore Store() => new(_dir.FullName, _log);
+
+    private string OnlyFile() => Assert.Single(Directory.GetFiles(_dir.FullName, "*.px"));
+
+    [Fact]
+    public void Saved_pixels_come_back_for_the_same_path_size_and_version_only()
+    {
+        Store().Save(Path1, W, H, Version, _pixels);
+        var store = Store();
+        Assert.Equal(_pixels, store.TryLoad(Path1, W, H, Version));
+        Assert.Null(store.TryLoad(Path1, W + 1, H, Version));
+        Assert.Null(store.TryLoad("Solitaire/Facecard/skin5/Pike11", W, H, Version));
+        Assert.Empty(Directory.GetFiles(_dir.FullName, "*.tmp"));
+    }
+
+    public static TheoryData<string, string> Damage() => new()
+    {
+        { "truncated", "damaged (cut short)" },
+        { "one pixel flipped", "damaged (checksum mismatch)" },
+        { "garbage", "damaged (not a picture file)" },
+        { "extra bytes", "damaged (too long)" },
+        { "empty", "damaged (not a picture file)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_is_not_trusted_and_is_told(string damage, string logged)
+    {
+        Store().Save(Path1, W, H, Version, _pixels);
+        var file = OnlyFile();
+        var bytes = File.ReadAllBytes(file);
+        bytes = damage switch
+        {
+            "truncated" => bytes[..^5],
+            "one pixel flipped" => Flip(bytes),
+            "garbage" => "not a picture at all, just some text that is long enough"u8.ToArray(),
+            "extra bytes" => [.. bytes, 1, 2, 3],
+            _ => [],
+        };
+        File.WriteAllBytes(file, bytes);
+
+        Assert.Null(Store().TryLoad(Path1, W, H, Version));
+        Assert.Single(_log.Lines, l => l.Contains(Path1) && l.Contains(logged));
+    }
+
+    [Fact]
+    public void A_file_from_other_art_is_stale_and_the_repaint_replaces_it()
+    {
+        Store().Save(Path1, W, H, "art-0", _pixels);
+        var store = Store();
+        Assert.Null(store.TryLoad(Path1, W, H, Version));
+        Assert.Null(store.TryLoad(Path1, W, H, Version));
+        Assert.Single(_log.Lines, l => l.Contains("other art")); // once, not once a picture
+
+        var repainted = _pixels.Select(b => (byte)~b).ToArray();
+        store.Save(Path1, W, H, Version, repainted);
+        Assert.Equal(repainted, Store().TryLoad(Path1, W, H, Version));
+        OnlyFile();
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_told_once_and_pictures_are_still_painted()
+    {
+        // A file where the folder should be: no write can succeed (permissions would not stop root).
+        var blocker = Path.Combine(_dir.FullName, "blocker");
+        File.WriteAllText(blocker, "");
+        var store = new PictureStore(Path.Combine(blocker, "pictures"), _log);
+        store.Save(Path1, W, H, Version, _pixels);
+        store.Save("Kit/Cards/shadow", W, H, Version, _pixels);
+        store.ReportFailures();
+        Assert.Null(store.TryLoad(Path1, W, H, Version));
+        Assert.Single(_log.Lines, l => l.Contains("cannot write the picture cache"));
+    }
+
+    [Fact]
+    public void The_art_version_follows_the_code_that_paints()
+    {
+        HubArtDeclared();
+        Assert.True(PictureCatalog.TryGet(Path1, out var face));
+        Assert.True(PictureCatalog.TryGet("Spider/UI/logo", out var logo));
+        Assert.Equal(PictureStore.ArtVersion(face), PictureStore.ArtVersion(face));
+        // Kit art and hub art are built in the same assembly here, so they share a version...
+        Assert.Equal(PictureStore.ArtVersion(face), PictureStore.ArtVersion(logo));
+        // ...while a painter from another build (this test assembly) has its own.
+        var mine = new PictureDef("Test/mine", 10, 10, (_, _, _) => { });
+        Assert.NotEqual(PictureStore.ArtVersion(face), PictureStore.ArtVersion(mine));
+    }
+
+    [Fact]
+    public void The_default_folder_is_under_the_cache_home()
+    {
+        var folder = PictureStore.DefaultFolder("suite");
+        Assert.NotNull(folder);
+        Assert.EndsWith(Path.Combine("suite", "pictures"), folder);
+    }
+
+    private static void HubArtDeclared() => Assets.Hub.HubArt.DeclareAll();
+
+    private static byte[] Flip(byte[] bytes)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[^3] ^= 0x40;
+        return copy;
+    }
+}
