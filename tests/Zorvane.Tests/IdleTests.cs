@@ -1,13 +1,20 @@
 using System.Numerics;
+using Zorvane.Scene;
 
 namespace Zorvane.Tests;
 
 public sealed class IdleTests
 {
-    public static TheoryData<int> FirstLevels => new() { 1, 2, 3, 4 };
+    public static TheoryData<int> AllLevels()
+    {
+        LevelCatalog.ResetStandIns();
+        var data = new TheoryData<int>();
+        foreach (var level in LevelCatalog.Levels()) data.Add(level);
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(FirstLevels))]
+    [MemberData(nameof(AllLevels))]
     public void ThreeSecondsWithoutInputMoveNothingAndFreeNothing(int level)
     {
         var game = RingPuzzle.AtLevel(level);

@@ -31,10 +31,16 @@ public sealed class LevelFileTests
     public void UnknownFieldsAreRefused() =>
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => LevelFile.Parse("""{ "min_moves": 1, "ringz": [] }"""));
 
-    public static TheoryData<int> FirstLevels => new() { 1, 2, 3, 4 };
+    public static TheoryData<int> AllLevels()
+    {
+        LevelCatalog.ResetStandIns();
+        var data = new TheoryData<int>();
+        foreach (var level in LevelCatalog.Levels()) data.Add(level);
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(FirstLevels))]
+    [MemberData(nameof(AllLevels))]
     public void TheParIsTheLengthOfTheReferenceSolution(int level)
     {
         var file = LevelCatalog.Read(level);
@@ -43,7 +49,7 @@ public sealed class LevelFileTests
     }
 
     [Theory]
-    [MemberData(nameof(FirstLevels))]
+    [MemberData(nameof(AllLevels))]
     public void EveryPadlockThatHoldsARingStartsClosed(int level)
     {
         var game = RingPuzzle.AtLevel(level);

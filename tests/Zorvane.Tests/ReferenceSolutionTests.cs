@@ -6,17 +6,24 @@ public sealed class ReferenceSolutionTests
 {
     public ReferenceSolutionTests() => LevelCatalog.ResetStandIns();
 
-    public static TheoryData<int> FirstLevels => new() { 1, 2, 3, 4 };
+    public static TheoryData<int> AllLevels()
+    {
+        LevelCatalog.ResetStandIns();
+        var data = new TheoryData<int>();
+        foreach (var level in LevelCatalog.Levels()) data.Add(level);
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(FirstLevels))]
+    [MemberData(nameof(AllLevels))]
     public void ReferenceSolutionWinsWithThreeStars(int level)
     {
         var file = LevelCatalog.Read(level);
         var game = RingPuzzle.AtLevel(level);
+        var misses = new List<string>();
         foreach (var grab in file.Solution)
         {
-            game.Play(grab);
+            game.Play(grab, misses);
             foreach (var name in grab.Done)
             {
                 var done = game.Map.Find(ZorvaneNames.ListRing + "/" + name)?.GetComponent<Ring>()?.is_done
@@ -24,6 +31,7 @@ public sealed class ReferenceSolutionTests
                 Assert.True(done, $"level {level}: {name} should be done after grabbing {grab.Grab}\n" + string.Join("\n", game.Runtime.Log.Lines.TakeLast(20)));
             }
         }
+        Assert.Empty(misses);
         Assert.All(game.Rings, r => Assert.True(r.is_done, r.Name));
         Assert.All(game.Sticks, s => Assert.True(s.is_done, s.Name));
         Assert.True(game.Win.ActiveSelf);

@@ -75,9 +75,10 @@ public sealed class RingPuzzle
     public static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
 
     /// <summary>Presses a ring on its band and turns it about its centre by <paramref name="degrees"/>, holds, then lets go.</summary>
-    public void Turn(Ring ring, float at, float degrees, int frames = 40, int hold = 30)
+    public float Turn(Ring ring, float at, float degrees, int frames = 40, int hold = 30)
     {
         var centre = Xy(ring.Transform.Position);
+        var before = ring.Transform.EulerZ;
         var start = OnBand(ring, at);
         Pointer.Press(start);
         Step();
@@ -89,13 +90,24 @@ public sealed class RingPuzzle
             Step();
         }
         Step(hold);
+        var turned = Ring_DeltaAngle(before, ring.Transform.EulerZ);
         Pointer.Release();
         Step();
+        return turned;
+    }
+
+    private static float Ring_DeltaAngle(float from, float to)
+    {
+        var d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return d;
     }
 
     /// <summary>Presses at a world point, moves by <paramref name="by"/> (world units) in even steps, holds, lets go.</summary>
-    public void Slide(Vector2 from, Vector2 by, int frames = 40, int hold = 30)
+    public void Slide(Vector2 from, Vector2 by, int frames = 40, int hold = 30, Transform? moved = null, List<string>? misses = null)
     {
+        var start = moved?.Position;
         Pointer.Press(from);
         Step();
         for (var i = 1; i <= frames; i++)
@@ -104,6 +116,8 @@ public sealed class RingPuzzle
             Step();
         }
         Step(hold);
+        if (moved != null && misses != null && Vector2.Distance(Xy(moved.Position - start!.Value), by) > 0.05f)
+            misses.Add($"{moved.Name} slid {Xy(moved.Position - start.Value)}, not {by}");
         Pointer.Release();
         Step();
     }
@@ -122,14 +136,17 @@ public sealed class RingPuzzle
         Map.GetComponentsInChildren<Rigidbody2D>().Select(b => (b.GameObject.Name, b.Position, b.Rotation)).ToList();
 
     /// <summary>Plays one grab of a level's reference solution through the pointer, then lets it settle.</summary>
-    public void Play(GrabDef grab)
+    /// <param name="misses">Collects grabs whose pose, just before the finger lifts, is more than 2 degrees or 0.05 units off.</param>
+    public void Play(GrabDef grab, List<string>? misses = null)
     {
         var scale = Map.Transform.LossyScale.X;
         var ring = Map.Find(ZorvaneNames.ListRing + "/" + grab.Grab)?.GetComponent<Ring>();
         Vector2 press;
+        Transform moved;
         if (ring != null)
         {
             press = OnBand(ring, grab.At);
+            moved = ring.Transform;
         }
         else
         {
@@ -137,6 +154,7 @@ public sealed class RingPuzzle
             var upright = stick.GameObject.Find(ZorvaneNames.ListShape)!.Transform.GetChild(0).Name.StartsWith("stick_v", StringComparison.Ordinal);
             var axis = stick.Transform.TransformPoint(upright ? new Vector3(0, grab.At, 0) : new Vector3(grab.At, 0, 0));
             press = Xy(axis);
+            moved = stick.Transform;
         }
         if (grab.Tap)
         {
@@ -144,11 +162,12 @@ public sealed class RingPuzzle
         }
         else if (grab.Turn is { } turn)
         {
-            Turn(ring!, grab.At, turn);
+            var turned = Turn(ring!, grab.At, turn);
+            if (MathF.Abs(turned - turn) > 2f) misses?.Add($"{grab.Grab} turned {turned:0.#}, not {turn}");
         }
         else if (grab.Slide is { Length: 2 } s)
         {
-            Slide(press, new Vector2(s[0], s[1]) * scale);
+            Slide(press, new Vector2(s[0], s[1]) * scale, moved: moved, misses: misses);
         }
         else if (grab.Path is { Count: > 0 } path)
         {
