@@ -82,35 +82,24 @@ public sealed partial class Clicker
     {
         if (_switching) return false;
         _switching = true;
-        blockTouchID = true;
-        DelayedCall.Run(this, SceneSwitch.UnlockDelay, () =>
+        SceneSwitch.BeginHolding(this, sceneName, SetAllInputLock, name =>
         {
-            var name = sceneName();
             SwitchingTo = name;
             // Leaving the scene destroys the table; without this the game since the last pause is lost.
             GameObject.Sibling("Maingame")?.GetComponent<Maingame>()?.save_game();
-            StartCoroutine(LoadSceneAsync(name));
-        });
+        }, Failed);
         return true;
     }
 
     /// <summary>Starts the load and waits a frame at a time until it is done; it ends with this object.</summary>
-    public IEnumerator LoadSceneAsync(string name)
+    public IEnumerator LoadSceneAsync(string name) => SceneSwitch.LoadHoldingLock(Runtime, name, SetAllInputLock, Failed);
+
+    private static void SetAllInputLock(bool locked) => blockTouchID = locked;
+
+    private void Failed(string name)
     {
-        var scenes = Runtime.Scenes;
-        void Loaded(Platform.Scene scene)
-        {
-            scenes.SceneLoaded -= Loaded;
-            blockTouchID = false;
-        }
-        scenes.SceneLoaded += Loaded;
-        var load = scenes.LoadSceneAsync(name);
-        while (!load.IsDone) yield return null;
-        if (!load.Failed) yield break;
-        scenes.SceneLoaded -= Loaded;
         Runtime.Log.Warn(nameof(Clicker), $"\"{name}\" is not available yet; staying on the hub");
         SwitchingTo = null;
         _switching = false;
-        blockTouchID = false;
     }
 }

@@ -60,6 +60,30 @@ public class SceneSwitchTests
         Assert.Equal("to", rt.ActiveScene.Name);
         Assert.NotNull(rt.Find("new"));
     }
+
+    [Theory]
+    [InlineData("to", true)]
+    [InlineData("nowhere", false)]
+    public void AHoldingSwitchKeepsTheLockUntilTheSceneIsInPlaceAndAFailedLoadGivesItBack(string scene, bool arrives)
+    {
+        var rt = new Runtime(new RuntimeOptions());
+        rt.Scenes.Register("from", r => new GameObject(r, "old").AddComponent<Host>());
+        rt.Scenes.Register("to", r => new GameObject(r, "new"));
+        rt.Scenes.LoadScene("from");
+        var locked = false;
+        var saved = new List<string>();
+        var failed = new List<string>();
+
+        SceneSwitch.BeginHolding(rt.Find("old")!.GetComponent<Host>()!, () => scene, v => locked = v, saved.Add, failed.Add);
+        rt.Step(6);
+        Assert.Equal([scene], saved);
+        Assert.True(locked || !arrives);
+        rt.Step(3);
+
+        Assert.False(locked);
+        Assert.Equal(arrives ? "to" : "from", rt.ActiveScene.Name);
+        Assert.Equal(arrives ? [] : [scene], failed);
+    }
 }
 
 public class LookupTests
