@@ -31,6 +31,7 @@ public static class AppBoot
         Assets.Klondike.KlondikePictures.DeclareAll();
         Assets.Zorvane.RingPuzzleArt.DeclareAll();
         Assets.Calvora.CalvoraPictures.DeclareAll();
+        Assets.Klondike.KlondikeBoardPictures.DeclareAll();
         runtime.Sprites.Resolver = path =>
             Assets.PictureCatalog.TryGetSize(path, out var w, out var h) ? (w, h) : null;
         RegisterScenes(runtime.Scenes);

@@ -128,6 +128,7 @@ public sealed partial class Solitaire_main_game : Component
         count_undo = 0;
         count_hint = 0;
         set_up_theme();
+        set_statics();
         Runtime.Device.TargetFrameRate = 60;
         set_up_map_data();
         Runtime.Tweens.Sequence()
@@ -161,29 +162,6 @@ public sealed partial class Solitaire_main_game : Component
     }
 
     private static string Trim(string text) => text.Length > 80 ? text[..80] + "..." : text;
-
-    /// <summary>The stored looks and switches; the theme pages' selection marks are the screen controller's.</summary>
-    public void set_up_theme()
-    {
-        var prefs = Runtime.Prefs;
-        backcard_main = prefs.GetString(KlondikeKeys.BackCard, DefaultBack);
-        facecard_main = prefs.GetString(KlondikeKeys.FaceCard, DefaultFace);
-        background_main = prefs.GetString(KlondikeKeys.Background, DefaultBackground);
-        sound_active = prefs.GetInt(KlondikeKeys.SoundActive, 1) == 1;
-        music_active = prefs.GetInt(KlondikeKeys.MusicActive, 1) == 1;
-        vibrate_active = prefs.GetInt(KlondikeKeys.VibrateActive, 1) == 1;
-        var ui = GameObject.Sibling(KlondikeNames.UiHandler)?.GetComponent<UI_script>();
-        var switches = GameObject.Sibling("setting")?.Find("ScrollView/Viewport/Content");
-        foreach (var (name, on) in new[] { ("bt_sound", sound_active), ("bt_music", music_active), ("bt_vibration", vibrate_active) })
-        {
-            if (ui == null || switches?.Find(name) is not { } button) continue;
-            if (on) ui.anim_switch_on_button_setting(button);
-            else ui.anim_switch_off_button_setting(button);
-        }
-        if (music_active) GameObject.Sibling(KlondikeNames.ThemeAudio)?.GetComponent<AudioSource>()?.Play();
-        if (GameObject.Find(KlondikeNames.Background)?.GetComponent<SpriteRenderer>() is { } bg)
-            bg.Sprite = KlondikeNames.BackgroundPath(background_main);
-    }
 
     public void set_up_object()
     {

@@ -22,7 +22,12 @@ public sealed partial class UI_script : Component
 
     protected override void Start()
     {
-        DelayedCall.Run(this, CurtainAt, hide_loading_scene0);
+        if (Board("loading_scene")?.Child<Drawable>("anim") is { } anim) anim.Color = Color.White;
+        DelayedCall.Run(this, CurtainAt, () =>
+        {
+            hide_loading_scene0();
+            play_anim_alert();
+        });
     }
 
     public void hide_loading_scene0()

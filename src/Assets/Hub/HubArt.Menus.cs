@@ -29,7 +29,7 @@ public static partial class HubArt
         Picture(IconZorvane, 240, 240, PaintZorvaneIcon);
     }
 
-    private static void PaintDot(SKCanvas c, SKRect r, bool current)
+    internal static void PaintDot(SKCanvas c, SKRect r, bool current)
     {
         var centre = new SKPoint(r.MidX, r.MidY);
         if (current)
@@ -94,7 +94,7 @@ public static partial class HubArt
     }
 
     /// <summary>A cartoon glove pointing up with its index finger.</summary>
-    private static void PaintHand(SKCanvas c, SKRect r)
+    internal static void PaintHand(SKCanvas c, SKRect r)
     {
         using var hand = new SKPath();
         hand.AddRoundRect(new SKRoundRect(new SKRect(46, 8, 84, 140), 19, 19));

@@ -69,7 +69,7 @@ public static partial class HubArt
     }
 
     /// <summary>A ribbon banner with a gold-lettered title, and a crown of stars for a win.</summary>
-    private static void PaintTitle(SKCanvas c, SKRect r, string title, SKColor ribbon, int stars)
+    internal static void PaintTitle(SKCanvas c, SKRect r, string title, SKColor ribbon, int stars)
     {
         var band = new SKRect(r.Left + 10, r.Top + 170, r.Right - 10, r.Bottom - 20);
         Kit.DrawRibbon(c, band, ribbon);
@@ -200,7 +200,7 @@ public static partial class HubArt
     }
 
     /// <summary>A cream board with a coloured header band and a gold edge, room for a title in the band.</summary>
-    private static void PaintCreamBoard(SKCanvas c, SKRect r, SKColor header)
+    internal static void PaintCreamBoard(SKCanvas c, SKRect r, SKColor header)
     {
         var body = new SKRect(r.Left + 20, r.Top + 16, r.Right - 20, r.Bottom - 40);
         Kit.DrawRoundedPanel(c, body, 60, Palette.Panel, Palette.GoldDark);
@@ -302,7 +302,7 @@ public static partial class HubArt
     }
 
     /// <summary>A light list row with a soft inner shade.</summary>
-    private static void PaintRow(SKCanvas c, SKRect r)
+    internal static void PaintRow(SKCanvas c, SKRect r)
     {
         var body = new SKRect(r.Left + 4, r.Top + 4, r.Right - 4, r.Bottom - 8);
         var radius = 26f;
@@ -318,7 +318,7 @@ public static partial class HubArt
         c.DrawRoundRect(body, radius, radius, line);
     }
 
-    private static void PaintBadge(SKCanvas c, SKRect r, SKColor light, SKColor dark)
+    internal static void PaintBadge(SKCanvas c, SKRect r, SKColor light, SKColor dark)
     {
         var centre = new SKPoint(r.MidX, r.MidY);
         var radius = r.Width * 0.4f;
@@ -329,7 +329,7 @@ public static partial class HubArt
     }
 
     /// <summary>A medal: a struck disc with a raised rim and a star, in gold, silver or bronze.</summary>
-    private static void PaintMedal(SKCanvas c, SKRect r, SKColor light, SKColor mid, SKColor dark)
+    internal static void PaintMedal(SKCanvas c, SKRect r, SKColor light, SKColor mid, SKColor dark)
     {
         var centre = new SKPoint(r.MidX, r.MidY - 2);
         var radius = r.Width * 0.42f;
@@ -346,7 +346,7 @@ public static partial class HubArt
     }
 
     /// <summary>A tab pill: gold and lit when chosen, muted when not.</summary>
-    private static void PaintTab(SKCanvas c, SKRect r, string label, bool on)
+    internal static void PaintTab(SKCanvas c, SKRect r, string label, bool on)
     {
         var face = new SKRect(r.Left + 8, r.Top + 6, r.Right - 8, r.Bottom - 14);
         if (on)

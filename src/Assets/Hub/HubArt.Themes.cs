@@ -102,7 +102,7 @@ internal static class ThemeArt
     }
 
     /// <summary>The panels' full-screen sheet: deep navy, a faint lattice of spades, a lit header band.</summary>
-    private static void PaintSheet(SKCanvas c, SKRect r)
+    internal static void PaintSheet(SKCanvas c, SKRect r)
     {
         using (var fill = Vertical(r, new SKColor(0x22, 0x36, 0x6E), NavyDeep)) c.DrawRect(r, fill);
         using (var glow = Radial(new SKPoint(r.MidX, r.Height * 0.22f), r.Width * 0.9f, [new SKColor(0x5A, 0x7C, 0xD8, 0x70), SKColors.Transparent]))
@@ -124,7 +124,7 @@ internal static class ThemeArt
         c.DrawRect(r, vignette);
     }
 
-    private static void PaintTabBar(SKCanvas c, SKRect r)
+    internal static void PaintTabBar(SKCanvas c, SKRect r)
     {
         var body = Inset(r, 3, 3);
         var radius = body.Height / 2;
@@ -133,7 +133,7 @@ internal static class ThemeArt
         c.DrawRoundRect(body, radius, radius, rim);
     }
 
-    private static void PaintTabMark(SKCanvas c, SKRect r)
+    internal static void PaintTabMark(SKCanvas c, SKRect r)
     {
         var body = Inset(r, 4, 6);
         var radius = body.Height / 2;
@@ -151,7 +151,7 @@ internal static class ThemeArt
     }
 
     /// <summary>A glowing gold frame around the chosen item, with a green tick in its corner.</summary>
-    private static void PaintSelectMark(SKCanvas c, SKRect r)
+    internal static void PaintSelectMark(SKCanvas c, SKRect r)
     {
         var frame = Inset(r, 12, 12);
         using (var glow = Blur(Palette.Gold.WithAlpha(200), 8))
@@ -181,7 +181,7 @@ internal static class ThemeArt
         c.DrawPath(path, check);
     }
 
-    private static void PaintVeil(SKCanvas c, SKRect r)
+    internal static void PaintVeil(SKCanvas c, SKRect r)
     {
         var body = Inset(r, 6, 6);
         using var fill = Vertical(body, new SKColor(0x06, 0x0A, 0x1A, 0xA8), new SKColor(0x06, 0x0A, 0x1A, 0xD8));
@@ -190,7 +190,7 @@ internal static class ThemeArt
         c.DrawRoundRect(body, 20, 20, rim);
     }
 
-    private static void PaintPadlock(SKCanvas c, SKRect r)
+    internal static void PaintPadlock(SKCanvas c, SKRect r)
     {
         var centre = new SKPoint(r.MidX, r.MidY);
         var radius = r.Width * 0.44f;
@@ -201,13 +201,13 @@ internal static class ThemeArt
         Icons.Draw(c, "lock", Inset(r, r.Width * 0.26f, r.Height * 0.24f), new SKColor(0x5A, 0x36, 0x06));
     }
 
-    private static void PaintAdBadge(SKCanvas c, SKRect r)
+    internal static void PaintAdBadge(SKCanvas c, SKRect r)
     {
         Kit.DrawRoundButton(c, Inset(r, 8, 6), Palette.Accent, pressed: false);
         Icons.Draw(c, "play", Inset(r, r.Width * 0.3f, r.Height * 0.28f), SKColors.White);
     }
 
-    private static void PaintRow(SKCanvas c, SKRect r)
+    internal static void PaintRow(SKCanvas c, SKRect r)
     {
         var body = Inset(r, 4, 6);
         using (var shadow = Blur(SKColors.Black.WithAlpha(80), 6))
@@ -221,7 +221,7 @@ internal static class ThemeArt
         c.DrawRoundRect(body, 34, 34, rim);
     }
 
-    private static void PaintChevron(SKCanvas c, SKRect r)
+    internal static void PaintChevron(SKCanvas c, SKRect r)
     {
         using var line = Stroke(SKColors.White.WithAlpha(200), r.Width * 0.12f);
         line.StrokeCap = SKStrokeCap.Round;
@@ -234,7 +234,7 @@ internal static class ThemeArt
     }
 
     /// <summary>Three spades of the skin fanned on a tile, with the skin's name.</summary>
-    private static void PaintFacePreview(SKCanvas c, SKRect r, string skinName)
+    internal static void PaintFacePreview(SKCanvas c, SKRect r, string skinName)
     {
         var tile = Inset(r, 6, 6);
         using (var fill = Vertical(tile, new SKColor(0x2C, 0x44, 0x84, 0xF0), new SKColor(0x14, 0x20, 0x48, 0xF0))) c.DrawRoundRect(tile, 24, 24, fill);
@@ -260,7 +260,7 @@ internal static class ThemeArt
     }
 
     /// <summary>A background in miniature, with rounded corners, a white edge and a shadow.</summary>
-    private static void PaintThumb(SKCanvas c, SKRect r, Action<SKCanvas, SKRect> paint)
+    internal static void PaintThumb(SKCanvas c, SKRect r, Action<SKCanvas, SKRect> paint)
     {
         var card = Inset(r, 10, 10);
         using (var shadow = Blur(SKColors.Black.WithAlpha(130), 6))
@@ -283,7 +283,7 @@ internal static class ThemeArt
         c.DrawRoundRect(card, 22, 22, rim);
     }
 
-    private static void PaintBackThumb(SKCanvas c, SKRect r, BackStyle style)
+    internal static void PaintBackThumb(SKCanvas c, SKRect r, BackStyle style)
     {
         var card = Inset(r, 10, 10);
         using (var shadow = Blur(SKColors.Black.WithAlpha(130), 6))

@@ -42,9 +42,11 @@ public static class KlondikeScene
         // Boards of the menus, results, themes and journey; their contents are built with those screens.
         foreach (var name in KlondikeNames.Boards)
         {
-            if (name == "loading_scene0") continue;
+            if (name == "loading_scene0" || KlondikeBoards.Builds(name)) continue;
             Ui.Panel(runtime, name, "Panel", planeZ: KlondikeLayout.UiDepth - 1000).SetActive(false);
         }
+
+        KlondikeBoards.Build(runtime);
 
         var ads = new GameObject(runtime, KlondikeNames.AdManager);
         ads.AddComponent<Services.AdManager>();
