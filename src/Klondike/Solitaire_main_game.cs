@@ -11,9 +11,9 @@ namespace Klondike;
 /// </summary>
 public sealed partial class Solitaire_main_game : Component
 {
-    public const string DefaultFace = "skin1";
-    public const string DefaultBack = "card_back1";
-    public const string DefaultBackground = "bg1";
+    public const string DefaultFace = KlondikeThemes.DefaultFace;
+    public const string DefaultBack = KlondikeThemes.DefaultBack;
+    public const string DefaultBackground = KlondikeThemes.DefaultBackground;
     public const float SetUpAt = 3f;
     public const float FirstDealAt = 4f;
 

@@ -50,7 +50,11 @@ public sealed partial class UI_script
         {
             slide = page.SlideTo(PageHidden, 0.4f).SetEase(Ease.InSine);
         }
-        else return;
+        else
+        {
+            return;
+        }
+
         HideAfter(board, slide);
     }
 

@@ -19,8 +19,10 @@ public sealed partial class UI_script
         if (Board("rank") is not { } rank) return;
         rank.SetActive(true);
         if (rank.GetComponent<PanelSlide>() is { } slide)
+        {
             Runtime.Tweens.To(() => slide.AnchoredPosition.X, x => slide.AnchoredPosition = new Vector2(x, slide.AnchoredPosition.Y), 0f, 0.3f)
                 .SetTarget(rank).SetLink(rank);
+        }
     }
 
     public void onclick_close_rank()

@@ -26,8 +26,11 @@ public sealed class ThemeAndSettingsTests
         Assert.True(Solitaire_main_game.sound_active && Solitaire_main_game.music_active && Solitaire_main_game.vibrate_active);
         Assert.True(t.Runtime.Find(KlondikeNames.ThemeAudio)!.GetComponent<AudioSource>()!.IsPlaying);
         foreach (var skin in new[] { "skin2", "skin3" })
+        {
             foreach (var mark in KlondikeThemes.LockMarks)
                 Assert.True(t.Obj(Boards.FaceItems + skin + "/" + mark).ActiveSelf, skin + " " + mark);
+        }
+
         Assert.Equal("Solitaire/BackGround/bg1", t.Main.GameObject.Child<SpriteRenderer>("bg")!.Sprite);
     }
 

@@ -68,7 +68,7 @@ public static class KlondikeBoardPictures
         }
 
         Picture(TutorialStage, TutorialStageSize, PaintStage);
-        Picture(Hand, HandSize, HubArt.PaintHand);
+        Picture(Hand, 180, 230, HubArt.PaintHand);
         Picture(ArrowPrev, 120, 120, (c, r) => Arrow(c, r, left: true));
         Picture(ArrowNext, 120, 120, (c, r) => Arrow(c, r, left: false));
         PictureIfMissing(Dot, new System.Numerics.Vector2(44, 44), (c, r) => HubArt.PaintDot(c, r, current: false));
@@ -97,7 +97,10 @@ public static class KlondikeBoardPictures
             c.DrawRoundRect(new SKRect(body.Left, body.Top + 6, body.Right, body.Bottom + 6), 36, 36, shadow);
         using (var felt = Gfx.Radial(new SKPoint(body.MidX, body.Top + body.Height * 0.35f), body.Width * 0.8f,
                    [new SKColor(0x2E, 0x9A, 0x58), new SKColor(0x0C, 0x4A, 0x2A)]))
+        {
             c.DrawRoundRect(body, 36, 36, felt);
+        }
+
         Gfx.Grain(c, body, 0.9f, 0.9f, 2, 7, 26);
         using var rim = Gfx.Stroke(Palette.GoldDark, 6);
         c.DrawRoundRect(body, 36, 36, rim);
