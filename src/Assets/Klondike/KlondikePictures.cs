@@ -8,6 +8,7 @@ public static class KlondikePictures
 {
     private static readonly SKColor Navy = new(0x10, 0x22, 0x4E);
     private static readonly SKColor NavyDeep = new(0x06, 0x0E, 0x28);
+
     private static readonly SKColor Violet = new(0x8A, 0x4C, 0xE0);
     private static readonly SKColor Teal = new(0x14, 0xA8, 0xB4);
 
@@ -22,9 +23,9 @@ public static class KlondikePictures
             if (_declared) return;
             _declared = true;
         }
-        Picture(TopBar, TopBarSize, PaintTopBar);
-        Picture(StatPill, StatPillSize, PaintStatPill);
-        Picture(LevelBadge, LevelBadgeSize, PaintLevelBadge);
+        Picture(TopBar, TopBarSize, (c, r) => TableBars.PaintTopBar(c, r, Suits.All, Navy, NavyDeep));
+        Picture(StatPill, StatPillSize, TableBars.PaintStatPill);
+        Picture(LevelBadge, LevelBadgeSize, (c, r) => TableBars.PaintLevelBadge(c, r, 30));
         Picture(BackButton, 96, 96, (c, r) => RoundIcon(c, r, Palette.Primary, "back"));
         Picture(Taskbar, TaskbarSize, PaintTaskbar);
         var colors = new Dictionary<string, SKColor>
@@ -75,49 +76,14 @@ public static class KlondikePictures
     private static void Picture(string path, System.Numerics.Vector2 size, Action<SKCanvas, SKRect> paint) =>
         Picture(path, (int)size.X, (int)size.Y, paint);
 
-    private static void Picture(string path, int w, int h, Action<SKCanvas, SKRect> paint) =>
-        PictureCatalog.Declare(new PictureDef(path, w, h, (c, width, height) => paint(c, new SKRect(0, 0, width, height))));
+    private static void Picture(string path, int w, int h, Action<SKCanvas, SKRect> paint) => TableBars.Picture(path, w, h, paint);
 
-    /// <summary>For pictures the hub shares: whoever declares them first keeps them.</summary>
-    private static void PictureIfMissing(string path, int w, int h, Action<SKCanvas, SKRect> paint)
-    {
-        if (!PictureCatalog.TryGet(path, out _)) Picture(path, w, h, paint);
-    }
+    private static void PictureIfMissing(string path, int w, int h, Action<SKCanvas, SKRect> paint) =>
+        TableBars.PictureIfMissing(path, w, h, paint);
 
-    private static void Sound(string name, Func<short[]> synth)
-    {
-        var path = "Solitaire/AudioClip/" + name;
-        if (!SoundCatalog.TryGet(path, out _)) SoundCatalog.Declare(new SoundDef(path, synth, false));
-    }
+    private static void Sound(string name, Func<short[]> synth) => TableBars.SoundIfMissing(name, synth);
 
     // ---- the top bar and the taskbar ----
-
-    private static void PaintTopBar(SKCanvas c, SKRect r)
-    {
-        var bar = new SKRect(0, 0, r.Width, r.Height - 14);
-        using (var shadow = Gfx.Vertical(new SKRect(0, bar.Bottom - 2, r.Width, r.Height), SKColors.Black.WithAlpha(90), SKColors.Black.WithAlpha(0)))
-            c.DrawRect(new SKRect(0, bar.Bottom - 2, r.Width, r.Height), shadow);
-        using (var fill = Gfx.Vertical(bar, Navy.WithAlpha(0xF2), NavyDeep.WithAlpha(0xF2)))
-            c.DrawRect(bar, fill);
-        // A faint row of the four suits: texture without noise behind the numbers.
-        using (var mark = Gfx.Fill(SKColors.White.WithAlpha(10)))
-        {
-            var i = 0;
-            for (float x = -20; x < r.Width; x += 72, i++)
-            {
-                for (var row = 0; row < 3; row++)
-                {
-                    var cx = x + (row % 2 == 0 ? 0 : 36);
-                    var cy = 34 + row * 60;
-                    Suits.Draw(c, Suits.All[(i + row) % 4], new SKRect(cx - 16, cy - 16, cx + 16, cy + 16), mark);
-                }
-            }
-        }
-        using (var gloss = Gfx.Vertical(new SKRect(0, 0, r.Width, bar.Height * 0.45f), SKColors.White.WithAlpha(26), SKColors.White.WithAlpha(0)))
-            c.DrawRect(new SKRect(0, 0, r.Width, bar.Height * 0.45f), gloss);
-        using (var gold = Gfx.Vertical(new SKRect(0, bar.Bottom - 6, r.Width, bar.Bottom), Palette.GoldLight, Palette.GoldDark))
-            c.DrawRect(new SKRect(0, bar.Bottom - 6, r.Width, bar.Bottom), gold);
-    }
 
     private static void PaintTaskbar(SKCanvas c, SKRect r)
     {
@@ -128,25 +94,6 @@ public static class KlondikePictures
             c.DrawRect(bar, fill);
         using (var gold = Gfx.Vertical(new SKRect(0, 14, r.Width, 20), Palette.GoldLight, Palette.GoldDark))
             c.DrawRect(new SKRect(0, 14, r.Width, 20), gold);
-    }
-
-    private static void PaintStatPill(SKCanvas c, SKRect r)
-    {
-        var body = new SKRect(r.Left + 6, r.Top + 6, r.Right - 6, r.Bottom - 6);
-        using (var fill = Gfx.Vertical(body, SKColors.Black.WithAlpha(60), SKColors.Black.WithAlpha(110)))
-            c.DrawRoundRect(body, 30, 30, fill);
-        using var line = Gfx.Stroke(SKColors.White.WithAlpha(46), 3);
-        c.DrawRoundRect(body, 30, 30, line);
-    }
-
-    private static void PaintLevelBadge(SKCanvas c, SKRect r)
-    {
-        var body = new SKRect(r.Left + 8, r.Top + 6, r.Right - 8, r.Bottom - 14);
-        Kit.DrawRoundedPanel(c, body, 30, Palette.Gold, Palette.GoldDark);
-        var inner = body;
-        inner.Inflate(-9, -9);
-        using var line = Gfx.Stroke(Palette.GoldLight.WithAlpha(200), 3);
-        c.DrawRoundRect(inner, 22, 22, line);
     }
 
     private static void RoundIcon(SKCanvas c, SKRect r, SKColor color, string icon)
