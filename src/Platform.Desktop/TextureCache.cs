@@ -21,7 +21,8 @@ internal sealed unsafe class TextureCache : IDisposable
     public const float ReferencePixelsPerUnit = ReferenceLayout.PixelsPerUnit;
     private const float MinScale = 0.125f, MaxScale = 2f;
     private const int MaxSide = 4096;
-    private const int PageSize = 2048;
+    /// <summary>Pages are added as pictures arrive, so a small set of pictures does not hold a big page.</summary>
+    private const int PageSize = 1024;
     /// <summary>Larger pictures (backgrounds) get a texture of their own.</summary>
     private const int MaxAtlasSide = 512;
     /// <summary>Edge pixels repeated around each atlas picture, so filtering and the first mip levels never pick up a neighbour.</summary>
@@ -94,7 +95,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             if (!e.Placeholder)
             {
-                var wanted = ScaleFor(Needed(e, width, height));
+                var wanted = PaintScale(e, Needed(e, width, height));
                 if (wanted > e.Scale && _upgradesLeft == 0)
                 {
                     UpgradesPending = true;
@@ -116,7 +117,7 @@ internal sealed unsafe class TextureCache : IDisposable
             e.NativeWidth = nw;
             e.NativeHeight = nh;
         }
-        Paint(path, e, ScaleFor(Needed(e, width, height)));
+        Paint(path, e, PaintScale(e, Needed(e, width, height)));
         _entries.Add(path, e);
         return e.Region;
     }
@@ -124,6 +125,16 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Paint scale (texels per reference pixel) a sprite of that on-screen size needs.</summary>
     private float Needed(Entry e, float width, float height) =>
         MathF.Max(_density, MathF.Max(width / e.NativeWidth, height / e.NativeHeight));
+
+    /// <summary>
+    /// Small pictures are painted at a power of two, so one paint serves a range of sizes from the mipmapped atlas;
+    /// a large one (a background) at the scale it is shown, so no texel is painted that the screen never shows.
+    /// </summary>
+    private static float PaintScale(Entry e, float needed) =>
+        Math.Max(e.NativeWidth, e.NativeHeight) * needed > MaxAtlasSide ? ShownScale(needed) : ScaleFor(needed);
+
+    /// <summary><paramref name="needed"/> rounded up to a 32nd, within the paint limits.</summary>
+    public static float ShownScale(float needed) => Math.Clamp(MathF.Ceiling(needed * 32 * 0.9999f) / 32, MinScale, MaxScale);
 
     /// <summary>The power of two at or above <paramref name="needed"/>, within the paint limits.</summary>
     public static float ScaleFor(float needed)
@@ -219,8 +230,8 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         var image = new RImage { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // Painted at the size it is shown: no mip levels to keep.
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return new TextureRegion(tex, new Rectangle(0, 0, w, h));
     }

@@ -16,6 +16,16 @@ public class TextureScaleTests
     [InlineData(9f, 2f)] // capped
     public void Paint_scale_is_the_next_power_of_two(float needed, float expected) =>
         Assert.Equal(expected, TextureCache.ScaleFor(needed));
+
+    [Theory]
+    // a large picture is painted at the scale it is shown, to a 32nd
+    [InlineData(0.5f, 0.5f)] // the splash's background in a 540 x 960 window
+    [InlineData(2 / 3f, 0.6875f)] // the hub's background, shown a third larger than the window
+    [InlineData(0.50001f, 0.5f)] // float noise does not cost a bigger paint
+    [InlineData(0.01f, 0.125f)]
+    [InlineData(9f, 2f)]
+    public void A_large_picture_is_painted_at_its_shown_scale(float needed, float expected) =>
+        Assert.Equal(expected, TextureCache.ShownScale(needed));
 }
 
 public class SilentAudioTests
