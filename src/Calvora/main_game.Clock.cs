@@ -11,6 +11,8 @@ public sealed partial class main_game
     public const float ContinueFirstTile = 1.5f;
     public const float ContinueStep = 0.3f;
 
+    private bool _restoring;
+
     public void settime(int number_)
     {
         time = number_;
@@ -75,14 +77,54 @@ public sealed partial class main_game
         if (paused) save_game();
     }
 
+    // A focus loss may be the last the game hears before it is closed or killed.
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) save_game();
+    }
+
     public void save_game()
     {
-        if (!can_save_game || DAILY_MODE || current_map == null) return;
+        if (!CanSave) return;
+        WriteSave();
+        Runtime.Prefs.Save();
+    }
+
+    /// <summary>
+    /// A tile landed, left its cell or went back: the save follows at the end of the frame, so a kill loses at
+    /// most the move in flight.
+    /// </summary>
+    internal void mark_changed()
+    {
+        if (CanSave) Runtime.Autosave.MarkChanged(this, WriteSaveIfAllowed);
+    }
+
+    /// <summary>While a continued game's tiles are put back, the stored game is the one being restored: keep it.</summary>
+    private bool CanSave => can_save_game && !DAILY_MODE && current_map != null && !_restoring;
+
+    private void WriteSaveIfAllowed()
+    {
+        if (CanSave) WriteSave();
+    }
+
+    /// <summary>The record, each tile's cell in creation order ("" in the tray, also before the tray is made), the clock.</summary>
+    private void WriteSave()
+    {
         var names = Tiles.Select(t => t.current_square != null ? t.current_square.GameObject.Name : "").ToList();
+        while (names.Count < current_map!.map_numbers!.Count) names.Add("");
         Runtime.Prefs.SetString(CalvoraNames.MapSave, Json.Write(current_map));
         Runtime.Prefs.SetString(CalvoraNames.NumberSquareNames, Json.Write(names));
         Runtime.Prefs.SetInt(CalvoraNames.TimeKey, time);
-        Runtime.Prefs.Save();
+    }
+
+    /// <summary>A stored JSON list of texts; missing gives an empty list, unreadable an empty list and a log line.</summary>
+    internal static List<string> ReadList(Runtime runtime, string key)
+    {
+        var text = runtime.Prefs.GetString(key, "");
+        if (text.Length == 0) return new List<string>();
+        if (Json.Read<List<string>>(text) is { } list && !list.Contains(null!)) return list;
+        runtime.Log.Warn(nameof(main_game), $"\"{key}\" is not a list of texts; read as empty");
+        return new List<string>();
     }
 
     /// <summary>
@@ -93,8 +135,8 @@ public sealed partial class main_game
     {
         Calvora_Clicker.blockTouchID = true;
         var record = Json.Read<map_obj>(Runtime.Prefs.GetString(CalvoraNames.MapSave, ""));
-        var names = Json.Read<List<string>>(Runtime.Prefs.GetString(CalvoraNames.NumberSquareNames, ""));
-        if (record == null || names == null || Fault(record) != null || names.Count != record.map_numbers!.Count)
+        var names = ReadList(Runtime, CalvoraNames.NumberSquareNames);
+        if (record == null || Fault(record) != null || names.Count != record.map_numbers!.Count)
         {
             Runtime.Log.Warn(nameof(main_game), "the saved game cannot be read; it is dropped");
             Runtime.Prefs.SetInt(CalvoraNames.HaveGameSave, 0);
@@ -108,6 +150,7 @@ public sealed partial class main_game
         if (Label(CalvoraNames.GameType) is { } label) label.Value = record.type ?? "";
         StartReveal();
         create_list_number(record.map_numbers!, record.map_hint!, false);
+        _restoring = true;
         DelayedCall.Run(this, ContinueFirstTile, () => place_save_numbers(0, names));
         return true;
     }
@@ -133,6 +176,10 @@ public sealed partial class main_game
                 place_save_numbers(i + 1, list_current_square_name);
             }
         }
-        if (i + 1 >= count) Calvora_Clicker.blockTouchID = false;
+        if (i + 1 >= count)
+        {
+            Calvora_Clicker.blockTouchID = false;
+            _restoring = false;
+        }
     }
 }

@@ -90,6 +90,8 @@ public sealed partial class main_game : Component
         Runtime.Prefs.SetInt(CalvoraNames.HaveGameSave, 1);
         Runtime.Prefs.Save();
         Build(map, daily: false);
+        // The continue button is offered from now on, so a save stands behind it from the first moment.
+        save_game();
         DelayedCall.Run(this, RevealStart, () => StartReveal());
         return true;
     }
@@ -341,6 +343,7 @@ public sealed partial class main_game : Component
         current_map_type = "";
         Child(CalvoraNames.Unpause)?.SetActive(false);
         current_map = null;
+        _restoring = false;
         time = 0;
         pause_count_time();
         settime(0);

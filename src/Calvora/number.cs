@@ -184,6 +184,7 @@ public sealed partial class number : Component
         current_square = blank_square;
         blank_square.number_hold = this;
         can_touch = false;
+        main?.mark_changed();
 
         // A tile sent on while still flying starts its new flight from where it is.
         Runtime.Tweens.KillTarget(this);
@@ -216,6 +217,7 @@ public sealed partial class number : Component
         if (Main is not { } main) return;
         main.list_numbers_below.Insert(0, this);
         main.sort_list_number();
+        main.mark_changed();
     }
 
     public void move_back()
