@@ -196,7 +196,8 @@ public static class CalvoraPictures
             glow.StrokeWidth = r.Width * 0.09f;
             c.DrawRoundRect(face, radius, radius, glow);
         }
-        using (var fill = Gfx.Fill(color.WithAlpha(70))) c.DrawRoundRect(face, radius, radius, fill);
+        using (var fill = Gfx.Radial(new SKPoint(face.MidX, face.MidY), face.Width * 0.75f, [Palette.Lighter(color, 0.55f).WithAlpha(210), color.WithAlpha(120)]))
+            c.DrawRoundRect(face, radius, radius, fill);
         using var line = Gfx.Stroke(Palette.Lighter(color, 0.5f), r.Width * 0.035f);
         c.DrawRoundRect(face, radius, radius, line);
     }
