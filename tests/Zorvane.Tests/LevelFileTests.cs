@@ -73,3 +73,59 @@ public sealed class LevelFileTests
         }
     }
 }
+
+public sealed class LevelStaticTests
+{
+    public LevelStaticTests() => LevelCatalog.ResetStandIns();
+
+    public static TheoryData<int> AllLevels()
+    {
+        LevelCatalog.ResetStandIns();
+        var data = new TheoryData<int>();
+        foreach (var level in LevelCatalog.Levels()) data.Add(level);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void EveryStickIsHeldAndEveryStickPadlockHoldsExactlyOneStick(int level)
+    {
+        var file = LevelCatalog.Read(level);
+        Assert.All(file.Sticks, s => Assert.NotEmpty(s.Padlocks));
+        foreach (var p in file.StickPadlocks)
+            Assert.Single(file.Sticks, s => s.Padlocks.Contains(p.Name));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void NothingThatCollidesOverlapsAtLoad(int level)
+    {
+        var game = RingPuzzle.AtLevel(level);
+        var mask = (1 << ZorvaneNames.RingLayer) | (1 << ZorvaneNames.StickLayer);
+        foreach (var stick in game.Sticks)
+        {
+            foreach (var part in stick.GameObject.GetComponentsInChildren<Platform.BoxCollider2D>())
+            {
+                var t = part.Transform;
+                var size = part.Size * t.LossyScale.X;
+                var hits = game.Runtime.Physics.OverlapBoxAll(RingPuzzle.Xy(t.Position), size, t.EulerZ, mask)
+                    .Where(h => h.AttachedRigidbody?.GameObject != stick.GameObject);
+                Assert.Empty(hits.Select(h => h.AttachedRigidbody?.GameObject.Name));
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void EveryFixedRingCanBeReachedByAProbe(int level)
+    {
+        var game = RingPuzzle.AtLevel(level);
+        var listed = game.Rings.SelectMany(r => r.list_other_padlock).ToHashSet();
+        var gears = game.Rings.SelectMany(r => r.list_other_same_rotate_ring).ToHashSet();
+        foreach (var ring in game.Rings.Where(r => r.current_state == Platform.RigidbodyConstraints2D.FreezeAll))
+        {
+            var own = ring.GameObject.Find(ZorvaneNames.ListLock)!.Transform.Children.Select(c => c.GameObject);
+            Assert.True(gears.Contains(ring.GameObject) || own.Any(listed.Contains), $"{ring.Name} is fixed and nothing ever probes it");
+        }
+    }
+}
