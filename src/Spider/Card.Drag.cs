@@ -145,25 +145,8 @@ public sealed partial class Card
     public GameObject? find_auto_card()
     {
         var table = Table;
-        if (table == null) return null;
-        GameObject? empty = null;
-        var candidates = new List<Card>();
-        for (var k = 0; k < Game.Columns; k++)
-        {
-            var column = table.Tableau(k);
-            var pile = Game.Pile(column);
-            if (pile.Count == 0)
-            {
-                empty = column;
-                continue;
-            }
-            if (pile[^1].GetComponent<Card>() is { } last && last.number == number + 1) candidates.Add(last);
-        }
-        if (candidates.Count == 0) return empty;
-        var best = candidates[0];
-        for (var i = 1; i < candidates.Count; i++)
-            if (candidates[i].count_card_light_current_list() > best.count_card_light_current_list()) best = candidates[i];
-        return best.GameObject;
+        if (table == null || SpiderRules.TapTarget(table.Snapshot(), number) is not { } k) return null;
+        return table.ColumnTarget(k);
     }
 
     /// <summary>
@@ -193,8 +176,8 @@ public sealed partial class Card
     {
         if (IsCard(go))
         {
-            return go.GetComponent<Card>() is { is_up: true } c && IsColumn(c.current_list) && c.current_list != current_list &&
-                   c.get_card_below() == null && c.number == number + 1;
+            return go.GetComponent<Card>() is { } c && IsColumn(c.current_list) &&
+                   SpiderRules.CanDropOn(c.State, c.get_card_below() == null, c.current_list == current_list, number);
         }
         return IsColumn(go) && go.GetComponent<Listcard>() is { list_card.Count: 0 };
     }

@@ -18,30 +18,10 @@ public sealed partial class Card
     public const float BurstLife = 3f;
 
     /// <summary>The King reached going up through light cards one rank higher each, or null.</summary>
-    public GameObject? check_king_above()
-    {
-        var card = this;
-        while (true)
-        {
-            var above = card.get_card_above()?.GetComponent<Card>();
-            if (above is not { is_up: true, is_dark: false } || above.number != card.number + 1) return null;
-            if (above.number == 13) return above.GameObject;
-            card = above;
-        }
-    }
+    public GameObject? check_king_above() => At(SpiderRules.KingAbove(PileStates(), position_in_current_list));
 
     /// <summary>The Ace reached going down through light cards one rank lower each, or null.</summary>
-    public GameObject? check_ace_below()
-    {
-        var card = this;
-        while (true)
-        {
-            var below = card.get_card_below()?.GetComponent<Card>();
-            if (below is not { is_up: true, is_dark: false } || below.number != card.number - 1) return null;
-            if (below.number == 1) return below.GameObject;
-            card = below;
-        }
-    }
+    public GameObject? check_ace_below() => At(SpiderRules.AceBelow(PileStates(), position_in_current_list));
 
     /// <summary>
     /// The King of the complete suit this card's run belongs to, or null. The card itself may be the King (a whole
@@ -50,9 +30,12 @@ public sealed partial class Card
     public Card? CompleteSuitKing()
     {
         if (!is_up || is_dark || !IsColumn(current_list)) return null;
-        var king = number == 13 ? this : check_king_above()?.GetComponent<Card>();
-        var ace = number == 1 ? this : check_ace_below()?.GetComponent<Card>();
-        return king != null && ace != null ? king : null;
+        // The card answers for itself even where its index and its pile disagree.
+        var pile = PileStates();
+        var i = position_in_current_list;
+        if (i < 0 || i >= pile.Count) return null;
+        pile[i] = State;
+        return At(SpiderRules.CompleteSuitKing(pile, i))?.GetComponent<Card>();
     }
 
     /// <summary>The suit test after a move: a complete suit leaves; otherwise the stuck test, the ripple, the unlock.</summary>

@@ -35,6 +35,23 @@ public sealed partial class Card : Component
 
     private List<GameObject>? PileCards => current_list?.GetComponent<Listcard>()?.list_card;
 
+    /// <summary>What the rules see of this card.</summary>
+    public CardState State => new(number, is_up, is_dark);
+
+    /// <summary>The states of the cards of a pile, in pile order (an object without a card counts as face down).</summary>
+    public static List<CardState> States(List<GameObject> pile)
+    {
+        var states = new List<CardState>(pile.Count);
+        foreach (var go in pile) states.Add(go.GetComponent<Card>()?.State ?? default);
+        return states;
+    }
+
+    private List<CardState> PileStates() => PileCards is { } list ? States(list) : new List<CardState>();
+
+    /// <summary>The object at an index of this card's pile, or null.</summary>
+    private GameObject? At(int? index) =>
+        index is { } i && PileCards is { } list && i >= 0 && i < list.Count ? list[i] : null;
+
     /// <summary>The card lying on this one (next index), or null for the pile's last card.</summary>
     public GameObject? get_card_below()
     {

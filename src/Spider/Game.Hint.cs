@@ -18,46 +18,30 @@ public sealed partial class Game
     public const float GhostLife = 2.5f;
     public const int GhostOrder = 300;
 
-    /// <summary>
-    /// One reading of the table, walking tableau0 to tableau9 and each column from index 0: the first card of each
-    /// light run, the light cards from which a run reaches down to an Ace, and where a run could go (an empty
-    /// column itself, else its last card).
-    /// </summary>
-    private sealed record TableReading(List<Card> Heads, List<Card> AceRuns, List<GameObject> Destinations);
-
-    private TableReading ReadTable()
+    /// <summary>What the rules see of the table: the ten columns and the cards left in the stock.</summary>
+    public TableSnapshot Snapshot()
     {
-        var heads = new List<Card>();
-        var aceRuns = new List<Card>();
-        var destinations = new List<GameObject>();
-        for (var k = 0; k < Columns; k++)
-        {
-            var column = Tableau(k);
-            var pile = Pile(column);
-            destinations.Add(pile.Count == 0 ? column : pile[^1]);
-            for (var i = 0; i < pile.Count; i++)
-            {
-                var card = pile[i].GetComponent<Card>()!;
-                if (!IsLight(card)) continue;
-                var above = card.get_card_above()?.GetComponent<Card>();
-                if (i == 0 || above is { is_up: false } || above is { is_dark: true }) heads.Add(card);
-                if (card.number == 1 || card.check_ace_below() != null) aceRuns.Add(card);
-            }
-        }
-        return new TableReading(heads, aceRuns, destinations);
+        var columns = new List<IReadOnlyList<CardState>>(Columns);
+        for (var k = 0; k < Columns; k++) columns.Add(Card.States(Pile(Tableau(k))));
+        var stock = 0;
+        for (var p = 0; p < StockPiles; p++) stock += Pile(GameObject.Child("drawpile/drawpile" + p)!).Count;
+        return new TableSnapshot(columns, stock);
+    }
+
+    /// <summary>Where a run put on column k goes: its last card, or the empty column itself.</summary>
+    public GameObject ColumnTarget(int k)
+    {
+        var column = Tableau(k);
+        var pile = Pile(column);
+        return pile.Count == 0 ? column : pile[^1];
     }
 
     public void onclick_find_hint()
     {
-        var reading = ReadTable();
-        if (SuitMove(reading) is { } suit)
+        if (SpiderRules.FindHint(Snapshot()) is { } move)
         {
-            create_anim_hint(suit.Card, suit.Destination);
-            return;
-        }
-        if (RunMove(reading) is { } run)
-        {
-            create_anim_hint(run.Card, run.Destination);
+            var card = Pile(Tableau(move.From.Column))[move.From.Index].GetComponent<Card>()!;
+            create_anim_hint(card, ColumnTarget(move.ToColumn));
             return;
         }
         create_anim_hint_drawpile();
@@ -67,14 +51,7 @@ public sealed partial class Game
     /// True when the game cannot go on: the stock is empty and the hint would find nothing. A complete light run
     /// from King to Ace never counts as stuck, since its suit is about to leave for a foundation.
     /// </summary>
-    public bool is_stuck()
-    {
-        for (var p = 0; p < StockPiles; p++)
-            if (Pile(GameObject.Child("drawpile/drawpile" + p)!).Count > 0) return false;
-        if (HasCompleteSuit()) return false;
-        var reading = ReadTable();
-        return SuitMove(reading) == null && RunMove(reading) == null;
-    }
+    public bool is_stuck() => SpiderRules.IsStuck(Snapshot());
 
     /// <summary>Ghost copies of the run that starts at the card fly to the destination; the real cards stay.</summary>
     public void create_anim_hint(Card card, GameObject destination)
@@ -117,49 +94,6 @@ public sealed partial class Game
             if (pile.Count > 0) pile[^1].GetComponent<Card>()!.play_anim_hint();
         }
     }
-
-    private readonly record struct HintMove(Card Card, GameObject Destination);
-
-    /// <summary>A run reaching an Ace that, put on a card one rank higher under a light run up to a King, makes a suit.</summary>
-    private static HintMove? SuitMove(TableReading reading)
-    {
-        foreach (var x in reading.AceRuns)
-        {
-            foreach (var d in reading.Destinations)
-            {
-                if (d.GetComponent<Card>() is not { } dest || dest.number != x.number + 1) continue;
-                if (dest.number == Ranks || dest.check_king_above() != null) return new HintMove(x, d);
-            }
-        }
-        return null;
-    }
-
-    /// <summary>
-    /// A head onto a last card one rank higher (the column with the most light cards, the lowest on a tie), else
-    /// into the first empty column unless the head already lies at a column's head.
-    /// </summary>
-    private static HintMove? RunMove(TableReading reading)
-    {
-        var empty = reading.Destinations.FirstOrDefault(d => d.GetComponent<Card>() == null);
-        foreach (var head in reading.Heads)
-        {
-            Card? best = null;
-            var bestLight = -1;
-            foreach (var d in reading.Destinations)
-            {
-                if (d.GetComponent<Card>() is not { } dest || dest.number != head.number + 1) continue;
-                var light = dest.count_card_light_current_list();
-                if (light <= bestLight) continue;
-                best = dest;
-                bestLight = light;
-            }
-            if (best != null) return new HintMove(head, best.GameObject);
-            if (head.position_in_current_list != 0 && empty != null) return new HintMove(head, empty);
-        }
-        return null;
-    }
-
-    private static bool IsLight(Card card) => card is { is_up: true, is_dark: false };
 
     private Maingame? TableOwner => GameObject.Transform.Parent?.GameObject.GetComponent<Maingame>();
 

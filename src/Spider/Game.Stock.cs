@@ -84,14 +84,5 @@ public sealed partial class Game
     }
 
     /// <summary>True when a column holds a light run from a King down to an Ace.</summary>
-    public bool HasCompleteSuit()
-    {
-        for (var k = 0; k < Columns; k++)
-        {
-            foreach (var go in Pile(Tableau(k)))
-                if (go.GetComponent<Card>() is { number: Ranks } king && king.CompleteSuitKing() == king) return true;
-        }
-
-        return false;
-    }
+    public bool HasCompleteSuit() => SpiderRules.HasCompleteSuit(Snapshot());
 }
