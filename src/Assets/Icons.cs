@@ -33,6 +33,7 @@ public static class Icons
         ["plus"] = Plus,
         ["menu"] = Menu,
         ["calendar"] = Calendar,
+        ["clock"] = Clock,
         ["share"] = Share,
         ["stats"] = Stats,
     };
@@ -398,6 +399,22 @@ public static class Icons
         c.DrawLine(24, 34, 104, 34, p);
         c.DrawLine(24, 64, 104, 64, p);
         c.DrawLine(24, 94, 104, 94, p);
+    }
+
+    private static void Clock(SKCanvas c, SKPaint p)
+    {
+        Line(p, 9);
+        c.DrawCircle(64, 66, 46, p);
+        Line(p, 10);
+        c.DrawLine(64, 66, 64, 38, p);
+        c.DrawLine(64, 66, 84, 78, p);
+        Fill(p);
+        c.DrawCircle(64, 66, 7, p);
+        for (var k = 0; k < 4; k++)
+        {
+            var (sin, cos) = MathF.SinCos(k * MathF.PI / 2);
+            c.DrawCircle(64 + 34 * sin, 66 - 34 * cos, 4, p);
+        }
     }
 
     private static void Calendar(SKCanvas c, SKPaint p)

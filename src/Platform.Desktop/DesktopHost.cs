@@ -137,10 +137,14 @@ public static class DesktopHost
                 if (!runtime.QuitRequested && !(options.Frames is { } n && frame >= n))
                 {
                     var mouse = Raylib.GetMousePosition();
-                    var transitions = rawButtons?.Drain();
-                    // The X server reports every window's clicks: a press counts only over this one.
-                    if (transitions != null && !Raylib.IsCursorOnScreen()) transitions.RemoveAll(pressed => pressed);
-                    var down = buttons.Next(Raylib.IsMouseButtonDown(MouseButton.Left), transitions);
+                    var changes = rawButtons?.Drain();
+                    var corner = Raylib.GetWindowPosition();
+                    // The X server reports every window's clicks (in screen pixels): a press counts only over this one.
+                    changes = changes?.Select(c => c with { At = c.At - corner })
+                        .Where(c => !c.Down || (c.At is { } a ? InWindow(a) : (bool)Raylib.IsCursorOnScreen())).ToList();
+                    var button = buttons.Next(Raylib.IsMouseButtonDown(MouseButton.Left), changes);
+                    var down = button.Down;
+                    if (button.At is { } at) mouse = at;
                     var captured = overlays.HandleInput(withStrip, mouse, down);
                     pointer.Update(mouse, down, box, options.Width, options.Height, captured);
                     pointer.Wheel(mouse, Raylib.GetMouseWheelMove(), box, options.Width, options.Height, captured);
@@ -182,6 +186,9 @@ public static class DesktopHost
             runtime.Input.Source = null;
         }
     }
+
+    private static bool InWindow(System.Numerics.Vector2 p) =>
+        p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
 
     /// <summary>The launch benchmark reads this line.</summary>
     private static bool LogFirstFrame(Runtime runtime)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Platform.Desktop;
@@ -19,13 +20,15 @@ public sealed class X11ButtonEvents : IDisposable
     private readonly int _opcode;
     private readonly Thread _thread;
     private readonly object _gate = new();
-    private readonly List<bool> _events = new();
+    private readonly List<ButtonChange> _events = new();
+    private readonly IntPtr _root;
     private volatile bool _stop;
 
     private X11ButtonEvents(IntPtr display, int opcode)
     {
         _display = display;
         _opcode = opcode;
+        _root = XDefaultRootWindow(display);
         _thread = new Thread(Run) { IsBackground = true, Name = "x11-buttons" };
         _thread.Start();
     }
@@ -74,12 +77,12 @@ public sealed class X11ButtonEvents : IDisposable
         }
     }
 
-    /// <summary>The presses (true) and releases (false) since the last call, in order.</summary>
-    public List<bool> Drain()
+    /// <summary>The presses and releases since the last call, in order, each where the pointer was on the screen.</summary>
+    public List<ButtonChange> Drain()
     {
         lock (_gate)
         {
-            var copy = new List<bool>(_events);
+            var copy = new List<ButtonChange>(_events);
             _events.Clear();
             return copy;
         }
@@ -104,7 +107,12 @@ public sealed class X11ButtonEvents : IDisposable
                 cookie = Marshal.PtrToStructure<XGenericEventCookie>(buffer);
                 var raw = Marshal.PtrToStructure<XIRawEvent>(cookie.Data);
                 if (raw.Detail == LeftButton && cookie.EvType is XIRawButtonPress or XIRawButtonRelease)
-                    lock (_gate) _events.Add(cookie.EvType == XIRawButtonPress);
+                {
+                    // Raw events carry no position; the pointer is asked at once, before it can move far.
+                    Vector2? at = XQueryPointer(_display, _root, out _, out _, out var x, out var y, out _, out _, out _)
+                        ? new Vector2(x, y) : null;
+                    lock (_gate) _events.Add(new ButtonChange(cookie.EvType == XIRawButtonPress, at));
+                }
                 XFreeEventData(_display, buffer);
             }
         }
@@ -186,6 +194,11 @@ public sealed class X11ButtonEvents : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern void XFreeEventData(IntPtr display, IntPtr cookie);
+
+    [DllImport("libX11.so.6")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static extern bool XQueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child,
+        out int rootX, out int rootY, out int winX, out int winY, out uint mask);
 
     [DllImport("libXi.so.6")]
     private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);

@@ -251,6 +251,8 @@ public sealed partial class Maingame : Component
         if (button == null) return;
         if (button.GetComponent<Collider2D>() is { } area) area.Enabled = on;
         if (button.GetComponent<Image>() is { } image) image.Color = on ? Color.White : UndoOff;
+        // Its caption dims with it, so the whole button reads as unavailable.
+        if (GameObject.Child<Text>("UI/taskbar/bt_undo_label") is { } label) label.Color = label.Color.WithAlpha(on ? 1f : UndoOff.A);
     }
 
     /// <summary>Writes the table when the app is paused, unless saving is off or there is no table.</summary>

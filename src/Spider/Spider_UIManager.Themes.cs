@@ -217,14 +217,19 @@ public sealed partial class Spider_UIManager : IThemeRewardReceiver
     }
 
     /// <summary>The knob slides right and the track shows "on"; nothing is stored.</summary>
-    public void anim_switch_on_button_setting(GameObject button_) => ShowSwitchState(button_, ThemePanels.KnobOn, SwitchOnPicture);
+    public void anim_switch_on_button_setting(GameObject button_) => ShowSwitchState(button_, ThemePanels.KnobOn, SwitchOnPicture, on: true);
 
-    public void anim_switch_off_button_setting(GameObject button_) => ShowSwitchState(button_, ThemePanels.KnobOff, SwitchOffPicture);
+    public void anim_switch_off_button_setting(GameObject button_) => ShowSwitchState(button_, ThemePanels.KnobOff, SwitchOffPicture, on: false);
 
-    private static void ShowSwitchState(GameObject button, float knobX, string picture)
+    private static void ShowSwitchState(GameObject button, float knobX, string picture, bool on)
     {
         if (button.Transform.Find("cir") is RectTransform knob) knob.AnchorPosXTo(knobX, KnobTime);
         if (button.GetComponent<Image>() is { } image) image.Sprite = picture;
+        // The row's badge shows a silenced speaker or note while its sound is off.
+        var row = button.Transform.Parent;
+        var glyph = row?.Find("icon_bg/icon")?.GameObject.GetComponent<Image>();
+        var icon = row?.GameObject.Name switch { "row_sound" => "sound", "row_music" => "music", _ => null };
+        if (glyph != null && icon != null) glyph.Sprite = Ui.Icon(on ? icon : icon + "_off");
     }
 
     /// <summary>Stops the music; it also no longer starts by itself when the scene starts.</summary>

@@ -33,8 +33,9 @@ public sealed class TutorialDemo : Component
     };
 
     // Page 1: a run from King to Ace that gathers on a foundation.
-    public static readonly Vector2 RunHead = new(-220, 235);
-    public const float RunStep = 30f;
+    public static readonly Vector2 RunHead = new(-220, 240);
+    /// <summary>A quarter of a card and a little more: each card of the run shows its rank.</summary>
+    public const float RunStep = 40f;
     public static readonly Vector2 FoundationSpot = new(230, 150);
 
     // Pages 2 and 3: two columns.

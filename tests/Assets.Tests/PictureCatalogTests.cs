@@ -246,7 +246,7 @@ public class PictureCatalogTests
         try
         {
             var count = ArtSheet.Write(file, "Kit/Icon/");
-            Assert.Equal(23, count);
+            Assert.Equal(Icons.Names.Count(), count);
             using var decoded = SKBitmap.Decode(file);
             Assert.NotNull(decoded);
             Assert.True(decoded.Width > 0 && decoded.Height > 0);

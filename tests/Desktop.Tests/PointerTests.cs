@@ -81,10 +81,21 @@ public class ButtonQueueTests
         foreach (var frame in frames.Split(' '))
         {
             var parts = frame.Split(':');
-            var transitions = parts[1] == "n" ? null : parts[1].Where(c => c != '-').Select(c => c == 'P').ToList();
-            seen.Append(queue.Next(parts[0] == "d", transitions) ? 'D' : 'U');
+            var changes = parts[1] == "n" ? null : parts[1].Where(c => c != '-').Select(c => new ButtonChange(c == 'P')).ToList();
+            seen.Append(queue.Next(parts[0] == "d", changes).Down ? 'D' : 'U');
         }
         Assert.Equal(expected, seen.ToString());
+    }
+
+    [Fact]
+    public void A_queued_change_keeps_where_it_happened_for_its_own_frame_only()
+    {
+        var queue = new ButtonQueue();
+        var press = new System.Numerics.Vector2(10, 20);
+        var release = new System.Numerics.Vector2(30, 40);
+        Assert.Equal(new ButtonChange(true, press), queue.Next(false, [new ButtonChange(true, press), new ButtonChange(false, release)]));
+        Assert.Equal(new ButtonChange(false, release), queue.Next(false, []));
+        Assert.Equal(new ButtonChange(false), queue.Next(false, []));
     }
 }
 

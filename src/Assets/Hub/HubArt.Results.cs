@@ -349,10 +349,12 @@ public static partial class HubArt
     internal static void PaintTab(SKCanvas c, SKRect r, string label, bool on)
     {
         var face = new SKRect(r.Left + 8, r.Top + 6, r.Right - 8, r.Bottom - 14);
+        // One label box for both states, so the chosen tab's word is as large as the other's.
+        var text = new SKRect(face.Left + 24, face.Top + 20, face.Right - 24, face.Bottom - 26);
         if (on)
         {
             Kit.DrawButton(c, face, Palette.Gold, pressed: false);
-            Kit.DrawLabel(c, label, new SKRect(face.Left + 24, face.Top + 22, face.Right - 24, face.Bottom - 30), Ink);
+            Kit.DrawLabel(c, label, text, Ink);
             return;
         }
         var radius = face.Height / 2;
@@ -360,7 +362,7 @@ public static partial class HubArt
             c.DrawRoundRect(face, radius, radius, fill);
         using (var edge = Paints.Stroke(new SKColor(0xB0, 0xA4, 0x8C), 3))
             c.DrawRoundRect(face, radius, radius, edge);
-        Kit.DrawLabel(c, label, new SKRect(face.Left + 24, face.Top + 20, face.Right - 24, face.Bottom - 20), new SKColor(0x7A, 0x6E, 0x58));
+        Kit.DrawLabel(c, label, text, new SKColor(0x7A, 0x6E, 0x58));
     }
 
     /// <summary>King, Queen and Jack of spades of a face skin, fanned on a soft glow.</summary>

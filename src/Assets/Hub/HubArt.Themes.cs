@@ -43,7 +43,7 @@ internal static class ThemeArt
         picture(SpiderArt.SelectFace, 336, 456, PaintSelectMark);
         picture(SpiderArt.SelectBackground, 306, 516, PaintSelectMark);
         picture(SpiderArt.SelectBack, 272, 366, PaintSelectMark);
-        picture(SpiderArt.LockVeilTall, 300, 420, PaintVeil);
+        picture(SpiderArt.LockVeilTall, 300, 420, PaintFaceVeil);
         picture(SpiderArt.LockVeilWide, 270, 480, PaintVeil);
         picture(SpiderArt.Padlock, 140, 140, PaintPadlock);
         picture(SpiderArt.AdBadge, 150, 150, PaintAdBadge);
@@ -190,6 +190,23 @@ internal static class ThemeArt
         c.DrawRoundRect(body, 20, 20, rim);
     }
 
+    /// <summary>A locked face skin's veil: the fan is dimmed, the skin's name below it stays readable.</summary>
+    internal static void PaintFaceVeil(SKCanvas c, SKRect r)
+    {
+        var body = Inset(r, 6, 6);
+        body.Bottom -= FaceNameBand;
+        using var fill = Vertical(body, new SKColor(0x06, 0x0A, 0x1A, 0xA8), new SKColor(0x06, 0x0A, 0x1A, 0xD0));
+        using var clip = new SKPath();
+        clip.AddRoundRect(new SKRoundRect(Inset(r, 6, 6), 20, 20));
+        c.Save();
+        c.ClipPath(clip, antialias: true);
+        c.DrawRect(body, fill);
+        c.Restore();
+    }
+
+    /// <summary>The band at the bottom of a face tile that holds the skin's name.</summary>
+    public const float FaceNameBand = 92;
+
     internal static void PaintPadlock(SKCanvas c, SKRect r)
     {
         var centre = new SKPoint(r.MidX, r.MidY);
@@ -233,28 +250,36 @@ internal static class ThemeArt
         c.DrawPath(path, line);
     }
 
-    /// <summary>Three spades of the skin fanned on a tile, with the skin's name.</summary>
+    /// <summary>Three spades of the skin fanned inside a tile, with the skin's name below them.</summary>
     internal static void PaintFacePreview(SKCanvas c, SKRect r, string skinName)
     {
         var tile = Inset(r, 6, 6);
         using (var fill = Vertical(tile, new SKColor(0x2C, 0x44, 0x84, 0xF0), new SKColor(0x14, 0x20, 0x48, 0xF0))) c.DrawRoundRect(tile, 24, 24, fill);
         using (var rim = Stroke(SKColors.White.WithAlpha(60), 2.5f)) c.DrawRoundRect(tile, 24, 24, rim);
         if (!CardFaces.Skins.TryGetValue(skinName, out var skin)) return;
-        var w = 150f;
+        c.Save();
+        using (var clip = new SKPath())
+        {
+            clip.AddRoundRect(new SKRoundRect(Inset(tile, 3, 3), 21, 21));
+            c.ClipPath(clip, antialias: true);
+        }
+        var w = 136f;
         var h = w * CardFaces.Height / CardFaces.Width;
-        var pivot = new SKPoint(r.MidX, r.Top + 90 + h);
-        foreach (var (rank, angle) in new[] { (12, -16f), (13, 0f), (1, 16f) })
+        // The fan turns about a point under its middle card; the outer cards' corners stay clear of the tile's edge.
+        var pivot = new SKPoint(r.MidX, tile.Bottom - FaceNameBand - 6);
+        foreach (var (rank, angle) in new[] { (12, -15f), (13, 0f), (1, 15f) })
         {
             c.Save();
-            c.RotateDegrees(angle, pivot.X, pivot.Y + 40);
-            c.Translate(r.MidX - w / 2 + angle * 1.2f, r.Top + 60 + Math.Abs(angle) * 0.6f);
-            using (var shadow = Blur(SKColors.Black.WithAlpha(110), 6)) c.DrawRoundRect(new SKRect(2, 6, w + 2, h + 6), 10, 10, shadow);
+            c.RotateDegrees(angle, pivot.X, pivot.Y);
+            c.Translate(pivot.X - w / 2, pivot.Y - h - 8);
+            using (var shadow = Blur(SKColors.Black.WithAlpha(110), 5)) c.DrawRoundRect(new SKRect(2, 5, w + 2, h + 5), 9, 9, shadow);
             c.Save();
             c.Scale(w / CardFaces.Width, h / CardFaces.Height);
             CardFaces.Paint(c, CardFaces.Width, CardFaces.Height, Suit.Pike, rank, skin);
             c.Restore();
             c.Restore();
         }
+        c.Restore();
         var title = SkinTitles.TryGetValue(skinName, out var t) ? t : skinName;
         Label(c, title, new SKRect(tile.Left + 10, tile.Bottom - 78, tile.Right - 10, tile.Bottom - 22), SKColors.White, 42);
     }

@@ -130,24 +130,30 @@ public static partial class HubArt
         }
     }
 
-    /// <summary>A fan of spades from the default skin: King, Queen, Jack and Ace.</summary>
+    /// <summary>
+    /// A fan of spades from the default skin: King, Queen, Jack and Ace, on a soft glow. Cards, shadows and glow all
+    /// stay inside the picture, so it never shows an edge on the backdrop.
+    /// </summary>
     private static void PaintLogo(SKCanvas c, SKRect r)
     {
         var skin = CardFaces.Skins[CardFaces.DefaultSkin];
         var ranks = new[] { 11, 12, 13, 1 };
         var angles = new[] { -27f, -9f, 9f, 27f };
-        using var halo = Paints.Radial(new SKPoint(r.MidX, r.Bottom - 40), r.Width * 0.55f,
-            [Palette.GoldLight.WithAlpha(120), Palette.Gold.WithAlpha(0)]);
-        c.DrawRect(r, halo);
+        var glowRadius = Math.Min(r.Width, r.Height) / 2 - 2;
+        using var halo = Paints.Radial(new SKPoint(r.MidX, r.MidY), glowRadius,
+            [Palette.GoldLight.WithAlpha(110), Palette.Gold.WithAlpha(0)]);
+        c.DrawCircle(r.MidX, r.MidY, glowRadius, halo);
+        const float scale = 1.4f;
+        var pivot = new SKPoint(r.MidX, r.Bottom - 62);
         for (var i = 0; i < ranks.Length; i++)
         {
             c.Save();
-            c.Translate(r.MidX, r.Bottom - 20);
+            c.Translate(pivot.X, pivot.Y);
             c.RotateDegrees(angles[i]);
-            c.Translate(-CardFaces.Width * 0.85f, -CardFaces.Height * 1.7f - 20);
-            c.Scale(1.7f);
-            using (var shadow = Paints.Blur(SKColors.Black.WithAlpha(110), 6))
-                c.DrawRoundRect(new SKRect(3, 5, CardFaces.Width + 3, CardFaces.Height + 5), 12, 12, shadow);
+            c.Translate(-CardFaces.Width * scale / 2, -CardFaces.Height * scale - 8);
+            c.Scale(scale);
+            using (var shadow = Paints.Blur(SKColors.Black.WithAlpha(110), 5))
+                c.DrawRoundRect(new SKRect(2, 4, CardFaces.Width + 2, CardFaces.Height + 4), 12, 12, shadow);
             CardFaces.Paint(c, CardFaces.Width, CardFaces.Height, Suit.Pike, ranks[i], skin);
             c.Restore();
         }

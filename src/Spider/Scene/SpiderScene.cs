@@ -141,12 +141,13 @@ public static class SpiderScene
             var (name, icon, color, label) = items[i];
             var x = -416 + 208 * i;
             var button = Ui.Button(bar.Transform, name, new Vector2(x, 22), new Vector2(122, 122), "Kit/Button/round_" + color, icon);
-            Ui.Label(bar.Transform, name + "_label", new Vector2(x, -62), new Vector2(200, 44), label, 32, Palette.White);
+            var caption = Ui.Label(bar.Transform, name + "_label", new Vector2(x, -62), new Vector2(200, 44), label, 32, Palette.White);
             if (name == "bt_undo")
             {
                 // No records before the first move.
                 button.GetComponent<Image>()!.Color = Maingame.UndoOff;
                 button.GetComponent<Collider2D>()!.Enabled = false;
+                caption.GetComponent<Text>()!.Color = Palette.White.WithAlpha(Maingame.UndoOff.A);
             }
         }
     }
