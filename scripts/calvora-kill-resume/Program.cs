@@ -81,7 +81,7 @@ static int Check(string dir)
     var runtime = Scene(dir, 1);
     if (!hadSave)
     {
-        Console.WriteLine("OK nothing saved yet");
+        Console.WriteLine("OK nothing saved yet: -");
         return 0;
     }
     var main = Main(runtime);
@@ -121,6 +121,7 @@ static int Check(string dir)
         Console.WriteLine("FAIL " + fault);
         return 1;
     }
-    Console.WriteLine($"OK continued {names!.Count(n => n != "")} of {names!.Count} tiles placed at {time} s");
+    var digest = main_game.Digest(map, stored.GetString(CalvoraNames.NumberSquareNames, ""), time);
+    Console.WriteLine($"OK continued {names!.Count(n => n != "")} of {names!.Count} tiles placed at {time} s: {digest}");
     return 0;
 }

@@ -12,6 +12,7 @@ public sealed partial class main_game
     public const float ContinueStep = 0.3f;
 
     private bool _restoring;
+    private int _restoredTime;
 
     public void settime(int number_)
     {
@@ -112,9 +113,22 @@ public sealed partial class main_game
     {
         var names = Tiles.Select(t => t.current_square != null ? t.current_square.GameObject.Name : "").ToList();
         while (names.Count < current_map!.map_numbers!.Count) names.Add("");
-        Runtime.Prefs.SetString(CalvoraNames.MapSave, Json.Write(current_map));
-        Runtime.Prefs.SetString(CalvoraNames.NumberSquareNames, Json.Write(names));
+        var map = Json.Write(current_map);
+        var cells = Json.Write(names);
+        Runtime.Prefs.SetString(CalvoraNames.MapSave, map);
+        Runtime.Prefs.SetString(CalvoraNames.NumberSquareNames, cells);
         Runtime.Prefs.SetInt(CalvoraNames.TimeKey, time);
+        // The kill-resume check compares this with what the next continue puts back.
+        Runtime.Log.Info(nameof(main_game), "puzzle saved: " + Digest(map, cells, time));
+    }
+
+    /// <summary>A short fingerprint of a saved puzzle: record, tiles' cells and clock.</summary>
+    internal static string Digest(string map, string cells, int time)
+    {
+        var h = 14695981039346656037;
+        foreach (var c in map + "|" + cells + "|" + time.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            h = (h ^ c) * 1099511628211;
+        return h.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>A stored JSON list of texts; missing gives an empty list, unreadable an empty list and a log line.</summary>
@@ -144,7 +158,8 @@ public sealed partial class main_game
             Calvora_Clicker.blockTouchID = false;
             return false;
         }
-        settime(Runtime.Prefs.GetInt(CalvoraNames.TimeKey, 0));
+        _restoredTime = Runtime.Prefs.GetInt(CalvoraNames.TimeKey, 0);
+        settime(_restoredTime);
         start_count_time();
         SetUp(record, daily: false);
         if (Label(CalvoraNames.GameType) is { } label) label.Value = record.type ?? "";
@@ -176,10 +191,12 @@ public sealed partial class main_game
                 place_save_numbers(i + 1, list_current_square_name);
             }
         }
-        if (i + 1 >= count)
+        if (i + 1 >= count && _restoring)
         {
             Calvora_Clicker.blockTouchID = false;
             _restoring = false;
+            var cells = Tiles.Select(t => t.current_square != null ? t.current_square.GameObject.Name : "").ToList();
+            Runtime.Log.Info(nameof(main_game), "puzzle restored: " + Digest(Json.Write(current_map), Json.Write(cells), _restoredTime));
         }
     }
 }

@@ -162,6 +162,8 @@ public sealed class SavedGameTests : IDisposable
         Assert.Equal(2.1, unlocked!.Value, 0.05);
         Assert.Equal("02:08", game.Label("UI/time"));
         Assert.All(new[] { 0, 2, 3 }, i => Assert.False(tiles[i].IsMarked));
+        var digest = main_game.Digest(Json.Write(record), Json.Write(cells), 125);
+        Assert.Contains(game.Runtime.Log.Lines, l => l.Contains("puzzle restored: " + digest, StringComparison.Ordinal));
     }
 
     [Fact]
