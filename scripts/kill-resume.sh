@@ -29,7 +29,7 @@ for d in $(seq 91 150); do
   if [ ! -e "/tmp/.X$d-lock" ] && [ ! -e "/tmp/.X11-unix/X$d" ]; then display=$d; break; fi
 done
 [ -n "$display" ] || { echo "kill-resume: no free X display"; exit 2; }
-Xvfb ":$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+Xvfb ":$display" -screen 0 1280x1400x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
 export DISPLAY=":$display"
 sleep 1
@@ -105,6 +105,10 @@ for i in $(seq 1 "$rounds"); do
     sleep 0.1
   done
   [ -n "$wid" ] || fail "round $i: no window"
+  # The player's points are for the viewport at its own size, 540 pixels wide.
+  if [ -n "$wid" ] && ! xdotool getwindowgeometry "$wid" 2>/dev/null | grep -q "Geometry: 540x"; then
+    fail "round $i: the window is not 540 pixels wide: $(xdotool getwindowgeometry "$wid" | grep Geometry)"
+  fi
 
   note=""
   if [ "$early" = 1 ]; then
@@ -140,7 +144,7 @@ for i in $(seq 1 "$rounds"); do
       esac
     fi
     # A start may ask for the notification permission over the table: Allow (else it is a tap on the cards).
-    sleep 0.3; press 375 570 >/dev/null 2>&1
+    sleep 0.3; press 375 612 >/dev/null 2>&1
     play=$(rnd 0.5 8.0)
     end=$(awk -v s="$(date +%s.%N)" -v p="$play" 'BEGIN { printf "%.3f", s + p }')
     actions=0 idle=0 seen=$(grep -c "table saved" "$log")
