@@ -7,6 +7,8 @@ namespace App.Tests;
 
 public class BootTests
 {
+    public BootTests() => AllStatics.Reset();
+
     private static Runtime Boot(int width, int height)
     {
         var rt = new Runtime(new RuntimeOptions { ScreenWidth = width, ScreenHeight = height });

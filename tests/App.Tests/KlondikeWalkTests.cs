@@ -7,6 +7,8 @@ namespace App.Tests;
 /// <summary>Hub, more games, Klondike and back, in the whole app headless.</summary>
 public class KlondikeWalkTests
 {
+    public KlondikeWalkTests() => AllStatics.Reset();
+
     private static Vector2 Xy(GameObject go) => new(go.Transform.Position.X, go.Transform.Position.Y);
 
     private static List<string> HubTable(Runtime rt) =>
@@ -23,7 +25,7 @@ public class KlondikeWalkTests
     [Fact]
     public void The_more_games_panel_opens_klondike_and_its_back_button_brings_the_hub_table_back()
     {
-        Klondike.KlondikeStatics.Reset();
+        AllStatics.Reset();
         var rt = new Runtime(new RuntimeOptions());
         AppBoot.Configure(rt);
         rt.Sdks.Notifications.PermissionGranted = true;

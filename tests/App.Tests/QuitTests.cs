@@ -5,6 +5,8 @@ namespace App.Tests;
 
 public class QuitTests
 {
+    public QuitTests() => AllStatics.Reset();
+
     private sealed class Player : Component
     {
         protected override void Update()

@@ -12,9 +12,7 @@ public class ReachTests
 {
     private static Runtime Hub(int width, int height)
     {
-        Clicker.ResetStatics();
-        Maingame.ResetStatics();
-        Services.AdManager.ResetStatics();
+        AllStatics.Reset();
         var rt = new Runtime(new RuntimeOptions { ScreenWidth = width, ScreenHeight = height });
         AppBoot.Configure(rt);
         rt.Sdks.Notifications.PermissionGranted = true;

@@ -15,10 +15,8 @@ public sealed class Hub
 
     public Hub(Action<Platform.Storage.Preferences>? prefs = null, RandomSource? random = null, string? dataFolder = null)
     {
-        Clicker.ResetStatics();
-        Maingame.ResetStatics();
+        SpiderStatics.Reset();
         Services.AdManager.ResetStatics();
-        HubLinks.ResetStatics();
         Runtime = new Runtime(new RuntimeOptions { Random = random ?? new RandomSource(1234), DataFolder = dataFolder });
         prefs?.Invoke(Runtime.Prefs);
         // A device that allows notifications: no system prompt sends the app to the background at the start.

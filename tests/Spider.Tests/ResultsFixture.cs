@@ -18,8 +18,7 @@ public sealed class ResultsHub
 
     public ResultsHub(ManualClock? clock = null, string? dataFolder = null, Action<Preferences>? prefs = null, RandomSource? random = null)
     {
-        Clicker.ResetStatics();
-        Maingame.ResetStatics();
+        SpiderStatics.Reset();
         AdManager.ResetStatics();
         Runtime = new Runtime(new RuntimeOptions { Random = random ?? new RandomSource(4321), DataFolder = dataFolder, Clock = clock });
         Runtime.Prefs.SetInt(HubKeys.FirstGame, 0);

@@ -14,8 +14,6 @@ public static partial class HubArt
 
     private static void DeclareMenus()
     {
-        PictureIfMissing(DotOther, 44, 44, (c, r) => PaintDot(c, r, current: false));
-        PictureIfMissing(DotCurrent, 44, 44, (c, r) => PaintDot(c, r, current: true));
         Picture(TutorialBoard, 980, 1640, (c, r) => PaintBoard(c, r, headerColor: Palette.Primary));
         Picture(MoreGamesBoard, 960, 1400, (c, r) => PaintBoard(c, r, headerColor: Palette.Success));
         Picture(TutorialStage, 880, 720, PaintStage);

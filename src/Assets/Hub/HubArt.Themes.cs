@@ -34,8 +34,6 @@ internal static class ThemeArt
 
     public static void Declare(Action<string, int, int, Action<SKCanvas, SKRect>> picture)
     {
-        picture(SpiderArt.SwitchOn, 140, 78, (c, r) => Kit.DrawSwitchTrack(c, Inset(r, 4, 5), on: true));
-        picture(SpiderArt.SwitchOff, 140, 78, (c, r) => Kit.DrawSwitchTrack(c, Inset(r, 4, 5), on: false));
         picture(SpiderArt.Knob, 68, 68, Kit.DrawKnob);
         picture(SpiderArt.PanelSheet, 720, 1280, PaintSheet);
         picture(SpiderArt.TabBar, 960, 124, PaintTabBar);

@@ -25,6 +25,7 @@ public static partial class HubArt
             if (_declared) return;
             _declared = true;
         }
+        SharedArt.DeclareAll();
         Picture(LiftFrame, CardFaces.Width + 40, CardFaces.Height + 40,
             (c, r) => Kit.DrawCardGlow(c, r, new SKColor(0x7F, 0xD8, 0xFF), 20));
         Picture(HintFrame, CardFaces.Width + 40, CardFaces.Height + 40, (c, r) => Kit.DrawCardGlow(c, r, Palette.Gold, 20));

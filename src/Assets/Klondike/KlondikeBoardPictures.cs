@@ -24,6 +24,7 @@ public static class KlondikeBoardPictures
             if (_declared) return;
             _declared = true;
         }
+        SharedArt.DeclareAll();
         Picture(MenuBoard, MenuBoardSize, (c, r) => HubArt.PaintCreamBoard(c, r, Palette.Primary));
         Picture(StatsBoard, TallBoardSize, (c, r) => HubArt.PaintCreamBoard(c, r, Palette.Primary));
         Picture(RankBoard, TallBoardSize, (c, r) => HubArt.PaintCreamBoard(c, r, Plum));
@@ -49,8 +50,6 @@ public static class KlondikeBoardPictures
         Picture(SettingRow, SettingRowSize, ThemeArt.PaintRow);
         Picture(Chevron, 70, 70, ThemeArt.PaintChevron);
         Picture(Knob, 68, 68, Kit.DrawKnob);
-        PictureIfMissing(SwitchOn, SwitchSize, (c, r) => Kit.DrawSwitchTrack(c, ThemeArt.Inset(r, 4, 5), on: true));
-        PictureIfMissing(SwitchOff, SwitchSize, (c, r) => Kit.DrawSwitchTrack(c, ThemeArt.Inset(r, 4, 5), on: false));
         foreach (var skin in Faces)
         {
             var s = skin;
@@ -71,8 +70,6 @@ public static class KlondikeBoardPictures
         Picture(Hand, 180, 230, HubArt.PaintHand);
         Picture(ArrowPrev, 120, 120, (c, r) => Arrow(c, r, left: true));
         Picture(ArrowNext, 120, 120, (c, r) => Arrow(c, r, left: false));
-        PictureIfMissing(Dot, new System.Numerics.Vector2(44, 44), (c, r) => HubArt.PaintDot(c, r, current: false));
-        PictureIfMissing(DotLit, new System.Numerics.Vector2(44, 44), (c, r) => HubArt.PaintDot(c, r, current: true));
 
         Picture(Curtain, 540, 960, PaintCurtain);
         Picture(CurtainSpinner, 200, 200, PaintSpinner);

@@ -23,6 +23,7 @@ public static class KlondikePictures
             if (_declared) return;
             _declared = true;
         }
+        SharedArt.DeclareAll();
         Picture(TopBar, TopBarSize, (c, r) => TableBars.PaintTopBar(c, r, Suits.All, Navy, NavyDeep));
         Picture(StatPill, StatPillSize, TableBars.PaintStatPill);
         Picture(LevelBadge, LevelBadgeSize, (c, r) => TableBars.PaintLevelBadge(c, r, 30));
@@ -60,8 +61,6 @@ public static class KlondikePictures
         Picture(Logo, LogoSize, PaintLogo);
         Picture(Wand, 160, 160, (c, r) => PaintWand(c, r, SKColors.White));
 
-        PictureIfMissing("Solitaire/UI/bg_on", 120, 64, (c, r) => Kit.DrawSwitchTrack(c, new SKRect(4, 6, r.Right - 4, r.Bottom - 6), true));
-        PictureIfMissing("Solitaire/UI/bg_off", 120, 64, (c, r) => Kit.DrawSwitchTrack(c, new SKRect(4, 6, r.Right - 4, r.Bottom - 6), false));
 
         Sound("undo", Clips.Whoosh);
         Sound("dialog_open", Clips.Whoosh);

@@ -7,7 +7,7 @@ namespace Calvora.Scene;
 /// sizes the layout is built on, in reference pixels. Every picture under "Calvora/UI/" has a dark twin whose
 /// name ends in " dark".
 /// </summary>
-public static class CalvoraArt
+internal static class CalvoraArt
 {
     public const string Folder = "Calvora/UI/";
 

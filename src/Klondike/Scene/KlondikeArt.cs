@@ -6,7 +6,7 @@ namespace Klondike.Scene;
 /// Resource paths of the Klondike scene's own pictures (painted and declared in the assets project) and the
 /// native sizes the layout needs.
 /// </summary>
-public static class KlondikeArt
+internal static class KlondikeArt
 {
     public const string TopBar = "Klondike/UI/top_bar";
     public static readonly Vector2 TopBarSize = new(1080, 210);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Klondike.Scene;
 
 /// <summary>Resource paths and native sizes of the Klondike boards' pictures (menu, themes, settings, tutorial, statistics, ranks).</summary>
-public static class KlondikeBoardArt
+internal static class KlondikeBoardArt
 {
     public const string MenuBoard = "Klondike/UI/menu_board";
     public static readonly Vector2 MenuBoardSize = new(900, 1060);

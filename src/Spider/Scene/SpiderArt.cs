@@ -6,7 +6,7 @@ namespace Spider.Scene;
 /// Resource paths of the hub's own pictures (painted and declared beside the game, in the assets project),
 /// and the native sizes the layout needs.
 /// </summary>
-public static class SpiderArt
+internal static class SpiderArt
 {
     public const string JourneyBackdrop = "Spider/Journey/map_bg";
     public const string JourneyMarker = "Spider/Journey/marker";

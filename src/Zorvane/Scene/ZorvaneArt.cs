@@ -7,7 +7,7 @@ namespace Zorvane.Scene;
 /// colliders along them) and the assets project (which paints the pictures over the same lines).
 /// Lengths are world units of a ring at scale 1; 192 reference pixels make one unit.
 /// </summary>
-public static class ZorvaneArt
+internal static class ZorvaneArt
 {
     /// <summary>The layout's pixels a world unit (Platform's ReferenceLayout; the assets project compiles this file too and cannot see it).</summary>
     public const float PixelsPerUnit = 192f;
