@@ -15,7 +15,7 @@ public sealed partial class UI_script
         main.Child("UI/level")?.SetActive(true);
         main.Child("UI/bg_top_journey")?.SetActive(false);
         main.Child(KlondikeNames.JourneyBackground)?.SetActive(false);
-        if (Board("menu")?.Child<Image>("board/bt_restartStage") is { } restart) restart.Sprite = RestartPicture;
+        if (Board("menu")?.Child<Image>("board/frame/bt_restartStage") is { } restart) restart.Sprite = RestartPicture;
         main.Child("UI/taskbar/img")?.SetActive(true);
     }
 }

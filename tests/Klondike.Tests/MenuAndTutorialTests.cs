@@ -6,7 +6,7 @@ namespace Klondike.Tests;
 /// <summary>The game menu, the tutorial's pages, the curtains and the taskbar alert, driven through the dispatcher.</summary>
 public sealed class MenuAndTutorialTests
 {
-    private const string Menu = "menu/board/";
+    private const string Menu = "menu/board/frame/";
     private const string Tutorial = "tutorial/board/";
 
     private static void OpenMenu(Table t)

@@ -107,7 +107,7 @@ public sealed class StatisticsTests
         Finish(t, won: true, score: 500, time: 100, move: 80);
         t.TapOn("main_game/UI/taskbar/bt_play");
         t.Seconds(0.6);
-        t.TapOn("menu/board/bt_open_static");
+        t.TapOn("menu/board/frame/bt_open_static");
         t.Seconds(0.5);
 
         t.TapOn("static/board/bt_reset_static");

@@ -56,17 +56,21 @@ public static class KlondikeBoards
 
     // ---- the game menu ----
 
+    /// <summary>How far the menu's picture hangs below its sliding "board".</summary>
+    public const float MenuDrop = 250;
+
     private static void BuildMenu(Runtime runtime)
     {
         var menu = Root(runtime, "menu", 5);
         var veil = Ui.Veil(menu.Transform, "bg_black");
         veil.Tag = "bt_closemenu";
 
-        var board = Ui.Picture(menu.Transform, "board", new Vector2(0, UI_script.MenuHiddenY * ReferenceLayout.PixelsPerUnit),
-            A.MenuBoardSize, A.MenuBoard);
+        // "board" rests 1.55 units above the centre; its picture hangs below that, so the menu sits mid-screen.
+        var board = Ui.Rect(menu.Transform, "board", new Vector2(0, UI_script.MenuHiddenY * ReferenceLayout.PixelsPerUnit), A.MenuBoardSize);
+        var frame = Ui.Picture(board.Transform, "frame", new Vector2(0, -MenuDrop), A.MenuBoardSize, A.MenuBoard);
         // The board's own touch area keeps a tap between its buttons from closing it.
-        board.AddComponent<BoxCollider2D>().Size = A.MenuBoardSize - new Vector2(40, 60);
-        var b = board.Transform;
+        frame.AddComponent<BoxCollider2D>().Size = A.MenuBoardSize - new Vector2(40, 60);
+        var b = frame.Transform;
         Title(b, 470, "Menu");
         Close(b, "bt_close", new Vector2(360, 400), "bt_closemenu");
         Wide(b, "bt_newdeal", new Vector2(0, 210), "green", "New Game", "bt_newdeal");
@@ -342,7 +346,7 @@ public static class KlondikeBoards
             var row = Ui.Picture(content.Transform, "top" + r, new Vector2(0, y), A.RankRowSize, A.RankRow);
             var medal = Ui.Picture(row.Transform, "medal", new Vector2(-350, 2), new Vector2(88, 88), r <= 3 ? A.Medal(r) : A.RankBadge);
             Ui.Label(medal.Transform, "place", new Vector2(0, 2), new Vector2(80, 60), r.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                r <= 3 ? 34 : 38, Palette.White);
+                r <= 3 ? 36 : 38, r <= 3 ? Palette.Umber : Palette.White);
             Ui.Label(row.Transform, "score", new Vector2(80, 2), new Vector2(600, 80), KlondikeStatistics.EmptyRank, 48, Palette.Ink);
         }
     }
