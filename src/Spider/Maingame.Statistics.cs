@@ -137,7 +137,8 @@ public sealed partial class Maingame
     private int[] ReadStatistics()
     {
         var values = new int[StatisticKeys.Length];
-        for (var i = 0; i < values.Length; i++) values[i] = Stored(StatisticKeys[i], 0, 0, MaxScore);
+        for (var i = 0; i < values.Length; i++)
+            values[i] = Stored(StatisticKeys[i], 0, 0, i is ShortAt or AverageTimeAt ? MaxTime : MaxScore);
         return values;
     }
 

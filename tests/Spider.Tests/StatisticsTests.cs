@@ -32,6 +32,24 @@ public class StatisticsTests
     }
 
     [Fact]
+    public void Stored_statistics_out_of_range_or_as_text_are_shown_clamped_with_a_log_line()
+    {
+        var hub = new ResultsHub(prefs: p =>
+        {
+            p.SetInt(K.Total, -5);
+            p.SetInt(K.ShortTime, int.MaxValue);
+            p.SetString(K.Win, "7");
+        });
+        hub.Step();
+
+        Assert.Equal("0", hub.Text(Board + "total"));
+        Assert.Equal("7", hub.Text(Board + "win"));
+        Assert.Equal("999:59:59", hub.Text(Board + "short_time"));
+        Assert.Contains(hub.Runtime.Log.Lines, l => l.Contains($"stored \"{K.Total}\" is -5"));
+        Assert.Contains(hub.Runtime.Log.Lines, l => l.Contains($"stored \"{K.Win}\" holds the number 7 as text"));
+    }
+
+    [Fact]
     public void The_first_start_dates_both_lists_and_shows_zeros_with_dashes_for_the_records()
     {
         var clock = new ManualClock(new DateTime(2024, 12, 3, 15, 0, 0));
