@@ -68,7 +68,7 @@ internal sealed unsafe class FontAtlas
 /// The UI font family (regular and bold) rasterised lazily at a ladder of pixel sizes, so every text picks the
 /// nearest size at or above what it needs and stays crisp when the window grows.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Sizes close enough that bilinear filtering never shrinks an atlas by more than 1.5x.</summary>
     private static readonly int[] Sizes = [20, 30, 45, 68, 100, 150];
@@ -119,6 +119,7 @@ internal sealed class FontSet : IDisposable
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
             {
                 font.Texture = Premultiplied(font.Texture, unloadSource: true);
+                DropGlyphImages(font);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return new FontAtlas(font, ownsFont: true);
             }
@@ -137,16 +138,31 @@ internal sealed class FontSet : IDisposable
         return new FontAtlas(font, ownsFont: false);
     }
 
-    /// <summary>Font atlases come as white + coverage; the renderer blends premultiplied, so convert once.</summary>
+    /// <summary>
+    /// Font atlases come as white + coverage; the renderer blends premultiplied, so the grey channel becomes the
+    /// coverage too. Kept as grey + alpha, which samples as the same premultiplied white at half the memory of RGBA.
+    /// </summary>
     private static Texture2D Premultiplied(Texture2D source, bool unloadSource)
     {
         var image = Raylib.LoadImageFromTexture(source);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref image);
+        if (image.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        var data = (byte*)image.Data;
+        var bytes = image.Width * image.Height * 2;
+        for (var i = 0; i < bytes; i += 2) data[i] = data[i + 1];
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (unloadSource) Raylib.UnloadTexture(source);
         return tex;
+    }
+
+    /// <summary>raylib keeps each glyph's bitmap after building the atlas; only the atlas is drawn from.</summary>
+    private static void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>The wanted code points that the font file really has (a missing one then draws as '?').</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Numerics;
@@ -51,23 +52,41 @@ public sealed class PictureStore
     /// </summary>
     public static string ArtVersion(PictureDef def) => $"{def.Paint.Method.Module.ModuleVersionId:N}/{Environment_.Value}";
 
-    /// <summary>Premultiplied RGBA pixels of <paramref name="path"/> at that size and version, or null to paint them.</summary>
-    public byte[]? TryLoad(string path, int width, int height, string version)
+    /// <summary>
+    /// Premultiplied RGBA pixels of <paramref name="path"/> at that size and version, at
+    /// <paramref name="offset"/> in a pooled <paramref name="buffer"/> that goes back with <see cref="Return"/>;
+    /// false to paint them.
+    /// </summary>
+    public bool TryLoad(string path, int width, int height, string version, out byte[] buffer, out int offset)
     {
+        buffer = [];
+        offset = 0;
         var file = FileOf(path, width, height);
-        byte[] bytes;
+        int length;
         try
         {
-            if (!File.Exists(file)) return null;
-            bytes = File.ReadAllBytes(file);
+            if (!File.Exists(file)) return false;
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            if (stream.Length > int.MaxValue / 2)
+            {
+                _log.Warn(Source, $"the cached picture \"{path}\" is damaged (too long); painting it again");
+                return false;
+            }
+            length = (int)stream.Length;
+            buffer = ArrayPool<byte>.Shared.Rent(Math.Max(1, length));
+            stream.ReadExactly(buffer, 0, length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Return(buffer);
+            buffer = [];
             _log.Warn(Source, $"could not read the cached picture \"{path}\" ({e.Message}); painting it");
-            return null;
+            return false;
         }
-        var problem = Check(bytes, path, width, height, version, out var pixels);
-        if (problem == null) return pixels;
+        var problem = Check(buffer.AsSpan(0, length), path, width, height, version, out offset);
+        if (problem == null) return true;
+        Return(buffer);
+        buffer = [];
         if (problem == Stale)
         {
             if (!_staleLogged) _log.Info(Source, "cached pictures were painted by other art; painting them again");
@@ -77,7 +96,13 @@ public sealed class PictureStore
         {
             _log.Warn(Source, $"the cached picture \"{path}\" is damaged ({problem}); painting it again");
         }
-        return null;
+        return false;
+    }
+
+    /// <summary>Gives back a buffer from <see cref="TryLoad"/>.</summary>
+    public static void Return(byte[] buffer)
+    {
+        if (buffer.Length > 0) ArrayPool<byte>.Shared.Return(buffer);
     }
 
     /// <summary>
@@ -116,33 +141,30 @@ public sealed class PictureStore
 
     private const string Stale = "stale";
 
-    private static string? Check(byte[] bytes, string path, int width, int height, string version, out byte[]? pixels)
+    private static string? Check(ReadOnlySpan<byte> bytes, string path, int width, int height, string version, out int offset)
     {
-        pixels = null;
+        offset = 0;
         var expected = Header(path, width, height, version, 0);
         var headerLength = expected.Length;
-        if (bytes.Length < Magic.Length + 8 || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic)) return "not a picture file";
-        if (BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(Magic.Length)) != FormatVersion) return Stale;
+        if (bytes.Length < Magic.Length + 8 || !bytes[..Magic.Length].SequenceEqual(Magic)) return "not a picture file";
+        if (BinaryPrimitives.ReadInt32LittleEndian(bytes[Magic.Length..]) != FormatVersion) return Stale;
         // The header up to the checksum names the picture, its size and its art version.
         if (bytes.Length < headerLength) return "cut short";
-        if (!bytes.AsSpan(0, headerLength - 8).SequenceEqual(expected.AsSpan(0, headerLength - 8)))
-        {
-            var keyLength = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(Magic.Length + 4));
-            return keyLength > 0 && keyLength < bytes.Length && SameNameAndSize(bytes, path, width, height) ? Stale : "made for another picture";
-        }
+        if (!bytes[..(headerLength - 8)].SequenceEqual(expected.AsSpan(0, headerLength - 8)))
+            return SameNameAndSize(bytes, path, width, height) ? Stale : "made for another picture";
         var size = width * height * 4;
         if (bytes.Length != headerLength + size) return bytes.Length < headerLength + size ? "cut short" : "too long";
-        var body = bytes.AsSpan(headerLength, size);
-        if (BinaryPrimitives.ReadUInt64LittleEndian(bytes.AsSpan(headerLength - 8)) != Checksum(body)) return "checksum mismatch";
-        pixels = body.ToArray();
+        var body = bytes.Slice(headerLength, size);
+        if (BinaryPrimitives.ReadUInt64LittleEndian(bytes[(headerLength - 8)..]) != Checksum(body)) return "checksum mismatch";
+        offset = headerLength;
         return null;
     }
 
-    private static bool SameNameAndSize(byte[] bytes, string path, int width, int height)
+    private static bool SameNameAndSize(ReadOnlySpan<byte> bytes, string path, int width, int height)
     {
-        var keyLength = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(Magic.Length + 4));
-        if (Magic.Length + 8 + keyLength > bytes.Length) return false;
-        var key = Encoding.UTF8.GetString(bytes, Magic.Length + 8, keyLength);
+        var keyLength = BinaryPrimitives.ReadInt32LittleEndian(bytes[(Magic.Length + 4)..]);
+        if (keyLength <= 0 || Magic.Length + 8 + keyLength > bytes.Length) return false;
+        var key = Encoding.UTF8.GetString(bytes.Slice(Magic.Length + 8, keyLength));
         return key.StartsWith(NameAndSize(path, width, height), StringComparison.Ordinal);
     }
 

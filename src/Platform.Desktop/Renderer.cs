@@ -55,6 +55,7 @@ public sealed unsafe class Renderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawRectangle(vx, vy, vw, vh, ToRaylib(list.Background));
         Raylib.BeginScissorMode(vx, vy, vw, vh);
+        (_clipX0, _clipY0, _clipX1, _clipY1) = (vx, vy, vx + vw, vy + vh);
         var clip = -1;
         var clipEmpty = false;
         var items = CollectionsMarshal.AsSpan(list.Items);
@@ -85,7 +86,10 @@ public sealed unsafe class Renderer : IDisposable
         Raylib.EndBlendMode();
     }
 
-    private static bool SetClip(DrawList list, int clip, in ViewMapping map, int vx, int vy, int vw, int vh)
+    /// <summary>The window rectangle the current clip lets through.</summary>
+    private int _clipX0, _clipY0, _clipX1, _clipY1;
+
+    private bool SetClip(DrawList list, int clip, in ViewMapping map, int vx, int vy, int vw, int vh)
     {
         int x0 = vx, y0 = vy, x1 = vx + vw, y1 = vy + vh;
         if (clip >= 0 && clip < list.Clips.Count)
@@ -97,6 +101,7 @@ public sealed unsafe class Renderer : IDisposable
             y1 = Math.Min(y1, r.Y + r.H);
         }
         if (x1 <= x0 || y1 <= y0) return false;
+        (_clipX0, _clipY0, _clipX1, _clipY1) = (x0, y0, x1, y1);
         Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
         return true;
     }
@@ -106,13 +111,30 @@ public sealed unsafe class Renderer : IDisposable
 
     private void DrawSprite(in DrawItem item, in ViewMapping map)
     {
-        var q = map.Quad(item.World, TopLeft(item), item.Size);
-        if (q.Width < 0.05f || q.Height < 0.05f) return;
+        var topLeft = TopLeft(item);
+        var q = map.Quad(item.World, topLeft, item.Size);
+        if (q.Width < 0.05f || q.Height < 0.05f || OutsideClip(item, map, topLeft)) return;
         var region = _textures.Get(item.Path, q.Width, q.Height);
         var src = region.Source;
         if (item.FlipX) src.Width = -src.Width;
         if (item.FlipY ^ q.Mirrored) src.Height = -src.Height;
         Raylib.DrawTexturePro(region.Texture, src, new Rectangle(q.Corner.X, q.Corner.Y, q.Width, q.Height), Vector2.Zero, q.Rotation, ToRaylib(item.Tint));
+    }
+
+    /// <summary>A picture with no pixel inside the clip (a panel parked off screen) is neither drawn nor painted.</summary>
+    private bool OutsideClip(in DrawItem item, in ViewMapping map, Vector2 topLeft)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var c = 0; c < 4; c++)
+        {
+            var local = topLeft + new Vector2((c & 1) * item.Size.X, -(c >> 1) * item.Size.Y);
+            var p = map.ToWindow(Vector2.Transform(local, item.World));
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        return x1 <= _clipX0 || y1 <= _clipY0 || x0 >= _clipX1 || y0 >= _clipY1;
     }
 
     private static void DrawRect(in DrawItem item, in ViewMapping map)

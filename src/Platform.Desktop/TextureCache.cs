@@ -158,9 +158,10 @@ internal sealed unsafe class TextureCache : IDisposable
         var s = Math.Min(scale, MaxSide / (float)Math.Max(def.Width, def.Height));
         var (w, h) = PictureCatalog.PixelSize(def, s);
         var version = _store == null ? "" : PictureStore.ArtVersion(def);
-        if (_store?.TryLoad(path, w, h, version) is { } cached)
+        if (_store != null && _store.TryLoad(path, w, h, version, out var cached, out var offset))
         {
-            fixed (byte* p = cached) UploadPixels(e, p, w, h);
+            fixed (byte* p = cached) UploadPixels(e, p + offset, w, h);
+            PictureStore.Return(cached);
             return;
         }
         SKBitmap bitmap;
@@ -176,23 +177,24 @@ internal sealed unsafe class TextureCache : IDisposable
             UploadBitmap(e, placeholder);
             return;
         }
-        using (bitmap)
+        var packed = UploadBitmap(e, bitmap);
+        if (_store == null || bitmap.Width != w || bitmap.Height != h)
         {
-            var pixels = UploadBitmap(e, bitmap);
-            if (_store != null && bitmap.Width == w && bitmap.Height == h)
-            {
-                var store = _store;
-                // Written by a worker, so painting and uploading never wait for the disk.
-                Task.Run(() => store.Save(path, w, h, version, pixels));
-            }
+            bitmap.Dispose();
+            return;
         }
+        var store = _store;
+        // Written by a worker, which then frees the pixels, so painting and uploading never wait for the disk.
+        Task.Run(() =>
+        {
+            using (bitmap) store.Save(path, w, h, version, packed.Length > 0 ? packed : bitmap.GetPixelSpan());
+        });
     }
 
-    /// <summary>Uploads the bitmap; returns its pixels (premultiplied RGBA, packed rows) when they are to be kept.</summary>
+    /// <summary>Uploads the bitmap; returns a packed copy of its pixels when its own rows were not packed, else nothing.</summary>
     private byte[] UploadBitmap(Entry e, SKBitmap bitmap)
     {
         var pixels = Pixels(bitmap);
-        if (pixels.Length == 0 && _store != null) pixels = bitmap.GetPixelSpan().ToArray();
         fixed (byte* p = pixels) UploadPixels(e, pixels.Length == 0 ? (byte*)bitmap.GetPixels() : p, bitmap.Width, bitmap.Height);
         return pixels;
     }

@@ -17,6 +17,15 @@ public sealed class PictureStoreTests : IDisposable
 
     private PictureStore Store() => new(_dir.FullName, _log);
 
+    /// <summary>The loaded pixels, or null when the store says to paint.</summary>
+    private static byte[]? Load(PictureStore store, string path, int w, int h, string version)
+    {
+        if (!store.TryLoad(path, w, h, version, out var buffer, out var offset)) return null;
+        var pixels = buffer.AsSpan(offset, w * h * 4).ToArray();
+        PictureStore.Return(buffer);
+        return pixels;
+    }
+
     private string OnlyFile() => Assert.Single(Directory.GetFiles(_dir.FullName, "*.px"));
 
     [Fact]
@@ -24,9 +33,9 @@ public sealed class PictureStoreTests : IDisposable
     {
         Store().Save(Path1, W, H, Version, _pixels);
         var store = Store();
-        Assert.Equal(_pixels, store.TryLoad(Path1, W, H, Version));
-        Assert.Null(store.TryLoad(Path1, W + 1, H, Version));
-        Assert.Null(store.TryLoad("Solitaire/Facecard/skin5/Pike11", W, H, Version));
+        Assert.Equal(_pixels, Load(store, Path1, W, H, Version));
+        Assert.Null(Load(store, Path1, W + 1, H, Version));
+        Assert.Null(Load(store, "Solitaire/Facecard/skin5/Pike11", W, H, Version));
         Assert.Empty(Directory.GetFiles(_dir.FullName, "*.tmp"));
     }
 
@@ -56,7 +65,7 @@ public sealed class PictureStoreTests : IDisposable
         };
         File.WriteAllBytes(file, bytes);
 
-        Assert.Null(Store().TryLoad(Path1, W, H, Version));
+        Assert.Null(Load(Store(), Path1, W, H, Version));
         Assert.Single(_log.Lines, l => l.Contains(Path1) && l.Contains(logged));
     }
 
@@ -65,13 +74,13 @@ public sealed class PictureStoreTests : IDisposable
     {
         Store().Save(Path1, W, H, "art-0", _pixels);
         var store = Store();
-        Assert.Null(store.TryLoad(Path1, W, H, Version));
-        Assert.Null(store.TryLoad(Path1, W, H, Version));
+        Assert.Null(Load(store, Path1, W, H, Version));
+        Assert.Null(Load(store, Path1, W, H, Version));
         Assert.Single(_log.Lines, l => l.Contains("other art")); // once, not once a picture
 
         var repainted = _pixels.Select(b => (byte)~b).ToArray();
         store.Save(Path1, W, H, Version, repainted);
-        Assert.Equal(repainted, Store().TryLoad(Path1, W, H, Version));
+        Assert.Equal(repainted, Load(Store(), Path1, W, H, Version));
         OnlyFile();
     }
 
@@ -85,7 +94,7 @@ public sealed class PictureStoreTests : IDisposable
         store.Save(Path1, W, H, Version, _pixels);
         store.Save("Kit/Cards/shadow", W, H, Version, _pixels);
         store.ReportFailures();
-        Assert.Null(store.TryLoad(Path1, W, H, Version));
+        Assert.Null(Load(store, Path1, W, H, Version));
         Assert.Single(_log.Lines, l => l.Contains("cannot write the picture cache"));
     }
 
