@@ -9,7 +9,7 @@ namespace Spider;
 /// <summary>The more-games panel and the switch from the hub to another game's scene.</summary>
 public sealed partial class Clicker
 {
-    public const string MoreGamesPanel = "more_game_board";
+    public const string MoreGamesPanel = SpiderNames.MoreGames;
     public const string MoreGamesFadeId = "more_game_fade";
     public const float MoreGamesFade = 0.3f;
     /// <summary>Taller than this (height over width) is a phone screen for the number-crossword game.</summary>
@@ -86,7 +86,7 @@ public sealed partial class Clicker
         {
             SwitchingTo = name;
             // Leaving the scene destroys the table; without this the game since the last pause is lost.
-            GameObject.Sibling("Maingame")?.GetComponent<Maingame>()?.save_game();
+            GameObject.Sibling(SpiderNames.Maingame)?.GetComponent<Maingame>()?.save_game();
         }, Failed);
         return true;
     }

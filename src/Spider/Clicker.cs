@@ -70,7 +70,7 @@ public sealed partial class Clicker : Component
 
     private AdManager? Ads => Live(obj_admanager)?.GetComponent<AdManager>();
 
-    private Maingame? Main => GameObject.Sibling("Maingame")?.GetComponent<Maingame>();
+    private Maingame? Main => GameObject.Sibling(SpiderNames.Maingame)?.GetComponent<Maingame>();
 
     /// <summary>The table's controller, or null while the table is missing or being replaced.</summary>
     private Game? Table => Live(obj_game)?.GetComponent<Game>() is { IsRetired: false } game ? game : null;
@@ -251,7 +251,7 @@ public sealed partial class Clicker : Component
     private void Switch(string key, int fallback, GameObject button, bool music)
     {
         var prefs = Runtime.Prefs;
-        var theme = music ? GameObject.Sibling("ThemeAudio")?.GetComponent<AudioSource>() : null;
+        var theme = music ? GameObject.Sibling(SpiderNames.ThemeAudio)?.GetComponent<AudioSource>() : null;
         if (prefs.GetInt(key, fallback) == 1)
         {
             prefs.SetInt(key, 0);

@@ -98,5 +98,5 @@ public sealed partial class Game
     private Maingame? TableOwner => GameObject.Transform.Parent?.GameObject.GetComponent<Maingame>();
 
     private Spider_UIManager? ScreenUI =>
-        GameObject.Transform.Parent?.GameObject.Sibling("UIManager")?.GetComponent<Spider_UIManager>();
+        GameObject.Transform.Parent?.GameObject.Sibling(SpiderNames.UIManager)?.GetComponent<Spider_UIManager>();
 }

@@ -80,7 +80,7 @@ public sealed partial class Game
     public void check_stuck()
     {
         if (HasCompleteSuit() || !is_stuck() || Maingame.JOURNEY_MODE) return;
-        HubMain?.GameObject.Sibling("UIManager")?.GetComponent<Spider_UIManager>()?.show_no_more_move();
+        HubMain?.GameObject.Sibling(SpiderNames.UIManager)?.GetComponent<Spider_UIManager>()?.show_no_more_move();
     }
 
     /// <summary>True when a column holds a light run from a King down to an Ace.</summary>

@@ -40,7 +40,7 @@ public sealed partial class Maingame : Component
     }
 
     /// <summary>The table object, or null between tables.</summary>
-    public GameObject? Map => GameObject.Child("map");
+    public GameObject? Map => GameObject.Child(SpiderNames.Map);
     public Game? Table => Map?.GetComponent<Game>();
 
     protected override void Start()
@@ -135,7 +135,7 @@ public sealed partial class Maingame : Component
             Runtime.Destroy(old);
         }
         var map = HubTemplates.Load(MapTemplate).Instantiate(Runtime, Transform);
-        map.Name = "map";
+        map.Name = SpiderNames.Map;
         map.Transform.LocalEulerZ = 0;
         if (map.RectTransform is { } rect)
         {
@@ -299,7 +299,7 @@ public sealed partial class Maingame : Component
 
     public void playsound(string name) => HubSound.Play(this, name);
 
-    private Spider_UIManager? UI => GameObject.Sibling("UIManager")?.GetComponent<Spider_UIManager>();
+    private Spider_UIManager? UI => GameObject.Sibling(SpiderNames.UIManager)?.GetComponent<Spider_UIManager>();
 
     private void SetLabel(string path, string value)
     {

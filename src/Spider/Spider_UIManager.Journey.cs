@@ -127,7 +127,7 @@ public sealed partial class Spider_UIManager
         JourneyMain?.restart_game();
     }
 
-    private Maingame? JourneyMain => Root("Maingame")?.GetComponent<Maingame>();
+    private Maingame? JourneyMain => Root(SpiderNames.Maingame)?.GetComponent<Maingame>();
 
     /// <summary>Chooses an unlocked diamond: the marker moves onto it and the play button shows.</summary>
     public void set_icon_sellect_journey(GameObject target)

@@ -25,7 +25,7 @@ public sealed partial class Spider_UIManager
     public const string CompletePanel = "results/game_complete";
     public const string FlashPanel = "results/light";
 
-    private Maingame? Main => Root("Maingame")?.GetComponent<Maingame>();
+    private Maingame? Main => Root(SpiderNames.Maingame)?.GetComponent<Maingame>();
 
     public void show_win_scene()
     {

@@ -22,7 +22,7 @@ public sealed partial class Spider_UIManager : IThemeRewardReceiver
     public static readonly Vector2 ListTop = new(0, -ThemePanels.ContentTopGap);
     public const string SwitchOnPicture = "Solitaire/UI/bg_on";
     public const string SwitchOffPicture = "Solitaire/UI/bg_off";
-    public const string ThemeAudioName = "ThemeAudio";
+    public const string ThemeAudioName = SpiderNames.ThemeAudio;
 
     private static readonly string[] TabLabels = ["face", "backgr", "backcard"];
     private static readonly string[] TabLists = ["face_card", "back_ground", "back_card"];

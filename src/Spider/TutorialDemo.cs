@@ -55,7 +55,7 @@ public sealed class TutorialDemo : Component
     protected override void Update()
     {
         // On the first start the panel lies under the loading overlay; the demo begins when the player can see it.
-        if (Runtime.Find("loading_scene") is { ActiveInHierarchy: true }) time = 0;
+        if (Runtime.Find(SpiderNames.Loading) is { ActiveInHierarchy: true }) time = 0;
         else time += Runtime.Time.DeltaTime;
         Pose(time);
     }

@@ -16,29 +16,28 @@ public static class HubPanels
     public const int MoreGamesSortingOrder = 10;
 
 
-    public static void BuildMenus(Runtime runtime)
+    public static void BuildMenus(Runtime runtime, GameObject maingame, GameObject menuBoard, GameObject moreGames,
+        Spider_UIManager screen)
     {
-        runtime.Find("Maingame")?.AddComponent<SavedGameGuard>();
-        AddTutorialButton(runtime);
-        BuildMoreGames(runtime);
-        BuildTutorial(runtime);
+        ArgumentNullException.ThrowIfNull(maingame);
+        ArgumentNullException.ThrowIfNull(screen);
+        maingame.AddComponent<SavedGameGuard>();
+        AddTutorialButton(menuBoard);
+        BuildMoreGames(moreGames);
+        BuildTutorial(runtime, screen);
     }
 
     /// <summary>A help button beside the menu's title opens the tutorial again.</summary>
-    private static void AddTutorialButton(Runtime runtime)
+    private static void AddTutorialButton(GameObject board)
     {
-        var board = runtime.Find("menu")?.Child("board");
-        if (board == null) return;
         var button = Ui.Button(board.Transform, "bt_tutorial", new Vector2(350, 290), new Vector2(116, 116), SpiderArt.HelpButton);
         button.Tag = "bt_open_tutorial";
     }
 
-    private static void BuildMoreGames(Runtime runtime)
+    private static void BuildMoreGames(GameObject panel)
     {
-        var panel = runtime.Find(Clicker.MoreGamesPanel);
-        if (panel == null) return;
         panel.AddComponent<CanvasGroup>();
-        if (panel.GetComponent<Canvas>() is { } canvas) canvas.SortingOrder = MoreGamesSortingOrder;
+        panel.GetComponent<Canvas>()!.SortingOrder = MoreGamesSortingOrder;
         Ui.Veil(panel.Transform, "bg_black_more_game");
 
         var board = Ui.Picture(panel.Transform, "board", Vector2.Zero, new Vector2(960, 1400), SpiderArt.MoreGamesBoard);
@@ -65,9 +64,9 @@ public static class HubPanels
     }
 
     /// <summary>The tutorial as the first start shows it: page 1, "back" hidden, the first illustration running.</summary>
-    private static void BuildTutorial(Runtime runtime)
+    private static void BuildTutorial(Runtime runtime, Spider_UIManager screen)
     {
-        var panel = Ui.Panel(runtime, "tutorial", "Panel", TutorialSortingOrder, HubLayout.UiDepth - 1000);
+        var panel = Ui.Panel(runtime, SpiderNames.Tutorial, "Panel", TutorialSortingOrder, HubLayout.UiDepth - 1000);
         Ui.Veil(panel.Transform, "bg_black_tutorial");
 
         var board = Ui.Picture(panel.Transform, "board", Vector2.Zero, new Vector2(980, 1640), SpiderArt.TutorialBoard);
@@ -83,8 +82,7 @@ public static class HubPanels
         BuildEmptyColumnPage(board.Transform, Face, back);
         BuildStockPage(board.Transform, Face, back);
 
-        var ui = runtime.Find("UIManager")?.GetComponent<Spider_UIManager>();
-        Ui.Label(board.Transform, "txt", new Vector2(0, -278), new Vector2(840, 270), ui?.tut1 ?? "", 42, Palette.Ink, bold: true);
+        Ui.Label(board.Transform, "txt", new Vector2(0, -278), new Vector2(840, 270), screen.tut1, 42, Palette.Ink, bold: true);
 
         for (var k = 1; k <= Spider_UIManager.TutorialPages; k++)
             Ui.Picture(board.Transform, "dot" + k, new Vector2(-96 + 64 * (k - 1), -468), new Vector2(44, 44), k == 1 ? SpiderArt.DotCurrent : SpiderArt.DotOther);

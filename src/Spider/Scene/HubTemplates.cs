@@ -24,7 +24,7 @@ public static class HubTemplates
     /// <summary>The table: the piles, the card parent, the stock's tap area, the hint and win layers.</summary>
     private static GameObject BuildMap(Runtime runtime, Transform? parent)
     {
-        var map = new GameObject(runtime, "map", parent, rect: true);
+        var map = new GameObject(runtime, SpiderNames.Map, parent, rect: true);
         var rect = map.RectTransform!;
         rect.Anchor = new Vector2(0.5f, 1f);
         rect.SizeDelta = new Vector2(HubLayout.ReferenceWidth, HubLayout.ReferenceHeight);

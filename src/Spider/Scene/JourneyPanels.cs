@@ -33,11 +33,12 @@ public static class JourneyPanels
     public static readonly Vector2 DiamondSize = new(150, 150);
 
 
-    public static void Build(Runtime runtime)
+    public static void Build(Runtime runtime, GameObject topBar)
     {
+        ArgumentNullException.ThrowIfNull(topBar);
         BuildMap(runtime);
         BuildWin(runtime);
-        DressTopBar(runtime);
+        DressTopBar(topBar);
     }
 
     /// <summary>Side of the diamonds in painting k: right for even k, left for odd.</summary>
@@ -189,10 +190,9 @@ public static class JourneyPanels
     }
 
     /// <summary>The journey top bar is a title plate (it grows to 1.7 times its size when it comes in).</summary>
-    private static void DressTopBar(Runtime runtime)
+    private static void DressTopBar(GameObject bar)
     {
-        var bar = runtime.Scenes.Active.Find("Maingame/UI/bg_top_journey");
-        if (bar?.RectTransform is not { } rect) return;
+        var rect = bar.RectTransform!;
         rect.SizeDelta = new Vector2(560, 104);
         rect.AnchoredPosition = new Vector2(0, -105);
         rect.Pivot = new Vector2(0.5f, 0.5f);

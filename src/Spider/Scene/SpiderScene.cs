@@ -24,40 +24,42 @@ public static class SpiderScene
 
         Ui.MainCamera(runtime, TableColor);
 
-        BuildMaingame(runtime);
+        var (main, journeyBar) = BuildMaingame(runtime);
 
-        var ui = new GameObject(runtime, "UIManager");
+        var ui = new GameObject(runtime, SpiderNames.UIManager);
         ui.AddComponent<AudioSource>();
-        ui.AddComponent<Spider_UIManager>();
+        var screen = ui.AddComponent<Spider_UIManager>();
 
-        var clicker = new GameObject(runtime, "Clicker");
+        var clicker = new GameObject(runtime, SpiderNames.Clicker);
         clicker.AddComponent<AudioSource>();
         var dispatcher = clicker.AddComponent<Clicker>();
         // Beside "UIManager", "breakad" and "ThemeAudio", where the advertising service looks for them.
-        var ads = new GameObject(runtime, "AdManager");
+        var ads = new GameObject(runtime, SpiderNames.AdManagerObject);
         ads.AddComponent<Services.AdManager>();
         // The hub is where every run of the app comes back to, so each of its starts renews the week of reminders.
         ads.AddComponent<Services.Notification>();
         dispatcher.obj_ui = ui;
         dispatcher.obj_admanager = ads;
 
-        var music = new GameObject(runtime, "ThemeAudio");
+        var music = new GameObject(runtime, SpiderNames.ThemeAudio);
         var source = music.AddComponent<AudioSource>();
         source.Clip = "Kit/Sound/music";
         source.Loop = true;
 
-        Ui.Panel(runtime, "more_game_board", "Panel", planeZ: HubLayout.UiDepth - 1000).SetActive(false);
-        BuildMenu(runtime);
+        var moreGames = Ui.Panel(runtime, SpiderNames.MoreGames, "Panel", planeZ: HubLayout.UiDepth - 1000);
+        moreGames.SetActive(false);
+        var menuBoard = BuildMenu(runtime);
         ResultPanels.Build(runtime);
-        ThemePanels.Build(runtime);
+        ThemePanels.Build(runtime, source, ui, journeyBar);
         AdvertisingObjects.BreakPanel(runtime, "Overlay", HubLayout.UiDepth - 1000);
         BuildLoading(runtime);
-        HubPanels.BuildMenus(runtime);
+        HubPanels.BuildMenus(runtime, main, menuBoard, moreGames, screen);
     }
 
-    private static void BuildMaingame(Runtime runtime)
+    /// <summary>"Maingame" with the table background and the in-game UI; also gives the journey's top bar.</summary>
+    private static (GameObject Main, GameObject JourneyBar) BuildMaingame(Runtime runtime)
     {
-        var main = new GameObject(runtime, "Maingame", rect: true);
+        var main = new GameObject(runtime, SpiderNames.Maingame, rect: true);
         main.RectTransform!.SizeDelta = new Vector2(HubLayout.ReferenceWidth, HubLayout.ReferenceHeight);
         // Children are placed in reference pixels; the table object scales itself back to world units.
         main.Transform.LocalScale = new Vector3(1f / HubLayout.PixelsPerUnit, 1f / HubLayout.PixelsPerUnit, 1f);
@@ -87,17 +89,18 @@ public static class SpiderScene
         canvas.MatchWidthOrHeight = 1f;
         canvas.SortingLayerName = "UI";
         canvas.PlaneZ = HubLayout.UiDepth;
-        BuildTopBar(ui.Transform);
+        var journeyBar = BuildTopBar(ui.Transform);
         BuildTaskbar(ui.Transform);
         BuildSideButtons(ui.Transform);
 
         var autosolve = Ui.Button(ui.Transform, "bt_autosolve", new Vector2(0, 560), new Vector2(420, 150), "Kit/Button/green", anchor: new Vector2(0.5f, 0f));
         Ui.Label(autosolve.Transform, "label", new Vector2(0, 6), new Vector2(360, 90), "Auto Solve", 54, Palette.White);
         autosolve.SetActive(false);
+        return (main, journeyBar);
     }
 
     /// <summary>Level badge and three counters across the top: score, time and moves.</summary>
-    private static void BuildTopBar(Transform ui)
+    private static GameObject BuildTopBar(Transform ui)
     {
         var bar = Ui.Picture(ui, "bg_top", Vector2.Zero, new Vector2(1080, 196), SpiderArt.TopBar, anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
 
@@ -113,6 +116,7 @@ public static class SpiderScene
         journey.AddComponent<Image>().Sprite = SpiderArt.TopBar;
         Ui.Label(journey.Transform, "txt", new Vector2(0, 8), new Vector2(1000, 150), "", 46, Palette.White);
         journey.SetActive(false);
+        return journey;
     }
 
     private static void Counter(Transform bar, string name, string caption, float x, string value)
@@ -167,9 +171,10 @@ public static class SpiderScene
             Ui.Button(ui, items[i].Name, new Vector2(centre + (i - 1) * 104, y), new Vector2(96, 96), "Kit/Button/round_" + items[i].Color, items[i].Icon);
     }
 
-    private static void BuildMenu(Runtime runtime)
+    /// <summary>The game menu, hidden; gives its board.</summary>
+    private static GameObject BuildMenu(Runtime runtime)
     {
-        var menu = Ui.Panel(runtime, "menu", "Panel", planeZ: HubLayout.UiDepth - 1000);
+        var menu = Ui.Panel(runtime, SpiderNames.Menu, "Panel", planeZ: HubLayout.UiDepth - 1000);
         Ui.Veil(menu.Transform, "bg_black_menu");
         var board = Ui.Picture(menu.Transform, "board", new Vector2(0, 824), new Vector2(920, 760), "Kit/Panel/dialog", anchor: new Vector2(0.5f, 0f));
         Ui.Label(board.Transform, "title", new Vector2(0, 290), new Vector2(800, 100), "Game", 70, Palette.Ink);
@@ -179,12 +184,13 @@ public static class SpiderScene
         Ui.Button(board.Transform, "bt_cancel", new Vector2(0, -250), Ui.ButtonSize, "Kit/Button/grey");
         Ui.Label(board.Transform.Find("bt_cancel")!, "label", new Vector2(0, 6), new Vector2(340, 90), "Cancel", 54, Palette.White);
         menu.SetActive(false);
+        return board;
     }
 
     /// <summary>Covers the hub while the first table is set up; the UI manager fades it out from 2 s.</summary>
     private static void BuildLoading(Runtime runtime)
     {
-        var loading = Ui.Panel(runtime, "loading_scene", "Overlay", planeZ: HubLayout.UiDepth - 1000);
+        var loading = Ui.Panel(runtime, SpiderNames.Loading, "Overlay", planeZ: HubLayout.UiDepth - 1000);
         loading.AddComponent<CanvasGroup>();
         // Touches land on the cover, not on the buttons and cards under it, until it is gone.
         Ui.Veil(loading.Transform, "bg", sprite: "Solitaire/BackGround/bg7", touch: new Vector2(4000, 4000));

@@ -40,14 +40,16 @@ public static class ThemePanels
     private const float PanelZ = HubLayout.UiDepth - 1100;
 
     /// <summary>The theme and settings panels, then the journey's map and win panel.</summary>
-    public static void Build(Runtime runtime)
+    public static void Build(Runtime runtime, AudioSource music, GameObject uiManager, GameObject journeyBar)
     {
+        ArgumentNullException.ThrowIfNull(music);
+        ArgumentNullException.ThrowIfNull(uiManager);
         BuildTheme(runtime);
         BuildSetting(runtime);
-        JourneyPanels.Build(runtime);
+        JourneyPanels.Build(runtime, journeyBar);
         // The hub's music plays from the scene's start; the stored switch may stop it at once (set_up_theme).
-        if (runtime.Scenes.Active.Find("ThemeAudio")?.GetComponent<AudioSource>() is { } music) music.PlayOnAwake = true;
-        runtime.Scenes.Active.Find("UIManager")?.AddComponent<BreakAdMusic>();
+        music.PlayOnAwake = true;
+        uiManager.AddComponent<BreakAdMusic>();
     }
 
     private static void BuildTheme(Runtime runtime)
