@@ -180,4 +180,75 @@ public sealed class TileInputTests
         Assert.True(Vector2.Distance(Xy(game.Cell(37)), Xy(two)) < 1e-3f);
         Assert.True(two.can_touch);
     }
+
+    [Fact]
+    public void A_placed_tile_tapped_in_after_a_tapped_blank_leaves_its_cell_for_the_new_one()
+    {
+        var game = Crossword.Seasoned();
+        game.Start();
+        var one = Tile(game, "1");
+        // 1 on 37 breaks the column 3 + 1 = 5.
+        game.Tap(game.Cell(37).GameObject);
+        game.Tap(one.GameObject);
+        game.Seconds(0.55);
+        Assert.True(one.IsMarked);
+
+        game.Tap(game.Cell(35).GameObject);
+        game.Tap(one.GameObject);
+        game.Seconds(0.6);
+
+        Assert.Same(game.Cell(35), one.current_square);
+        Assert.Null(game.Cell(37).number_hold);
+        Assert.False(one.IsMarked);
+        Assert.True(Vector2.Distance(Xy(game.Cell(35)), Xy(one)) < 1e-3f);
+        Assert.Equal([2], game.TrayValues);
+    }
+
+    [Fact]
+    public void Presses_during_the_menu_fade_and_the_build_do_nothing()
+    {
+        var game = Crossword.Seasoned();
+        game.Seconds(4.6);
+        game.Tap("main_menu/menu/bt_newgame");
+        game.Seconds(0.4);
+        game.Tap("main_menu/menu/menu_game_type/bt_easy");
+
+        game.Seconds(0.9);
+        Assert.True(Calvora_Clicker.blockTouchID);
+        game.Seconds(0.25);
+        var two = Tile(game, "2");
+        game.Tap(game.Cell(37).GameObject);
+        Assert.Null(Calvora_Clicker.target_square);
+        game.Seconds(0.15);
+        Assert.False(Calvora_Clicker.blockTouchID);
+        game.Tap(game.Cell(37).GameObject);
+        Assert.Same(game.Cell(37), Calvora_Clicker.target_square);
+        Assert.Null(two.current_square);
+    }
+
+    [Fact]
+    public void A_new_drag_remembers_no_slot_from_the_last_one()
+    {
+        var game = Crossword.Seasoned();
+        game.Start();
+        var two = Tile(game, "2");
+        // Over cell 35 and back out again before letting go: the tile returns to the tray.
+        game.Pointer.Press(Xy(two));
+        game.Step();
+        game.Pointer.Move(Under(Xy(game.Cell(35))));
+        game.Step(3);
+        Assert.Same(game.Cell(35), two.target_main);
+        game.Pointer.Move(Xy(two) + new Vector2(1.2f, 0));
+        game.Step(3);
+        Assert.Null(two.target_main);
+        game.Pointer.Release();
+        game.Seconds(0.4);
+        Assert.Empty(two.list_blank_enter);
+
+        // The next drag lets go far from every blank.
+        game.Drag(two.GameObject, Xy(two) + new Vector2(-1.2f, 0.3f));
+        game.Seconds(0.4);
+        Assert.Null(two.current_square);
+        Assert.Null(game.Cell(35).number_hold);
+    }
 }

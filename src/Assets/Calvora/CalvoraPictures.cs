@@ -55,11 +55,12 @@ public static class CalvoraPictures
         Themed(CalvoraArt.EmptySquare, cell, cell, (c, r, l) => PaintSlot(c, r, l.Slot, l.SlotEdge, 3f));
         Themed(CalvoraArt.AnswerSquare, cell, cell, (c, r, l) => PaintSlot(c, r, l.Answer, l.AnswerEdge, 7f));
         Themed(CalvoraArt.Background, 1440, 2560, PaintBackground);
-        Themed(CalvoraArt.MenuBackground, 1440, 2560, PaintMenuBackground);
+        // The menu's own texts keep their ink in both themes, so the menu and its sheet stay light.
+        Picture(CalvoraArt.MenuBackground, 1440, 2560, (c, r) => PaintMenuBackground(c, r, LightLook));
         Themed(CalvoraArt.TopBar, (int)CalvoraArt.TopBarSize.X, (int)CalvoraArt.TopBarSize.Y, (c, r, l) => PaintBar(c, r, l, top: true));
         Themed(CalvoraArt.TrayPanel, (int)CalvoraArt.TraySize.X, (int)CalvoraArt.TraySize.Y, PaintTray);
-        Themed(CalvoraArt.Sheet, 1000, 820, PaintSheet);
-        Themed(CalvoraArt.Curtain, 1440, 2560, PaintCurtain);
+        Picture(CalvoraArt.Sheet, 1000, 1000, (c, r) => PaintSheet(c, r, LightLook));
+        Picture(CalvoraArt.Curtain, 1440, 2560, PaintCurtain);
         Themed(CalvoraArt.PauseCard, 640, 460, PaintSheet);
         Themed(CalvoraArt.Home, 300, 150, (c, r, l) => PaintTab(c, r, l, "home", on: true));
         Themed(CalvoraArt.HideHome, 300, 150, (c, r, l) => PaintTab(c, r, l, "home", on: false));
@@ -277,7 +278,7 @@ public static class CalvoraPictures
         Kit.DrawRoundedPanel(c, body, 56, fill, l.PanelEdge);
     }
 
-    private static void PaintCurtain(SKCanvas c, SKRect r, Look l)
+    private static void PaintCurtain(SKCanvas c, SKRect r)
     {
         using (var fill = Gfx.Vertical(r, new SKColor(0x2A, 0x5C, 0xD6), new SKColor(0x12, 0x2B, 0x74))) c.DrawRect(r, fill);
         Symbols(c, r, SKColors.White.WithAlpha(22), 0.9f);

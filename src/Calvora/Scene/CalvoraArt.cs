@@ -36,8 +36,12 @@ internal static class CalvoraArt
     public const string Daily = Folder + "daily";
     public const string HideDaily = Folder + "hide_daily";
 
-    /// <summary>Pictures that have no dark twin: they read on both themes.</summary>
-    public static readonly string[] Untwinned = [Tile, TileMark, Correct, WinFlash, HintTile, Logo, IconPause, IconRestart, IconSort, Lock];
+    /// <summary>
+    /// Pictures without a dark twin: they read on both themes, or (the menu and its sheet) carry texts that the
+    /// theme does not recolour.
+    /// </summary>
+    public static readonly string[] Untwinned =
+        [Tile, TileMark, Correct, WinFlash, HintTile, Logo, IconPause, IconRestart, IconSort, Lock, MenuBackground, Sheet, Curtain];
 
     /// <summary>Native size of the cell pictures: the largest cell any layout shows.</summary>
     public const int CellPicture = 132;
