@@ -7,5 +7,6 @@ public static class KlondikeStatics
     {
         Solitaire_Clicker.ResetStatics();
         Solitaire_main_game.ResetStatics();
+        KlondikeLinks.ResetStatics();
     }
 }

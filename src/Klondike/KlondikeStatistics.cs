@@ -32,6 +32,12 @@ public static class KlondikeStatistics
     public const int RankRows = 9;
     public const string Unset = "-";
 
+    /// <summary>The sane range of a stored statistic: times up to 999:59:59, counts up to nine digits.</summary>
+    public const int MaxCount = 999_999_999;
+    public const int MaxTime = 3_599_999;
+
+    public static int MaxOf(int index) => index is 3 or 5 ? MaxTime : MaxCount;
+
     public static string TopDay(int row) => "top" + row.ToString(CultureInfo.InvariantCulture) + "_day";
 
     public static string TopMonth(int row) => "top" + row.ToString(CultureInfo.InvariantCulture) + "_month";

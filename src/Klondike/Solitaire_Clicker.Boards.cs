@@ -9,9 +9,6 @@ namespace Klondike;
 /// </summary>
 public sealed partial class Solitaire_Clicker
 {
-    public const string WebSite = "https://www.example.com/games";
-    public const string PrivacyPage = "https://www.example.com/privacy";
-
     private GameObject? BoardOf(string name) => obj_ui?.Sibling(name);
 
     private Services.AdManager? Ads => obj_ad?.GetComponent<Services.AdManager>();
@@ -85,7 +82,7 @@ public sealed partial class Solitaire_Clicker
             .Shrink("bt_more_game", _ =>
             {
                 playsound_button();
-                Runtime.Device.OpenUrl(WebSite);
+                KlondikeLinks.Open(Runtime, KlondikeLinks.WebSite);
             }, tap: TapLimit, tag: true)
             .Shrink("bt_share", _ => playsound_button(), tap: TapLimit, tag: true)
             .Shrink("bt_rate", _ => playsound_button(), tap: TapLimit, tag: true)
@@ -122,7 +119,7 @@ public sealed partial class Solitaire_Clicker
             .Plain("bt_policy", _ =>
             {
                 playsound_button();
-                Runtime.Device.OpenUrl(PrivacyPage);
+                KlondikeLinks.Open(Runtime, KlondikeLinks.PrivacyPage);
             });
     }
 

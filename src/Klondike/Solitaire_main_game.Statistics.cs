@@ -76,7 +76,8 @@ public sealed partial class Solitaire_main_game
     private Statistics ReadStatistics()
     {
         var v = new int[S.Keys.Length];
-        for (var i = 0; i < v.Length; i++) v[i] = Runtime.Prefs.GetInt(S.Keys[i], 0);
+        for (var i = 0; i < v.Length; i++)
+            v[i] = StoredNumber.Read(Runtime.Prefs, Runtime.Log, nameof(Solitaire_main_game), S.Keys[i], 0, 0, S.MaxOf(i));
         return Statistics.FromArray(v);
     }
 

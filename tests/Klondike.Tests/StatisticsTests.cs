@@ -162,6 +162,25 @@ public sealed class StatisticsTests
     }
 
     [Fact]
+    public void Damaged_stored_statistics_are_read_within_their_range_with_a_log_line()
+    {
+        var t = new Table(p =>
+        {
+            p.SetInt("total", -4);
+            p.SetString("win", "7");
+            p.SetInt("ar_time", int.MaxValue);
+        });
+        t.Step(2);
+
+        Assert.Equal(["0", "7"], Rows(t)[..2]);
+        Assert.Equal("999:59:59", t.TextOf(Boards.StaticRows + "ar_time"));
+        Assert.Contains(t.Runtime.Log.Lines, l => l.Contains("\"total\""));
+
+        Finish(t, won: true, score: 10, time: 60, move: 50);
+        Assert.Equal((1, 8), (t.Runtime.Prefs.GetInt("total", 0), t.Runtime.Prefs.GetInt("win", 0)));
+    }
+
+    [Fact]
     public void The_rank_board_opens_on_the_tab_last_shown()
     {
         var t = new Table().Dealt();

@@ -315,4 +315,26 @@ public sealed class ThemeAndSettingsTests
         Assert.False(t.Obj(Boards.BackgroundItems + "bg5/ad_unlock").ActiveSelf);
         Assert.Equal(0, t.Runtime.Prefs.GetInt("ad_unlock_bg5", 3));
     }
+
+    [Theory]
+    [InlineData("bt_more_game", KlondikeLinks.DefaultWebSite)]
+    [InlineData("bt_policy", KlondikeLinks.DefaultPrivacyPage)]
+    public void The_links_open_their_page_and_leave_the_app_open_advert_flag_set(string row, string page)
+    {
+        var t = new Table().Dealt();
+        var opened = new List<string>();
+        KlondikeLinks.Opener = (_, url) =>
+        {
+            opened.Add(url);
+            return true;
+        };
+        t.Open("bt_setting");
+        var clicks = t.Played("button");
+
+        t.TapOn(Boards.Switches + row);
+
+        Assert.Equal([page], opened);
+        Assert.True(Services.AdManager.can_play_openad);
+        Assert.Equal(clicks + 1, t.Played("button"));
+    }
 }
