@@ -32,6 +32,7 @@ public static class AppBoot
         Assets.Zorvane.RingPuzzleArt.DeclareAll();
         Assets.Calvora.CalvoraPictures.DeclareAll();
         Assets.Klondike.KlondikeBoardPictures.DeclareAll();
+        Assets.Klondike.KlondikeWinPictures.DeclareAll();
         runtime.Sprites.Resolver = path =>
             Assets.PictureCatalog.TryGetSize(path, out var w, out var h) ? (w, h) : null;
         RegisterScenes(runtime.Scenes);

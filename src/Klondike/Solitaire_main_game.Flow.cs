@@ -50,6 +50,7 @@ public sealed partial class Solitaire_main_game
         // A deal still being laid out would go on dealing onto the cleared table.
         if (Deal.Pending > 0) Solitaire_Clicker.blockTouchCard = false;
         Deal.Cancel();
+        EndTableHelp();
         length_divide = 51;
         i_divide = 1;
         a_divide = 0;
@@ -88,8 +89,9 @@ public sealed partial class Solitaire_main_game
         disable_undo_button();
         setscore(restart_score, false);
         recreate_game();
-        var deal = restart_map.ToList();
-        DealLater(RestartDelay, () => deal);
+        // The guided first game stores no deal: its restart deals a new one.
+        var deal = KlondikeRules.IsValidDeal(restart_map) ? restart_map.ToList() : null;
+        DealLater(RestartDelay, () => deal ?? create_map());
     }
 
     public void onclick_newdeal()

@@ -71,6 +71,8 @@ public sealed partial class Solitaire_main_game : Component
     public static int JOURNEY_LEVEL = 1;
 
     private CallGroup? _deal;
+    /// <summary>The set-up found no "new_player": the first deal is the guided one.</summary>
+    private bool _firstRun;
     private bool _inScoreStep;
 
     /// <summary>Back to how the class loads, for tests.</summary>
@@ -140,6 +142,11 @@ public sealed partial class Solitaire_main_game : Component
     private void FirstDeal()
     {
         start_count_time();
+        if (_firstRun)
+        {
+            StartTutorialDeal();
+            return;
+        }
         var deal = Runtime.Prefs.GetInt(KlondikeKeys.SaveLevel, 1) < 2 ? create_map() : StoredDeal() ?? create_map();
         StartDeal(deal);
     }
@@ -175,6 +182,7 @@ public sealed partial class Solitaire_main_game : Component
         {
             prefs.SetInt(KlondikeKeys.NewPlayer, 1);
             prefs.Save();
+            _firstRun = true;
         }
         set_number_mix_face_down_card(prefs.GetInt(KlondikeKeys.MixCount, 3));
         var today = Platform.Device.DateText.Format(Runtime.Clock.Now);

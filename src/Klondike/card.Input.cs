@@ -224,7 +224,14 @@ public sealed partial class card
     }
 
     /// <summary>After a tap or drop that moved cards; the win, stuck and tutorial checks hook in here.</summary>
-    private void AfterMove() => Main?.mark_changed();
+    private void AfterMove()
+    {
+        if (Main is not { } main) return;
+        main.mark_changed();
+        if (main.is_tutorial_mode) main.play_hint_tutorial();
+        main.check_win();
+        main.ScheduleStuckTest();
+    }
 
     private void EndHold()
     {

@@ -21,8 +21,10 @@ public sealed partial class card
         main.write_history(main.Stock, main.Waste);
         plusmove(1);
         playsound_turnup();
+        main.check_win();
         use_draw_pile();
         main.mark_changed();
+        main.ScheduleStuckTest();
     }
 
     public void use_draw_pile()

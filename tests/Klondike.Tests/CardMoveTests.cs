@@ -141,7 +141,7 @@ public class CardMoveTests
     [Fact]
     public void A_press_on_another_card_lands_the_running_flights_first()
     {
-        var t = Table.Of(["Heart6", "Pike7", "Tile4"]);
+        var t = Table.Of(["Heart6", "Pike7", "Tile4"], stock: "Pike12");
         t.Tap("Heart6");
         t.Pointer.Press(t.At("Tile4"));
         t.Step();
@@ -169,7 +169,8 @@ public class CardMoveTests
     [MemberData(nameof(Points))]
     public void Points_of_the_moves(string why, string[] columns, string[] foundations, string waste, string moved, Vector2? drop, int points)
     {
-        var t = Table.Of(columns, foundations, waste: waste);
+        // A card left in the stock keeps these tables from being won by the move.
+        var t = Table.Of(columns, foundations, stock: "Pike12", waste: waste);
         t.Main.setscore(100, false);
         if (drop is { } by) t.DragBy(moved, by);
         else t.Tap(moved);

@@ -49,7 +49,8 @@ public class StockTests
     [Fact]
     public void A_recycle_lands_at_045_with_the_first_drawn_on_top_and_changes_neither_score_nor_moves()
     {
-        var t = ThreeInStock();
+        // Heart8 onto Pike9 stays possible, so the stuck board does not open over the stock.
+        var t = Table.Of(["Pike9", "Heart8"], stock: "Clover5 Tile2 Heart4");
         for (var i = 0; i < 3; i++) Draw(t);
         t.Main.setscore(40, false);
         var moves = t.Main.move;

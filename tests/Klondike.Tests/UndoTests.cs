@@ -14,7 +14,7 @@ public class UndoTests
     [Fact]
     public void Undo_turns_the_uncovered_card_face_down_again_and_restores_the_score()
     {
-        var t = Table.Of(["-Clover2 Heart6", "Pike7"]);
+        var t = Table.Of(["-Clover2 Heart6", "Pike7"], stock: "Pike12");
         t.Main.setscore(100, false);
         t.Tap("Heart6");
         Assert.Equal(105, t.Main.score);
@@ -112,7 +112,7 @@ public class UndoTests
     [Fact]
     public void After_the_last_record_the_button_fades_to_02_and_stops_answering()
     {
-        var t = Table.Of(["Heart6", "Pike7"]);
+        var t = Table.Of(["Heart6", "Pike7"], stock: "Pike12");
         var image = t.Undo.GetComponent<Platform.Image>()!;
         var area = t.Undo.GetComponent<Platform.Collider2D>()!;
         Assert.Equal(0.2f, image.Color.A, 3);
@@ -133,7 +133,7 @@ public class UndoTests
     [Fact]
     public void Nine_moves_and_an_undo_make_ten_and_call_for_the_mix_booster()
     {
-        var t = Table.Of(["Heart6", "Pike7"]);
+        var t = Table.Of(["Heart6", "Pike7"], stock: "Pike12");
         var mix = t.Main.GameObject.Find(KlondikeNames.MixButton)!.GetComponent<Platform.Animation.AnimationPlayer>()!;
         t.Tap("Heart6");
         t.Main.setmove(9);

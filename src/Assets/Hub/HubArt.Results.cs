@@ -47,7 +47,7 @@ public static partial class HubArt
     }
 
     /// <summary>Eighteen soft gold rays round a warm glow; symmetric under a tenth of a half turn, so a spin loops cleanly.</summary>
-    private static void PaintRays(SKCanvas c, SKRect r)
+    internal static void PaintRays(SKCanvas c, SKRect r)
     {
         var centre = new SKPoint(r.MidX, r.MidY);
         var radius = r.Width / 2;
@@ -148,7 +148,7 @@ public static partial class HubArt
     }
 
     /// <summary>A deep night-blue plaque framed in gold, with a faint spade pattern and a glossy top.</summary>
-    private static void PaintResultBoard(SKCanvas c, SKRect r, SKColor top, SKColor bottom)
+    internal static void PaintResultBoard(SKCanvas c, SKRect r, SKColor top, SKColor bottom)
     {
         var body = new SKRect(r.Left + 24, r.Top + 18, r.Right - 24, r.Bottom - 40);
         using (var shadow = Paints.Blur(SKColors.Black.WithAlpha(140), 18))
@@ -187,7 +187,7 @@ public static partial class HubArt
     }
 
     /// <summary>A recessed dark plate for a score line, with a thin gold rim.</summary>
-    private static void PaintScorePlate(SKCanvas c, SKRect r)
+    internal static void PaintScorePlate(SKCanvas c, SKRect r)
     {
         var body = new SKRect(r.Left + 6, r.Top + 6, r.Right - 6, r.Bottom - 6);
         var radius = body.Height / 2;
@@ -232,7 +232,7 @@ public static partial class HubArt
     }
 
     /// <summary>Two fanned cards, face down, under a red "no entry" badge.</summary>
-    private static void PaintNoMoveIcon(SKCanvas c, SKRect r)
+    internal static void PaintNoMoveIcon(SKCanvas c, SKRect r)
     {
         var w = 118f;
         var h = 166f;
@@ -272,7 +272,7 @@ public static partial class HubArt
         c.DrawLine(centre.X - 26, centre.Y, centre.X + 26, centre.Y, bar);
     }
 
-    private static void PaintFlash(SKCanvas c, SKRect r)
+    internal static void PaintFlash(SKCanvas c, SKRect r)
     {
         using (var fill = Paints.Fill(SKColors.White.WithAlpha(235)))
             c.DrawRect(r, fill);
@@ -282,7 +282,7 @@ public static partial class HubArt
     }
 
     /// <summary>A round blue button showing an eye: hold it to look at the table behind the panel.</summary>
-    private static void PaintPeekButton(SKCanvas c, SKRect r)
+    internal static void PaintPeekButton(SKCanvas c, SKRect r)
     {
         var face = new SKRect(r.Left + 8, r.Top + 4, r.Right - 8, r.Bottom - 12);
         Kit.DrawRoundButton(c, face, Palette.Primary, pressed: false);
@@ -366,7 +366,7 @@ public static partial class HubArt
     }
 
     /// <summary>King, Queen and Jack of spades of a face skin, fanned on a soft glow.</summary>
-    private static void PaintSkinFan(SKCanvas c, SKRect r, string skinName)
+    internal static void PaintSkinFan(SKCanvas c, SKRect r, string skinName)
     {
         var skin = CardFaces.Skins.TryGetValue(skinName, out var s) ? s : CardFaces.Skins[CardFaces.DefaultSkin];
         using (var glow = Paints.Radial(new SKPoint(r.MidX, r.MidY), r.Width * 0.5f, [SKColors.White.WithAlpha(120), SKColors.White.WithAlpha(0)]))

@@ -42,11 +42,12 @@ public static class KlondikeScene
         // Boards of the menus, results, themes and journey; their contents are built with those screens.
         foreach (var name in KlondikeNames.Boards)
         {
-            if (name == "loading_scene0" || KlondikeBoards.Builds(name)) continue;
+            if (name == "loading_scene0" || KlondikeBoards.Builds(name) || KlondikeWinBoards.Builds(name)) continue;
             Ui.Panel(runtime, name, "Panel", planeZ: KlondikeLayout.UiDepth - 1000).SetActive(false);
         }
 
         KlondikeBoards.Build(runtime);
+        KlondikeWinBoards.Build(runtime, main.GetComponent<Solitaire_main_game>()!);
 
         var ads = new GameObject(runtime, KlondikeNames.AdManager);
         ads.AddComponent<Services.AdManager>();
@@ -104,7 +105,8 @@ public static class KlondikeScene
         new GameObject(KlondikeNames.Hint, main.Transform);
         var wand = new GameObject(KlondikeNames.WizardStick, main.Transform, new Vector3(0, 0, -200));
         new GameObject("img", wand.Transform).AddComponent<SpriteRenderer>().Set(KlondikeArt.Wand, new Vector2(0.9f, 0.9f), 150);
-        new GameObject("anim", wand.Transform);
+        KlondikeWinBoards.AddWandSpell(new GameObject("anim", wand.Transform));
+        wand.AddComponent<CanvasGroup>();
         wand.SetActive(false);
 
         BuildUi(main.Transform);
