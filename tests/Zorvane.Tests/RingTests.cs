@@ -189,3 +189,24 @@ public sealed class RingTests
         Assert.Equal(2, game.Runtime.Audio.Recorder!.Played("Zorvane/Sound/error"));
     }
 }
+
+public sealed class AnimalTests
+{
+    [Fact]
+    public void AnAnimalWaitsInItsRingAndIsGladOnceTheRingIsFreed()
+    {
+        var game = RingPuzzle.WithStandIn(3, """
+            { "min_moves": 1, "rings": [ { "name": "Ring1", "x": 0, "y": 0, "animal": "bunny" } ] }
+            """);
+        var animal = game.Map.Find("List_animal/bunny")!;
+        Assert.Same(animal, game.Ring("Ring1").animal);
+        Assert.True(animal.Find("anim1")!.ActiveSelf);
+        Assert.False(animal.Find("anim2")!.ActiveSelf);
+        Assert.Equal("bunny", animal.Transform.GetChild(1).GameObject.GetComponent<Platform.Animation.AnimationPlayer>()!.Skin);
+        game.Tap(game.Ring("Ring1"));
+        game.Seconds(1);
+        Assert.False(animal.Find("anim1")!.ActiveSelf);
+        Assert.True(animal.Find("anim2")!.ActiveSelf);
+        Assert.Equal(1, game.Runtime.Audio.Recorder!.Played("Zorvane/Sound/cuoi suong"));
+    }
+}

@@ -72,6 +72,7 @@ public static partial class RingPuzzleArt
             Picture(ZArt.RingFolder + stick + "_ef", (c, r) => PaintStickGlow(c, r, upright));
         }
         DeclareScreen(Picture);
+        DeclareAnimals(Picture);
         DeclareSounds();
     }
 

@@ -13,6 +13,7 @@ namespace Zorvane.Scene;
 public static class LevelCatalog
 {
     public const string SortingLayer = "Level";
+    private const int AnimalOrder = 50;
     private const int ShapeOrder = 100;
     private const int StickOrder = 300;
     private const int PadlockOrder = 600;
@@ -121,6 +122,11 @@ public static class LevelCatalog
             var stickPadlocks = new GameObject(ZorvaneNames.ListStickPadlock, root.Transform);
 
             for (var i = 0; i < file.Rings.Count; i++) BuildRing(rings.Transform, file.Rings[i], i);
+            if (file.Rings.Any(r => r.Animal != null))
+            {
+                var animals = new GameObject(ZorvaneNames.ListAnimal, root.Transform);
+                foreach (var def in file.Rings.Where(r => r.Animal != null)) BuildAnimal(animals.Transform, def, rings.Find(def.Name)!);
+            }
             for (var i = 0; i < file.StickPadlocks.Count; i++) BuildStickPadlock(stickPadlocks.Transform, file.StickPadlocks[i], i);
             for (var i = 0; i < file.Sticks.Count; i++) BuildStick(sticks.Transform, file.Sticks[i], i);
             Link(root, file);
@@ -174,6 +180,33 @@ public static class LevelCatalog
             AddSensor(padlock, ZorvaneArt.PadlockSize);
             padlock.AddComponent<Padlock>();
         }
+    }
+
+    /// <summary>
+    /// An animal inside its ring: "anim1" waits, "anim2" (the figure the win screen copies) is glad. It lies in
+    /// the level, not in the ring, so it stays when the ring spins away.
+    /// </summary>
+    private static void BuildAnimal(Transform list, RingDef def, GameObject ring)
+    {
+        var kind = def.Animal!;
+        if (!ZorvaneArt.Animals.Contains(kind)) throw new FormatException($"ring \"{def.Name}\" has an unknown animal \"{kind}\"");
+        var animal = new GameObject(kind, list, new Vector3(def.X, def.Y, 0));
+        animal.Transform.LocalScale = new Vector3(def.Size, def.Size, 1);
+        var waiting = new GameObject("anim1", animal.Transform);
+        var sad = waiting.AddComponent<SpriteRenderer>();
+        sad.Sprite = ZorvaneArt.AnimalFolder + kind + "_sad";
+        sad.SortingLayerName = SortingLayer;
+        sad.SortingOrder = AnimalOrder;
+        var glad = new GameObject("anim2", animal.Transform);
+        var happy = glad.AddComponent<SpriteRenderer>();
+        happy.Sprite = ZorvaneArt.AnimalFolder + kind + "_happy";
+        happy.SortingLayerName = SortingLayer;
+        happy.SortingOrder = AnimalOrder;
+        var figure = glad.AddComponent<Platform.Animation.AnimationPlayer>();
+        figure.AddSkin(kind, _ => { });
+        figure.SetSkin(kind);
+        glad.SetActive(false);
+        ring.GetComponent<Ring>()!.animal = animal;
     }
 
     private static void BuildStick(Transform list, StickDef def, int index)

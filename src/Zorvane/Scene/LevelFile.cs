@@ -49,6 +49,8 @@ public sealed class RingDef
     [JsonPropertyName("freeze_SR")]
     public bool FreezeSR { get; set; }
     public string? MainGear { get; set; }
+    /// <summary>An animal waiting inside the ring ("cat", "bear", "bunny" or "chick"), glad once the ring is gone.</summary>
+    public string? Animal { get; set; }
 }
 
 public sealed class PadlockDef

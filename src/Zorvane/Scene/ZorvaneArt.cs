@@ -31,6 +31,9 @@ internal static class ZorvaneArt
     /// </summary>
     public static readonly string[] Sticks = ["stick_2", "stick_3", "stick_4", "stick_5", "stick_v2", "stick_v3", "stick_v4", "stick_v5"];
 
+    public const string AnimalFolder = "Zorvane/Animal/";
+    public static readonly string[] Animals = ["cat", "bear", "bunny", "chick"];
+
     public const string RoundGlow = RingFolder + "round_ef";
     public const string TriangleGlow = RingFolder + "triangle_ef";
     public const string LockGlow = RingFolder + "lock_ef";
@@ -94,6 +97,11 @@ internal static class ZorvaneArt
         yield return (Notice, 560, 150);
         yield return (Hand, 140, 170);
         foreach (var b in Buttons) yield return (UiFolder + b, 150, 150);
+        foreach (var a in Animals)
+        {
+            yield return (AnimalFolder + a + "_sad", 200, 200);
+            yield return (AnimalFolder + a + "_happy", 200, 200);
+        }
     }
 
     /// <summary>Length of a stick picture from its sprite name ("stick_3" is 3 units long).</summary>
