@@ -139,6 +139,26 @@ public sealed class MenuAndTutorialTests
     }
 
     [Fact]
+    public void A_page_demonstration_carries_its_cards_and_starts_over_each_loop()
+    {
+        var t = new Table(p => p.SetInt(KlondikeKeys.NewPlayer, 0));
+        t.Seconds(6);
+        var run = t.Obj(Tutorial + "anim_frame1/run").RectTransform!;
+        var seen = new List<System.Numerics.Vector2>();
+        for (var i = 0; i < 60 * 6; i++)
+        {
+            t.Step();
+            seen.Add(run.AnchoredPosition);
+        }
+
+        var start = seen.Min(p => p.Y);
+        var end = seen.Max(p => p.Y);
+        Assert.True(end - start > 200, "the card never moved");
+        // Back at its start at least twice in six seconds: it loops.
+        Assert.True(seen.Zip(seen.Skip(1)).Count(p => p.Second.Y < p.First.Y - 100) >= 2);
+    }
+
+    [Fact]
     public void A_first_run_shows_the_tutorial_on_its_first_page_and_a_returning_player_never_sees_it()
     {
         var first = new Table(p => p.SetInt(KlondikeKeys.NewPlayer, 0));
