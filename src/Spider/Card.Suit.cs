@@ -109,6 +109,7 @@ public sealed partial class Card
                 if (king) LandKing(foundation, column, above);
             }, 0.1f * j, Ease.InOutSine, target: card);
         }
+        Table?.after_change();
     }
 
     private void LandKing(GameObject foundation, GameObject column, Card? above)
@@ -123,7 +124,7 @@ public sealed partial class Card
         }
         // Only the column's last card is uncovered; anything else means the column changed meanwhile.
         if (above != null && above.current_list == column && above.get_card_below() == null) uncover(above);
-        Table?.HubMain?.mark_changed();
+        Table?.after_change();
     }
 
     /// <summary>The burst on a foundation where a suit's King has landed; it lives 3 s.</summary>

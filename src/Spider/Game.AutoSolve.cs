@@ -83,6 +83,7 @@ public sealed partial class Game
                 .AppendCallback(() => LandSolved(card, foundation, place, i))
                 .SetLink(card.GameObject);
         }
+        after_change();
     }
 
     /// <summary>The first card of that rank, in creation order, that is not on a foundation.</summary>

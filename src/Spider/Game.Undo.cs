@@ -47,7 +47,7 @@ public sealed partial class Game
             (record.count_card_down2, record.count_card_dark2) = Counts(record.list_card_2);
         }
         list_history.Add(record);
-        HubMain?.mark_changed();
+        after_change();
     }
 
     private static (int Down, int Dark) Counts(List<GameObject> cards) => CountDownDark(cards);
@@ -87,7 +87,7 @@ public sealed partial class Game
             undo_list_card(record.list_2, record.list_card_2, record.count_card_down2, record.count_card_dark2);
         }
         list_history.RemoveAt(list_history.Count - 1);
-        main?.mark_changed();
+        after_change();
     }
 
     /// <summary>Lays one pile out again from a record: face-down cards, then dark ones, then the light run.</summary>

@@ -49,6 +49,8 @@ public sealed partial class Game
         // The eighth suit's landing and an auto-solve both end here; a table is won once.
         if (_won) return;
         _won = true;
+        // Normally the change that brought the eighth suit home has already stored the next stage.
+        SaveWon();
         Maingame.can_save_game = false;
         ScreenUI?.hide_taskbar();
         var main = TableOwner;

@@ -64,7 +64,7 @@ public sealed partial class Game : Component
         {
             Clicker.blockTouchgame = false;
             if (!Maingame.JOURNEY_MODE) Maingame.can_save_game = true;
-            HubMain?.mark_changed();
+            after_change();
         });
 
         var random = Runtime.Random;
@@ -311,7 +311,7 @@ public sealed partial class Game : Component
         {
             Maingame.can_save_game = true;
             Clicker.blockTouchgame = false;
-            HubMain?.mark_changed();
+            after_change();
         });
         Later(DealSoundDelay, () => playsound("deck_deal"));
         var tops = new List<Card>();
@@ -424,6 +424,29 @@ public sealed partial class Game : Component
     public void retire() => Calls.Close();
 
     public void playsound(string name) => HubSound.Play(this, name);
+
+    /// <summary>
+    /// The step after every change of the table's model (a move, a suit leaving, a stock deal, an undo, the end of a
+    /// deal): the table is written at the end of the frame, and from the change that brings the eighth suit home the
+    /// game is won, so its save moves on to the next stage at once, even if the app is closed before the win panel.
+    /// </summary>
+    public void after_change()
+    {
+        SaveWon();
+        HubMain?.mark_changed();
+    }
+
+    private bool _wonSaved;
+
+    /// <summary>With all eight suits home, once: the save moves on to the next stage and the table is no longer written.</summary>
+    private void SaveWon()
+    {
+        // A journey game is never saved, so its end leaves the save from before it alone.
+        if (_wonSaved || Maingame.JOURNEY_MODE || HubMain is not { } main || !AllSuitsHome()) return;
+        _wonSaved = true;
+        BlockSaving();
+        main.save_next_stage();
+    }
 
     /// <summary>A delayed call that belongs to this table and dies with it or with its retirement.</summary>
     private void Later(float delay, Action action) => Calls.Later(delay, action);

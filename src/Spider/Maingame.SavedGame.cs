@@ -93,7 +93,7 @@ public sealed partial class Maingame
         if (game == null || game.IsRetired || JOURNEY_MODE) return true;
         if (game.AllSuitsHome())
         {
-            // The guard below has already stored the next stage.
+            // The table's after-change step has already stored the next stage.
             game.BlockSaving();
             return true;
         }
@@ -104,25 +104,5 @@ public sealed partial class Maingame
             return true;
         }
         return false;
-    }
-}
-
-/// <summary>
-/// Watches the table for the eight suits: from the frame the last suit is in the model the game is won, so its
-/// save moves on to the next stage at once, even if the app is closed before the win panel or any pause.
-/// </summary>
-public sealed class SavedGameGuard : Component
-{
-    private Game? _cleared;
-
-    protected override void Update()
-    {
-        var main = GetComponent<Maingame>();
-        var game = main?.Table;
-        // A journey game is never saved, so its end leaves the save from before it alone.
-        if (main == null || game == null || Maingame.JOURNEY_MODE || ReferenceEquals(game, _cleared) || !game.AllSuitsHome()) return;
-        _cleared = game;
-        game.BlockSaving();
-        main.save_next_stage();
     }
 }

@@ -195,6 +195,8 @@ public class SavedGameTests
         Assert.Equal(5, hub.Runtime.Prefs.GetInt(HubKeys.SaveLevel, 0));
 
         for (var d = 0; d < 8; d++) hub.SuitHome(d, d);
+        // As the move that brings the last suit home ends.
+        hub.Table.after_change();
         hub.Step();
         // In the file at once: a killed app must neither bring the won game back nor lose the level and score.
         var reread = new Platform.Storage.Preferences(folder.Path, Platform.Device.DebugLog.Quiet());

@@ -7,8 +7,7 @@ namespace Spider.Scene;
 
 /// <summary>
 /// Scene data of the start-up, the game menu, the tutorial and the more-games panel: the tutorial panel as the
-/// first start shows it (page 1), the more-games board with its three entries, the menu's tutorial button, and
-/// the guard that removes a won game's save.
+/// first start shows it (page 1), the more-games board with its three entries and the menu's tutorial button.
 /// </summary>
 public static class HubPanels
 {
@@ -16,12 +15,9 @@ public static class HubPanels
     public const int MoreGamesSortingOrder = 10;
 
 
-    public static void BuildMenus(Runtime runtime, GameObject maingame, GameObject menuBoard, GameObject moreGames,
-        Spider_UIManager screen)
+    public static void BuildMenus(Runtime runtime, GameObject menuBoard, GameObject moreGames, Spider_UIManager screen)
     {
-        ArgumentNullException.ThrowIfNull(maingame);
         ArgumentNullException.ThrowIfNull(screen);
-        maingame.AddComponent<SavedGameGuard>();
         AddTutorialButton(menuBoard);
         BuildMoreGames(moreGames);
         BuildTutorial(runtime, screen);

@@ -24,7 +24,7 @@ public static class SpiderScene
 
         Ui.MainCamera(runtime, TableColor);
 
-        var (main, journeyBar) = BuildMaingame(runtime);
+        var journeyBar = BuildMaingame(runtime);
 
         var ui = new GameObject(runtime, SpiderNames.UIManager);
         ui.AddComponent<AudioSource>();
@@ -53,11 +53,11 @@ public static class SpiderScene
         ThemePanels.Build(runtime, source, ui, journeyBar);
         AdvertisingObjects.BreakPanel(runtime, "Overlay", HubLayout.UiDepth - 1000);
         BuildLoading(runtime);
-        HubPanels.BuildMenus(runtime, main, menuBoard, moreGames, screen);
+        HubPanels.BuildMenus(runtime, menuBoard, moreGames, screen);
     }
 
-    /// <summary>"Maingame" with the table background and the in-game UI; also gives the journey's top bar.</summary>
-    private static (GameObject Main, GameObject JourneyBar) BuildMaingame(Runtime runtime)
+    /// <summary>"Maingame" with the table background and the in-game UI; gives the journey's top bar.</summary>
+    private static GameObject BuildMaingame(Runtime runtime)
     {
         var main = new GameObject(runtime, SpiderNames.Maingame, rect: true);
         main.RectTransform!.SizeDelta = new Vector2(HubLayout.ReferenceWidth, HubLayout.ReferenceHeight);
@@ -96,7 +96,7 @@ public static class SpiderScene
         var autosolve = Ui.Button(ui.Transform, "bt_autosolve", new Vector2(0, 560), new Vector2(420, 150), "Kit/Button/green", anchor: new Vector2(0.5f, 0f));
         Ui.Label(autosolve.Transform, "label", new Vector2(0, 6), new Vector2(360, 90), "Auto Solve", 54, Palette.White);
         autosolve.SetActive(false);
-        return (main, journeyBar);
+        return journeyBar;
     }
 
     /// <summary>Level badge and three counters across the top: score, time and moves.</summary>
