@@ -114,7 +114,7 @@ public static class DesktopHost
             var pointer = new MousePointer();
             runtime.Input.Source = pointer;
             var buttons = new ButtonQueue();
-            using var rawButtons = X11ButtonEvents.TryOpen(m => runtime.Log.Warn(Source, m));
+            using var x11 = X11Events.TryOpen(m => runtime.Log.Warn(Source, m));
             var list = new DrawList();
             var gate = new RedrawGate();
             var focus = new FocusTracker();
@@ -128,7 +128,7 @@ public static class DesktopHost
                 QuitOnSignal(runtime, stop);
                 var (box, withStrip) = Letterbox.FitWithStrip(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Width, options.Height, strip);
                 var windowEvent = Raylib.IsWindowResized();
-                var (paused, focused) = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
+                var (paused, focused) = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized() || x11 is { Iconic: true }, Raylib.IsWindowHidden());
                 if (focused is { } f) runtime.SetApplicationFocus(f);
                 if (paused is { } p) runtime.SetApplicationPaused(p);
                 windowEvent |= focused != null || paused != null;
@@ -137,7 +137,7 @@ public static class DesktopHost
                 if (!runtime.QuitRequested && !(options.Frames is { } n && frame >= n))
                 {
                     var mouse = Raylib.GetMousePosition();
-                    var changes = rawButtons?.Drain();
+                    var changes = x11?.Drain();
                     var corner = Raylib.GetWindowPosition();
                     // The X server reports every window's clicks (in screen pixels): a press counts only over this one.
                     changes = changes?.Select(c => c with { At = c.At - corner })

@@ -8,7 +8,7 @@ namespace Platform.Desktop;
 /// extension's raw events, so that none is lost when the press and the release fall between two of the window's
 /// event polls (a quick click during a slow frame). Linux with X11 only; elsewhere <see cref="TryOpen"/> gives null.
 /// </summary>
-public sealed class X11ButtonEvents : IDisposable
+public sealed class X11Events : IDisposable
 {
     private const int GenericEvent = 35;
     private const int XIAllMasterDevices = 1;
@@ -22,19 +22,25 @@ public sealed class X11ButtonEvents : IDisposable
     private readonly object _gate = new();
     private readonly List<ButtonChange> _events = new();
     private readonly IntPtr _root;
+    private readonly IntPtr _wmState;
+    private readonly IntPtr _wmPid;
+    private IntPtr _window;
+    private volatile bool _iconic;
     private volatile bool _stop;
 
-    private X11ButtonEvents(IntPtr display, int opcode)
+    private X11Events(IntPtr display, int opcode)
     {
         _display = display;
         _opcode = opcode;
         _root = XDefaultRootWindow(display);
+        _wmState = XInternAtom(display, "WM_STATE", false);
+        _wmPid = XInternAtom(display, "_NET_WM_PID", false);
         _thread = new Thread(Run) { IsBackground = true, Name = "x11-buttons" };
         _thread.Start();
     }
 
     /// <summary>Opens a connection of its own to the X server; null without X11 or its input extension.</summary>
-    public static X11ButtonEvents? TryOpen(Action<string> log)
+    public static X11Events? TryOpen(Action<string> log)
     {
         ArgumentNullException.ThrowIfNull(log);
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
@@ -68,7 +74,7 @@ public sealed class X11ButtonEvents : IDisposable
             {
                 handle.Free();
             }
-            return new X11ButtonEvents(display, opcode);
+            return new X11Events(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -88,15 +94,21 @@ public sealed class X11ButtonEvents : IDisposable
         }
     }
 
+    /// <summary>True while the window manager shows this process's window as an icon (minimised).</summary>
+    public bool Iconic => _iconic;
+
     private void Run()
     {
         var buffer = Marshal.AllocHGlobal(192);
+        var idle = 0;
         try
         {
             while (!_stop)
             {
                 if (XPending(_display) == 0)
                 {
+                    // About twenty times a second: a minimised window is a pause, and a pause may wait that long.
+                    if (++idle % 50 == 0) _iconic = ReadIconic();
                     Thread.Sleep(1);
                     continue;
                 }
@@ -119,6 +131,57 @@ public sealed class X11ButtonEvents : IDisposable
         finally
         {
             Marshal.FreeHGlobal(buffer);
+        }
+    }
+
+    private const int IconicState = 3;
+
+    private bool ReadIconic()
+    {
+        if (_window == IntPtr.Zero) _window = FindOwnWindow(_root, 3);
+        if (_window == IntPtr.Zero) return false;
+        var state = ReadCardinal(_window, _wmState);
+        if (state == null) _window = FindOwnWindow(_root, 3);
+        return state == IconicState;
+    }
+
+    /// <summary>The window whose _NET_WM_PID is this process, searched a few levels below the root (frames of a window manager).</summary>
+    private IntPtr FindOwnWindow(IntPtr parent, int depth)
+    {
+        if (depth == 0 || XQueryTree(_display, parent, out _, out _, out var children, out var count) == 0) return IntPtr.Zero;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var child = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                if (ReadCardinal(child, _wmPid) == Environment.ProcessId && ReadCardinal(child, _wmState) != null) return child;
+            }
+            for (var i = 0; i < count; i++)
+            {
+                var found = FindOwnWindow(Marshal.ReadIntPtr(children, i * IntPtr.Size), depth - 1);
+                if (found != IntPtr.Zero) return found;
+            }
+            return IntPtr.Zero;
+        }
+        finally
+        {
+            if (children != IntPtr.Zero) XFree(children);
+        }
+    }
+
+    /// <summary>The first 32-bit value of a window property, or null when the window has none.</summary>
+    private long? ReadCardinal(IntPtr window, IntPtr property)
+    {
+        if (XGetWindowProperty(_display, window, property, 0, 1, false, IntPtr.Zero, out _, out var format, out var items, out _, out var data) != 0)
+            return null;
+        try
+        {
+            // 32-bit items come as C longs.
+            return data != IntPtr.Zero && items > 0 && format == 32 ? Marshal.ReadInt64(data) & 0xFFFFFFFF : null;
+        }
+        finally
+        {
+            if (data != IntPtr.Zero) XFree(data);
         }
     }
 
@@ -194,6 +257,20 @@ public sealed class X11ButtonEvents : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern void XFreeEventData(IntPtr display, IntPtr cookie);
+
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
+    private static extern IntPtr XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out int count);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, long offset, long length,
+        [MarshalAs(UnmanagedType.Bool)] bool delete, IntPtr type, out IntPtr actualType, out int actualFormat, out ulong items,
+        out ulong bytesAfter, out IntPtr data);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFree(IntPtr data);
 
     [DllImport("libX11.so.6")]
     [return: MarshalAs(UnmanagedType.Bool)]
