@@ -294,8 +294,11 @@ public sealed class Zorvane_Maingame : Component
             if (ring != null && !ring.IsDestroyed && ring.GetComponent<Rigidbody2D>() is { } body) BodyConstraints.Apply(body, constraints);
     }
 
-    // Progress and coins are written to disk the moment they change.
-    private void Save() => Runtime.Prefs.Save();
+    // Progress is written to disk the moment it changes: the keys are set where they change, and the store
+    // is saved at the end of that frame.
+    private static readonly Action KeysAlreadySet = () => { };
+
+    private void Save() => Runtime.Autosave.MarkChanged(this, KeysAlreadySet);
 
     private static IEnumerable<GameObject> Children(GameObject root, string list) =>
         root.Find(list) is { } l ? Children(l) : [];
