@@ -18,6 +18,8 @@ public sealed partial class UI_script
     public static readonly Vector2 PhotoRest = new(0, -847);
     public static readonly Vector2 PhotoOpen = new(0, -602);
 
+    private Vector3 _tableRest;
+
     private Solitaire_main_game? Main => Board(KlondikeNames.MainGame)?.GetComponent<Solitaire_main_game>();
 
     private static void Spin(GameObject light, string id) =>
@@ -96,6 +98,7 @@ public sealed partial class UI_script
         }
         board.SetActive(true);
         var photo = board.Child("photo");
+        _tableRest = main.Transform.Position;
         if (photo?.Child("mask") is { } mask) main.Transform.SetParent(mask.Transform, worldPositionStays: true);
         main.Child("UI")?.SetActive(false);
         if (photo != null)
@@ -146,6 +149,8 @@ public sealed partial class UI_script
             if ((Board(KlondikeNames.MainGame) ?? board?.Child("photo/mask/" + KlondikeNames.MainGame)) is { } main)
             {
                 main.Transform.SetParent(Transform.Parent, worldPositionStays: true);
+                // A canvas lays its subtree on its own plane; the table's depth comes back as it was.
+                main.Transform.Position = _tableRest;
                 main.Child("UI")?.SetActive(true);
             }
             board?.SetActive(false);
