@@ -4,7 +4,13 @@ using Klondike.Scene;
 using Platform;
 
 // CPU time per frame of the Klondike table while whole deals are laid out: the 2.6 s from a deal's start to its
-// last turn-up, headless.
+// last turn-up, headless. With "win": the frame cost of each win animation while its cards are in flight.
+if (args.Length > 0 && args[0] == "win")
+{
+    WinBench.Run();
+    return;
+}
+
 const int Deals = 20;
 const int FramesPerDeal = 156;
 
