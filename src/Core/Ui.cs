@@ -9,7 +9,7 @@ namespace Core;
 /// <see cref="Picture"/>, <see cref="Button"/>, <see cref="Label"/> and <see cref="Veil"/> takes parent, name,
 /// position and size first, then what the piece needs; the anchor (the parent's centre unless named) comes last.
 /// </summary>
-public static class Ui
+public static partial class Ui
 {
     /// <summary>Touch area of a veil: the whole layout and any letterbox beside it.</summary>
     public static readonly Vector2 VeilArea = new(1440, 2560);

@@ -84,44 +84,8 @@ public static class ThemePanels
 
     /// <summary>A tab's list: a vertical scroll view whose content holds the grid "items" and the mark "sellected".</summary>
     private static GameObject List(Transform panel, string name, string[] names, string tag, Vector2 cell, Vector2 spacing,
-        Func<string, string> picture, string markPicture)
-    {
-        var list = Ui.Rect(panel, name, new Vector2(0, ListY), ListSize);
-        var scroll = list.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        var viewport = Ui.Stretch(list.Transform, "Viewport");
-
-        const int columns = 3;
-        var rows = (names.Length + columns - 1) / columns;
-        var padding = new Padding(0, 0, 40, 80);
-        var height = rows * cell.Y + (rows - 1) * spacing.Y + padding.Vertical;
-        var content = new GameObject(panel.GameObject.Runtime, "Content", viewport.Transform, rect: true);
-        var rt = content.RectTransform!;
-        // Anchored 100 above the window's top edge, with its pivot on its own top edge.
-        rt.Anchor = new Vector2(0.5f, 1f + ContentTopGap / ListSize.Y);
-        rt.Pivot = new Vector2(0.5f, 1f);
-        rt.SizeDelta = new Vector2(ListSize.X, height);
-        rt.AnchoredPosition = new Vector2(0, -ContentTopGap);
-
-        // Same rectangle and pivot as the content, so an item's anchored position is also the mark's.
-        var items = Ui.Stretch(content.Transform, "items");
-        items.RectTransform!.Pivot = rt.Pivot;
-        foreach (var n in names)
-        {
-            Ui.Button(items.Transform, n, Vector2.Zero, cell, picture(n), tag: tag);
-        }
-        var grid = items.AddComponent<GridLayout>();
-        grid.CellSize = cell;
-        grid.Spacing = spacing;
-        grid.Padding = padding;
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = columns;
-        grid.Alignment = GridAlignment.UpperCenter;
-        grid.Rebuild();
-
-        Ui.Picture(content.Transform, "sellected", Vector2.Zero, cell + new Vector2(36, 36), markPicture);
-        return list;
-    }
+        Func<string, string> picture, string markPicture) =>
+        Ui.ChooserList(panel, name, new Vector2(0, ListY), ListSize, names, tag, cell, spacing, picture, markPicture, ContentTopGap);
 
     public static Transform Items(GameObject list) => list.Transform.Find("Viewport/Content/items")!;
 

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Platform;
+using Platform.UI;
+
+namespace Core;
+
+public static partial class Ui
+{
+    /// <summary>
+    /// A chooser list: a vertical scroll view whose "Viewport/Content" holds the grid "items" (one touch-area picture
+    /// per name, tagged <paramref name="tag"/>) and the selection mark "sellected". The content hangs
+    /// <paramref name="contentTopGap"/> above the window's top edge, so (0, -gap) is scrolled to the top.
+    /// </summary>
+    public static GameObject ChooserList(Transform parent, string name, Vector2 at, Vector2 size, IReadOnlyList<string> names,
+        string tag, Vector2 cell, Vector2 spacing, Func<string, string> picture, string markPicture, float contentTopGap,
+        int columns = 3)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        ArgumentNullException.ThrowIfNull(picture);
+        var list = Rect(parent, name, at, size);
+        list.AddComponent<ScrollView>().Horizontal = false;
+        var viewport = Stretch(list.Transform, "Viewport");
+
+        var rows = (names.Count + columns - 1) / columns;
+        var padding = new Padding(0, 0, 40, 80);
+        var height = rows * cell.Y + (rows - 1) * spacing.Y + padding.Vertical;
+        var content = new GameObject(parent.GameObject.Runtime, "Content", viewport.Transform, rect: true);
+        var rt = content.RectTransform!;
+        rt.Anchor = new Vector2(0.5f, 1f + contentTopGap / size.Y);
+        rt.Pivot = new Vector2(0.5f, 1f);
+        rt.SizeDelta = new Vector2(size.X, height);
+        rt.AnchoredPosition = new Vector2(0, -contentTopGap);
+
+        // Same rectangle and pivot as the content, so an item's anchored position is also the mark's.
+        var items = Stretch(content.Transform, "items");
+        items.RectTransform!.Pivot = rt.Pivot;
+        foreach (var n in names) Button(items.Transform, n, Vector2.Zero, cell, picture(n), tag: tag);
+        var grid = items.AddComponent<GridLayout>();
+        grid.CellSize = cell;
+        grid.Spacing = spacing;
+        grid.Padding = padding;
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = columns;
+        grid.Alignment = GridAlignment.UpperCenter;
+        grid.Rebuild();
+
+        Picture(content.Transform, "sellected", Vector2.Zero, cell + new Vector2(36, 36), markPicture);
+        return list;
+    }
+}
