@@ -43,6 +43,15 @@ public sealed class UIManager : Component
         win.SetActive(true);
     }
 
+    /// <summary>The next level, then the win screen goes.</summary>
+    public void onclick_next_lv()
+    {
+        if (GameObject.Sibling(ZorvaneNames.Maingame)?.GetComponent<Zorvane_Maingame>() is { } main) main.create_map(main.level + 1);
+        hide_win_scene();
+    }
+
+    public void hide_win_scene() => Root("Win")?.SetActive(false);
+
     public void unlock_level_in_list_lv(int lv)
     {
     }
