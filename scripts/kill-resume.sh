@@ -85,7 +85,7 @@ unstick() {
 expected=""   # the digest of the table last logged as saved
 before=""     # the one saved before it: what a SIGKILL inside the write of the last one leaves
 last_kill=""
-total_saves=0 fails=0 resumed=0 fresh=0 in_flight=0 kills=0 terms=0 startup_kills=0
+mid_write=0 total_saves=0 fails=0 resumed=0 fresh=0 in_flight=0 kills=0 terms=0 startup_kills=0
 
 fail() { echo "   FAIL: $*"; fails=$((fails + 1)); keep=1; }
 
@@ -173,6 +173,8 @@ for i in $(seq 1 "$rounds"); do
   python3 -c 'import json, sys; json.load(open(sys.argv[1], encoding="utf-8"))' "$data/prefs.json" 2>/dev/null \
     || fail "round $i: prefs.json does not parse"
   ls "$data"/prefs.json.corrupt-* >/dev/null 2>&1 && fail "round $i: a damaged file was moved aside"
+  # A temp file left behind: the kill landed inside a write (the next start moves it aside, unread).
+  [ -e "$data/prefs.json.tmp" ] && mid_write=$((mid_write + 1))
 
   # The saves of this round, oldest first: the last is what the next start must bring back.
   while read -r d; do
@@ -204,5 +206,5 @@ case "$final" in
 esac
 
 echo "rounds: $rounds (SIGKILL $kills, SIGTERM $terms, $startup_kills during start-up); resumes equal to the last saved table: $resumed;" \
-  "lost the action in flight at a SIGKILL: $in_flight; new deals with nothing saved: $fresh; saves made in play: $total_saves; failures: $fails"
+  "lost the action in flight at a SIGKILL: $in_flight; new deals with nothing saved: $fresh; saves made in play: $total_saves; killed inside a store write: $mid_write; failures: $fails"
 [ "$fails" -eq 0 ]
