@@ -73,9 +73,10 @@ act() {
   fi
 }
 
-# No move left: the no-more-moves dialog (Undo, Restart) or, failing that, a new deal through the game menu.
+# No move found for a while (it carries over to the next round, which resumes the same table): the
+# no-more-moves dialog (Undo, Restart) or, failing that, a new deal through the game menu.
 unstick() {
-  case $(( RANDOM % 3 )) in
+  case $(( RANDOM % 4 )) in
     0) press 170 570 ;;
     1) press 370 570 ;;
     *) press 60 795 && sleep 0.8 && press 270 488 && sleep 1.5 && press 495 44 ;;
@@ -85,7 +86,7 @@ unstick() {
 expected=""   # the digest of the table last logged as saved
 before=""     # the one saved before it: what a SIGKILL inside the write of the last one leaves
 last_kill=""
-mid_write=0 total_saves=0 fails=0 resumed=0 fresh=0 in_flight=0 kills=0 terms=0 startup_kills=0
+idle=0 mid_write=0 total_saves=0 fails=0 resumed=0 fresh=0 in_flight=0 kills=0 terms=0 startup_kills=0
 
 fail() { echo "   FAIL: $*"; fails=$((fails + 1)); keep=1; }
 
@@ -147,9 +148,9 @@ for i in $(seq 1 "$rounds"); do
     sleep 0.3; press 375 612 >/dev/null 2>&1
     play=$(rnd 0.5 8.0)
     end=$(awk -v s="$(date +%s.%N)" -v p="$play" 'BEGIN { printf "%.3f", s + p }')
-    actions=0 idle=0 seen=$(grep -c "table saved" "$log")
+    actions=0 seen=$(grep -c "table saved" "$log")
     while kill -0 "$pid" 2>/dev/null && awk -v e="$end" -v n="$(date +%s.%N)" 'BEGIN { exit !(n < e) }'; do
-      if [ "$idle" -ge 10 ]; then unstick >/dev/null 2>&1; idle=0; else act >/dev/null 2>&1; fi
+      if [ "$idle" -ge 8 ]; then unstick >/dev/null 2>&1; idle=0; else act >/dev/null 2>&1; fi
       actions=$((actions + 1))
       sleep "$(rnd 0.02 0.15)"
       now=$(grep -c "table saved" "$log")
