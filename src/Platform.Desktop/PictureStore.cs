@@ -57,7 +57,14 @@ public sealed class PictureStore
     /// <paramref name="offset"/> in a pooled <paramref name="buffer"/> that goes back with <see cref="Return"/>;
     /// false to paint them.
     /// </summary>
-    public bool TryLoad(string path, int width, int height, string version, out byte[] buffer, out int offset)
+    public bool TryLoad(string path, int width, int height, string version, out byte[] buffer, out int offset) =>
+        TryLoad(path, width, height, version, quiet: false, out buffer, out offset);
+
+    /// <summary><see cref="TryLoad(string, int, int, string, out byte[], out int)"/> without a word, for workers.</summary>
+    internal bool TryLoadQuietly(string path, int width, int height, string version, out byte[] buffer, out int offset) =>
+        TryLoad(path, width, height, version, quiet: true, out buffer, out offset);
+
+    private bool TryLoad(string path, int width, int height, string version, bool quiet, out byte[] buffer, out int offset)
     {
         buffer = [];
         offset = 0;
@@ -69,7 +76,7 @@ public sealed class PictureStore
             using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
             if (stream.Length > int.MaxValue / 2)
             {
-                _log.Warn(Source, $"the cached picture \"{path}\" is damaged (too long); painting it again");
+                if (!quiet) _log.Warn(Source, $"the cached picture \"{path}\" is damaged (too long); painting it again");
                 return false;
             }
             length = (int)stream.Length;
@@ -80,13 +87,14 @@ public sealed class PictureStore
         {
             Return(buffer);
             buffer = [];
-            _log.Warn(Source, $"could not read the cached picture \"{path}\" ({e.Message}); painting it");
+            if (!quiet) _log.Warn(Source, $"could not read the cached picture \"{path}\" ({e.Message}); painting it");
             return false;
         }
         var problem = Check(buffer.AsSpan(0, length), path, width, height, version, out offset);
         if (problem == null) return true;
         Return(buffer);
         buffer = [];
+        if (quiet) return false;
         if (problem == Stale)
         {
             if (!_staleLogged) _log.Info(Source, "cached pictures were painted by other art; painting them again");

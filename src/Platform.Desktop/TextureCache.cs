@@ -55,10 +55,17 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private readonly PictureStore? _store;
 
+    private readonly PicturePreloader? _preload;
+    /// <summary>Pictures painted or uploaded this run, in first-use order, with the scale they ended at.</summary>
+    private readonly List<(string Path, float Scale)> _used = new();
+    private readonly Dictionary<string, int> _usedAt = new(StringComparer.Ordinal);
+    private const double PreloadUploadSeconds = 0.004;
+
     public TextureCache(ILog log, PictureStore? store = null)
     {
         _log = log;
         _store = store;
+        if (store != null) _preload = new PicturePreloader(store);
     }
 
     public int Count => _entries.Count;
@@ -71,6 +78,49 @@ internal sealed unsafe class TextureCache : IDisposable
         _density = windowPixelsPerUnit / ReferencePixelsPerUnit;
         _upgradesLeft = UpgradesPerFrame;
         _store?.ReportFailures();
+        UploadPreloaded();
+    }
+
+    /// <summary>A few pictures the workers made ready go up each frame, so the scene that shows them starts without a stall.</summary>
+    private void UploadPreloaded()
+    {
+        if (_preload == null || _preload.Count == 0) return;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var path in _preload.Finished().ToList())
+        {
+            if (clock.Elapsed.TotalSeconds > PreloadUploadSeconds) break;
+            if (_entries.ContainsKey(path) || _preload.Take(path) is not { } ready) continue;
+            var e = NewEntry(path);
+            using (ready) UploadPrepared(path, e, ready);
+            _entries.Add(path, e);
+        }
+    }
+
+    private void UploadPrepared(string path, Entry e, PreparedPicture ready)
+    {
+        e.Scale = ready.Scale;
+        fixed (byte* p = ready.Buffer) UploadPixels(e, p + ready.Offset, ready.Width, ready.Height);
+    }
+
+    private void Used(string path, float scale)
+    {
+        if (_usedAt.TryGetValue(path, out var i)) _used[i] = (path, scale);
+        else
+        {
+            _usedAt.Add(path, _used.Count);
+            _used.Add((path, scale));
+        }
+    }
+
+    private static Entry NewEntry(string path)
+    {
+        var e = new Entry();
+        if (PictureCatalog.TryGetSize(path, out var nw, out var nh))
+        {
+            e.NativeWidth = nw;
+            e.NativeHeight = nh;
+        }
+        return e;
     }
 
     /// <summary>Rebuilds the mip levels of the pages that received pictures; before the frame's batch is drawn.</summary>
@@ -93,6 +143,8 @@ internal sealed unsafe class TextureCache : IDisposable
         path ??= "";
         if (_entries.TryGetValue(path, out var e))
         {
+            // Uploaded ahead of need: it counts as used once it is drawn.
+            if (_store != null && !e.Placeholder && !_usedAt.ContainsKey(path)) Used(path, e.Scale);
             if (!e.Placeholder)
             {
                 var wanted = PaintScale(e, Needed(e, width, height));
@@ -111,13 +163,19 @@ internal sealed unsafe class TextureCache : IDisposable
             }
             return e.Region;
         }
-        e = new Entry();
-        if (PictureCatalog.TryGetSize(path, out var nw, out var nh))
+        e = NewEntry(path);
+        var scale = PaintScale(e, Needed(e, width, height));
+        var ready = _preload?.Take(path);
+        if (ready != null && ready.Scale >= scale)
         {
-            e.NativeWidth = nw;
-            e.NativeHeight = nh;
+            using (ready) UploadPrepared(path, e, ready);
+            Used(path, ready.Scale);
         }
-        Paint(path, e, PaintScale(e, Needed(e, width, height)));
+        else
+        {
+            ready?.Dispose();
+            Paint(path, e, scale);
+        }
         _entries.Add(path, e);
         return e.Region;
     }
@@ -156,6 +214,7 @@ internal sealed unsafe class TextureCache : IDisposable
             return;
         }
         var s = Math.Min(scale, MaxSide / (float)Math.Max(def.Width, def.Height));
+        Used(path, s);
         var (w, h) = PictureCatalog.PixelSize(def, s);
         var version = _store == null ? "" : PictureStore.ArtVersion(def);
         if (_store != null && _store.TryLoad(path, w, h, version, out var cached, out var offset))
@@ -297,6 +356,11 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
+        if (_store != null)
+        {
+            _preload?.Dispose();
+            PicturePreloader.WriteList(_store.Folder, _used);
+        }
         foreach (var e in _entries.Values)
             if (e.OwnTexture) Raylib.UnloadTexture(e.Region.Texture);
         foreach (var p in _pages) Raylib.UnloadTexture(p.Texture);

@@ -1,0 +1,134 @@
+using System.Collections.Concurrent;
+using Assets;
+using SkiaSharp;
+
+namespace Platform.Desktop;
+
+/// <summary>Pixels made ready on a worker: read from the picture cache, or painted (and then written to it).</summary>
+internal sealed class PreparedPicture : IDisposable
+{
+    public required float Scale;
+    public required int Width, Height;
+    /// <summary>Pooled cache buffer and where the pixels start in it; empty when painted.</summary>
+    public byte[] Buffer = [];
+    public int Offset;
+    public SKBitmap? Bitmap;
+
+    public void Dispose()
+    {
+        PictureStore.Return(Buffer);
+        Buffer = [];
+        Bitmap?.Dispose();
+        Bitmap = null;
+    }
+}
+
+/// <summary>
+/// At start, the pictures the previous run used (its list in the cache folder) are read or painted on workers,
+/// while the boot screen shows, so the frame loop only uploads them. Workers touch no graphics calls.
+/// </summary>
+internal sealed class PicturePreloader : IDisposable
+{
+    private const string ListFile = "recent.txt";
+    private readonly ConcurrentDictionary<string, Task<PreparedPicture?>> _work = new(StringComparer.Ordinal);
+    private readonly CancellationTokenSource _stop = new();
+
+    public PicturePreloader(PictureStore store)
+    {
+        foreach (var (path, scale) in ReadList(store.Folder))
+        {
+            var token = _stop.Token;
+            _work.TryAdd(path, Task.Run(() => token.IsCancellationRequested ? null : Prepare(store, path, scale), token));
+        }
+    }
+
+    public int Count => _work.Count;
+
+    /// <summary>The prepared picture for <paramref name="path"/>, waiting for its worker if it is still busy; null when none.</summary>
+    public PreparedPicture? Take(string path)
+    {
+        if (!_work.TryRemove(path, out var task)) return null;
+        try
+        {
+            return task.GetAwaiter().GetResult();
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Paths whose worker has finished and that nobody has taken yet.</summary>
+    public IEnumerable<string> Finished()
+    {
+        foreach (var (path, task) in _work)
+            if (task.IsCompleted) yield return path;
+    }
+
+    private static PreparedPicture? Prepare(PictureStore store, string path, float scale)
+    {
+        if (!PictureCatalog.TryGet(path, out var def)) return null;
+        var (w, h) = PictureCatalog.PixelSize(def, scale);
+        var version = PictureStore.ArtVersion(def);
+        if (store.TryLoadQuietly(path, w, h, version, out var buffer, out var offset))
+            return new PreparedPicture { Scale = scale, Width = w, Height = h, Buffer = buffer, Offset = offset };
+        // Missing, stale or damaged: the frame loop reads it again and says why, then paints it.
+        return null;
+    }
+
+    /// <summary>The list the previous run left: one "scale path" line a picture, in the order it was first shown.</summary>
+    internal static List<(string Path, float Scale)> ReadList(string folder)
+    {
+        var list = new List<(string, float)>();
+        try
+        {
+            var file = Path.Combine(folder, ListFile);
+            if (!File.Exists(file)) return list;
+            foreach (var line in File.ReadLines(file))
+            {
+                var space = line.IndexOf(' ');
+                if (space <= 0 || !float.TryParse(line.AsSpan(0, space), System.Globalization.NumberStyles.Float,
+                        System.Globalization.CultureInfo.InvariantCulture, out var scale) || !(scale > 0 && scale <= 4)) continue;
+                list.Add((line[(space + 1)..], scale));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No list: nothing is made ahead.
+        }
+        return list;
+    }
+
+    /// <summary>Keeps the list for the next run; a folder that cannot be written is already told by the store.</summary>
+    internal static void WriteList(string folder, IEnumerable<(string Path, float Scale)> used)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var file = Path.Combine(folder, ListFile);
+            var temp = file + ".tmp";
+            File.WriteAllLines(temp, used.Select(u => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{u.Scale} {u.Path}")));
+            File.Move(temp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        foreach (var task in _work.Values)
+        {
+            try
+            {
+                task.Wait(TimeSpan.FromSeconds(2));
+                if (task.IsCompletedSuccessfully) task.Result?.Dispose();
+            }
+            catch (AggregateException)
+            {
+            }
+        }
+        _work.Clear();
+    }
+}
