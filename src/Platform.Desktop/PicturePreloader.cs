@@ -30,7 +30,7 @@ internal sealed class PreparedPicture : IDisposable
 internal sealed class PicturePreloader : IDisposable
 {
     private const string ListFile = "recent.txt";
-    private readonly ConcurrentDictionary<string, Task<PreparedPicture?>> _work = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<(string Path, float Scale), Task<PreparedPicture?>> _work = new();
     private readonly CancellationTokenSource _stop = new();
 
     public PicturePreloader(PictureStore store)
@@ -38,16 +38,16 @@ internal sealed class PicturePreloader : IDisposable
         foreach (var (path, scale) in ReadList(store.Folder))
         {
             var token = _stop.Token;
-            _work.TryAdd(path, Task.Run(() => token.IsCancellationRequested ? null : Prepare(store, path, scale), token));
+            _work.TryAdd((path, scale), Task.Run(() => token.IsCancellationRequested ? null : Prepare(store, path, scale), token));
         }
     }
 
     public int Count => _work.Count;
 
-    /// <summary>The prepared picture for <paramref name="path"/>, waiting for its worker if it is still busy; null when none.</summary>
-    public PreparedPicture? Take(string path)
+    /// <summary>The picture prepared at that scale, waiting for its worker if it is still busy; null when none.</summary>
+    public PreparedPicture? Take(string path, float scale)
     {
-        if (!_work.TryRemove(path, out var task)) return null;
+        if (!_work.TryRemove((path, scale), out var task)) return null;
         try
         {
             return task.GetAwaiter().GetResult();
@@ -58,11 +58,11 @@ internal sealed class PicturePreloader : IDisposable
         }
     }
 
-    /// <summary>Paths whose worker has finished and that nobody has taken yet.</summary>
-    public IEnumerable<string> Finished()
+    /// <summary>Pictures whose worker has finished and that nobody has taken yet.</summary>
+    public IEnumerable<(string Path, float Scale)> Finished()
     {
-        foreach (var (path, task) in _work)
-            if (task.IsCompleted) yield return path;
+        foreach (var (key, task) in _work)
+            if (task.IsCompleted) yield return key;
     }
 
     private static PreparedPicture? Prepare(PictureStore store, string path, float scale)
@@ -76,7 +76,7 @@ internal sealed class PicturePreloader : IDisposable
         return null;
     }
 
-    /// <summary>The list the previous run left: one "scale path" line a picture, in the order it was first shown.</summary>
+    /// <summary>The list the previous run left: one "scale path" line a picture and size, in the order first shown.</summary>
     internal static List<(string Path, float Scale)> ReadList(string folder)
     {
         var list = new List<(string, float)>();
@@ -88,7 +88,11 @@ internal sealed class PicturePreloader : IDisposable
             {
                 var space = line.IndexOf(' ');
                 if (space <= 0 || !float.TryParse(line.AsSpan(0, space), System.Globalization.NumberStyles.Float,
-                        System.Globalization.CultureInfo.InvariantCulture, out var scale) || !(scale > 0 && scale <= 4)) continue;
+                        System.Globalization.CultureInfo.InvariantCulture, out var scale) || !(scale > 0 && scale <= 4))
+                {
+                    continue;
+                }
+
                 list.Add((line[(space + 1)..], scale));
             }
         }

@@ -56,9 +56,9 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly PictureStore? _store;
 
     private readonly PicturePreloader? _preload;
-    /// <summary>Pictures painted or uploaded this run, in first-use order, with the scale they ended at.</summary>
+    /// <summary>Pictures and scales painted or uploaded this run, in first-use order.</summary>
     private readonly List<(string Path, float Scale)> _used = new();
-    private readonly Dictionary<string, int> _usedAt = new(StringComparer.Ordinal);
+    private readonly HashSet<(string Path, float Scale)> _usedSet = new();
     private const double PreloadUploadSeconds = 0.004;
 
     public TextureCache(ILog log, PictureStore? store = null)
@@ -86,10 +86,11 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (_preload == null || _preload.Count == 0) return;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        foreach (var path in _preload.Finished().ToList())
+        foreach (var (path, scale) in _preload.Finished().ToList())
         {
             if (clock.Elapsed.TotalSeconds > PreloadUploadSeconds) break;
-            if (_entries.ContainsKey(path) || _preload.Take(path) is not { } ready) continue;
+            // A picture already up at another scale keeps this one for when it is shown at this one.
+            if (_entries.ContainsKey(path) || _preload.Take(path, scale) is not { } ready) continue;
             var e = NewEntry(path);
             using (ready) UploadPrepared(path, e, ready);
             _entries.Add(path, e);
@@ -104,12 +105,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private void Used(string path, float scale)
     {
-        if (_usedAt.TryGetValue(path, out var i)) _used[i] = (path, scale);
-        else
-        {
-            _usedAt.Add(path, _used.Count);
-            _used.Add((path, scale));
-        }
+        if (_usedSet.Add((path, scale))) _used.Add((path, scale));
     }
 
     private static Entry NewEntry(string path)
@@ -144,7 +140,7 @@ internal sealed unsafe class TextureCache : IDisposable
         if (_entries.TryGetValue(path, out var e))
         {
             // Uploaded ahead of need: it counts as used once it is drawn.
-            if (_store != null && !e.Placeholder && !_usedAt.ContainsKey(path)) Used(path, e.Scale);
+            if (_store != null && !e.Placeholder && !_usedSet.Contains((path, e.Scale))) Used(path, e.Scale);
             if (!e.Placeholder)
             {
                 var wanted = PaintScale(e, Needed(e, width, height));
@@ -157,7 +153,7 @@ internal sealed unsafe class TextureCache : IDisposable
                     _upgradesLeft--;
                     var old = e.Region.Texture;
                     var owned = e.OwnTexture;
-                    Paint(path, e, wanted);
+                    PaintOrTake(path, e, wanted);
                     if (owned) Raylib.UnloadTexture(old);
                 }
             }
@@ -165,19 +161,21 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         e = NewEntry(path);
         var scale = PaintScale(e, Needed(e, width, height));
-        var ready = _preload?.Take(path);
-        if (ready != null && ready.Scale >= scale)
-        {
-            using (ready) UploadPrepared(path, e, ready);
-            Used(path, ready.Scale);
-        }
-        else
-        {
-            ready?.Dispose();
-            Paint(path, e, scale);
-        }
+        PaintOrTake(path, e, scale);
         _entries.Add(path, e);
         return e.Region;
+    }
+
+    /// <summary>The workers' copy when they made this picture at this scale, else a paint (or a cache read) now.</summary>
+    private void PaintOrTake(string path, Entry e, float scale)
+    {
+        if (_preload?.Take(path, scale) is { } ready)
+        {
+            using (ready) UploadPrepared(path, e, ready);
+            Used(path, scale);
+            return;
+        }
+        Paint(path, e, scale);
     }
 
     /// <summary>Paint scale (texels per reference pixel) a sprite of that on-screen size needs.</summary>

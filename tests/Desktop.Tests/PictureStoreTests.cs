@@ -129,3 +129,54 @@ public sealed class PictureStoreTests : IDisposable
         return copy;
     }
 }
+
+public sealed class RecentPicturesTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("recent-pictures-");
+
+    public void Dispose() => _dir.Delete(recursive: true);
+
+    [Fact]
+    public void The_list_of_last_run_comes_back_in_order_and_bad_lines_are_skipped()
+    {
+        PicturePreloader.WriteList(_dir.FullName, [("Solitaire/BackGround/bg13", 0.5f), ("Solitaire/BackGround/bg13", 0.65625f), ("Kit/Icon/play", 1f)]);
+        File.AppendAllLines(Path.Combine(_dir.FullName, "recent.txt"), ["", "nonsense", "-1 Kit/Icon/undo", "NaN Kit/Icon/undo", "99 Kit/Icon/undo"]);
+        Assert.Equal(
+            [("Solitaire/BackGround/bg13", 0.5f), ("Solitaire/BackGround/bg13", 0.65625f), ("Kit/Icon/play", 1f)],
+            PicturePreloader.ReadList(_dir.FullName));
+    }
+
+    [Fact]
+    public void No_list_or_an_unreadable_folder_prepares_nothing()
+    {
+        Assert.Empty(PicturePreloader.ReadList(Path.Combine(_dir.FullName, "missing")));
+        using var preloader = new PicturePreloader(new PictureStore(Path.Combine(_dir.FullName, "missing"), DebugLog.Quiet()));
+        Assert.Equal(0, preloader.Count);
+    }
+
+    [Fact]
+    public void A_listed_picture_in_the_cache_is_ready_to_take_and_a_missing_one_is_left_to_paint()
+    {
+        var store = new PictureStore(_dir.FullName, DebugLog.Quiet());
+        HubArt();
+        Assert.True(PictureCatalog.TryGet("Kit/Icon/play", out var def));
+        var (w, h) = PictureCatalog.PixelSize(def, 0.5f);
+        var pixels = new byte[w * h * 4];
+        pixels[5] = 9;
+        store.Save("Kit/Icon/play", w, h, PictureStore.ArtVersion(def), pixels);
+        PicturePreloader.WriteList(_dir.FullName, [("Kit/Icon/play", 0.5f), ("Kit/Icon/undo", 0.5f)]);
+
+        using var preloader = new PicturePreloader(store);
+        using (var ready = preloader.Take("Kit/Icon/play", 0.5f))
+        {
+            Assert.NotNull(ready);
+            Assert.Equal((w, h), (ready.Width, ready.Height));
+            Assert.Equal(9, ready.Buffer[ready.Offset + 5]);
+        }
+        Assert.Null(preloader.Take("Kit/Icon/play", 0.5f)); // taken once
+        Assert.Null(preloader.Take("Kit/Icon/undo", 0.5f)); // not in the cache: painted by the frame loop
+        Assert.Null(preloader.Take("Kit/Icon/play", 1f)); // another size is another picture
+    }
+
+    private static void HubArt() => Assets.Hub.HubArt.DeclareAll();
+}
