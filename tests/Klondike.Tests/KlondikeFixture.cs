@@ -107,9 +107,9 @@ public sealed class Table
         return t;
     }
 
-    private void Place(GameObject pile, string spec, HashSet<string> used)
+    private void Place(GameObject pile, string cards, HashSet<string> used)
     {
-        var names = spec.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var names = cards.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var list = Solitaire_main_game.Pile(pile);
         var kind = KlondikeRules.KindOf(pile.Name);
         var up = names.Select(n => !n.StartsWith('-')).ToList();
