@@ -33,6 +33,7 @@ public static class AppBoot
         Assets.Calvora.CalvoraPictures.DeclareAll();
         Assets.Klondike.KlondikeBoardPictures.DeclareAll();
         Assets.Klondike.KlondikeWinPictures.DeclareAll();
+        Assets.Klondike.KlondikeJourneyPictures.DeclareAll();
         runtime.Sprites.Resolver = path =>
             Assets.PictureCatalog.TryGetSize(path, out var w, out var h) ? (w, h) : null;
         RegisterScenes(runtime.Scenes);

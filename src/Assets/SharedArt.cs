@@ -28,6 +28,7 @@ public static class SharedArt
         Picture(SwitchOff, 140, 78, (c, r) => Kit.DrawSwitchTrack(c, Inset(r), on: false));
         Picture(DotOther, 44, 44, (c, r) => HubArt.PaintDot(c, r, current: false));
         Picture(DotCurrent, 44, 44, (c, r) => HubArt.PaintDot(c, r, current: true));
+        JourneyArt.DeclareShared(Picture);
     }
 
     private static SKRect Inset(SKRect r) => new(r.Left + 4, r.Top + 5, r.Right - 4, r.Bottom - 5);

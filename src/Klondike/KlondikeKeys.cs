@@ -16,4 +16,6 @@ public static class KlondikeKeys
     public const string SoundActive = "sound_active";
     public const string MusicActive = "music_active";
     public const string VibrateActive = "vibrate_active";
+    public const string JourneyUnlocked = "JOURNEY_LEVELS_UNLOCKED";
+    public const string JourneyFinished = "FINISH_JOURNEY";
 }

@@ -66,7 +66,7 @@ public sealed partial class Solitaire_Clicker : Component
             }, locked: () => blockTouchCard || blockTouchreset_drawpile, tag: true)
             .Shrink("bt_undo", UndoPressed, pressLock: () => blockTouchCard, tag: true)
             .Shrink(KlondikeNames.BackButton, _ => open_spider());
-        return AddWinRows(AddBoardRows(table));
+        return AddJourneyRows(AddWinRows(AddBoardRows(table)));
     }
 
     /// <summary>A touch the system takes away lays a lifted card back; only a real release can drop or tap it.</summary>

@@ -23,6 +23,7 @@ public sealed partial class UI_script : Component
     protected override void Start()
     {
         if (Board("loading_scene")?.Child<Drawable>("anim") is { } anim) anim.Color = Color.White;
+        set_up_journey_lv();
         DelayedCall.Run(this, CurtainAt, () =>
         {
             hide_loading_scene0();

@@ -46,6 +46,7 @@ public sealed partial class card
     public void move_card_to_card_in_foundation(GameObject target_, float time)
     {
         if (target_.GetComponent<card>() is not { current_list: { } pile } target) return;
+        Journey?.on_arrival(GameObject, ontoCard: true);
         var rest = target.start_position;
         MoveRun(pile, run: false, "foundation", time, Landing.Sparkle,
             _ => Solitaire_main_game.Pile(pile).Count, _ => rest, ontoCard: true);
@@ -60,6 +61,7 @@ public sealed partial class card
 
     public void move_card_to_blank_foundation(GameObject target_, float time)
     {
+        Journey?.on_arrival(GameObject, ontoCard: false);
         var at = target_.Transform.Position;
         MoveRun(target_, run: false, "foundation", time, Landing.Sparkle, _ => 0, _ => at, ontoCard: false);
     }

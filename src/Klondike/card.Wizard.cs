@@ -7,12 +7,16 @@ namespace Klondike;
 /// <summary>The wizard's flights home: no points, no record, no turn-up of the card under it.</summary>
 public sealed partial class card
 {
-    public void move_card_to_blank_foundation_wizard(GameObject target_, float time) =>
+    public void move_card_to_blank_foundation_wizard(GameObject target_, float time)
+    {
+        Journey?.on_arrival(GameObject, ontoCard: false);
         WizardHome(target_, target_.Transform.Position, time);
+    }
 
     public void move_card_to_card_in_foundation_wizard(GameObject target_, float time)
     {
         if (target_.GetComponent<card>() is not { current_list: { } pile } target) return;
+        Journey?.on_arrival(GameObject, ontoCard: true);
         WizardHome(pile, target.start_position, time);
     }
 

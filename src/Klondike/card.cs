@@ -34,6 +34,8 @@ public sealed partial class card : Component
     /// <summary>The card's parent is "cards", whose parent carries the controller.</summary>
     public Solitaire_main_game? Main => Transform.Parent?.Parent?.GameObject.GetComponent<Solitaire_main_game>();
 
+    private Journey? Journey => Transform.Parent?.Parent?.GameObject.GetComponent<Journey>();
+
     public SpriteRenderer? Picture => GetComponent<SpriteRenderer>();
 
     public int SortingOrder => Picture?.SortingOrder ?? 0;
@@ -96,6 +98,7 @@ public sealed partial class card : Component
 
     public void turn_up_card()
     {
+        Journey?.on_turn_up(GameObject);
         playsound_turnup();
         var main = Main;
         var skin = main?.facecard_main ?? Solitaire_main_game.DefaultFace;

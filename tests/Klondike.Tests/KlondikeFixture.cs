@@ -87,6 +87,13 @@ public sealed class Table
         Action<Platform.Storage.Preferences>? prefs = null)
     {
         var t = new Table(prefs).Dealt();
+        return t.Lay(columns, foundations, stock, waste);
+    }
+
+    /// <summary>Lays the table out by hand (as <see cref="Of"/>), keeping the game's modes and counters.</summary>
+    public Table Lay(string[] columns, string[]? foundations = null, string stock = "", string waste = "")
+    {
+        var t = this;
         t.Main.recreate_game();
         t.Step();
         t.Main.create_card(DealTable.Begin[0]);

@@ -31,7 +31,6 @@ internal static class JourneyArt
         picture(SpiderArt.JourneyTrail, 170, 560, PaintTrail);
         picture(SpiderArt.JourneyLine, 40, 240, PaintLine);
         picture(SpiderArt.JourneyFrameLight, 680, 560, (c, r) => PaintFrameLight(c, r, new SKColor(0xB8, 0xD4, 0xFF), 90));
-        picture(SpiderArt.JourneyFrameLightRevealed, 680, 560, (c, r) => PaintFrameLight(c, r, Palette.Gold, 210));
         picture(SpiderArt.JourneyCover, 452, 332, PaintCover);
         picture(SpiderArt.JourneySocket, 150, 150, PaintSocket);
         picture(SpiderArt.JourneyRays, 1100, 1100, (c, r) => PaintRays(c, r, 12, Palette.GoldLight.WithAlpha(120)));
@@ -48,10 +47,23 @@ internal static class JourneyArt
         {
             var nn = n;
             var color = GemColors[(n - 1) / 3];
-            picture(SpiderArt.JourneyGem(n), 240, 240, (c, r) => PaintGem(c, r, color, nn, grey: false));
             picture(SpiderArt.JourneyGemGrey(n), 150, 150, (c, r) => PaintGem(c, r, color, nn, grey: true));
         }
     }
+
+    /// <summary>The won stones and the revealed frame light: both solitaire journeys show them under one path.</summary>
+    internal static void DeclareShared(Action<string, int, int, Action<SKCanvas, SKRect>> picture)
+    {
+        picture(SpiderArt.JourneyFrameLightRevealed, 680, 560, (c, r) => PaintFrameLight(c, r, Palette.Gold, 210));
+        for (var n = 1; n <= Diamonds; n++)
+        {
+            var nn = n;
+            var color = GemColor(n);
+            picture(SpiderArt.JourneyGem(n), 240, 240, (c, r) => PaintGem(c, r, color, nn, grey: false));
+        }
+    }
+
+    internal static SKColor GemColor(int n) => GemColors[(n - 1) / 3];
 
     private static SKColor Grey(SKColor c)
     {
@@ -60,7 +72,7 @@ internal static class JourneyArt
     }
 
     /// <summary>Twilight sky over rolling hills, soft clouds and scattered stars.</summary>
-    private static void PaintBackdrop(SKCanvas c, SKRect r)
+    internal static void PaintBackdrop(SKCanvas c, SKRect r)
     {
         using (var sky = new SKPaint
         {
@@ -105,7 +117,7 @@ internal static class JourneyArt
         c.DrawPath(path, fill);
     }
 
-    private static void PaintMarker(SKCanvas c, SKRect r)
+    internal static void PaintMarker(SKCanvas c, SKRect r)
     {
         var centre = new SKPoint(r.MidX, r.MidY);
         using (var glow = Radial(centre, r.Width * 0.5f, [Palette.GoldLight.WithAlpha(0), Palette.GoldLight.WithAlpha(150), Palette.Gold.WithAlpha(0)], [0.55f, 0.75f, 1]))
@@ -117,7 +129,7 @@ internal static class JourneyArt
         c.DrawCircle(centre, r.Width * 0.44f, dash);
     }
 
-    private static void PaintSparkles(SKCanvas c, SKRect r, int count, SKColor color)
+    internal static void PaintSparkles(SKCanvas c, SKRect r, int count, SKColor color)
     {
         var centre = new SKPoint(r.MidX, r.MidY);
         var radius = Math.Min(r.Width, r.Height) / 2;
@@ -152,7 +164,7 @@ internal static class JourneyArt
     }
 
     /// <summary>Footprints of light between a painting's three diamonds (bottom, outer middle, top).</summary>
-    private static void PaintTrail(SKCanvas c, SKRect r)
+    internal static void PaintTrail(SKCanvas c, SKRect r)
     {
         using var path = new SKPath();
         path.MoveTo(r.Width * 0.1f, r.Height * 0.92f);
@@ -168,7 +180,7 @@ internal static class JourneyArt
     }
 
     /// <summary>The path on to the next painting, painted for its grown scale (1.3 wide, 1.7 tall).</summary>
-    private static void PaintLine(SKCanvas c, SKRect r)
+    internal static void PaintLine(SKCanvas c, SKRect r)
     {
         using var glow = Vertical(r, Palette.Gold.WithAlpha(90), Palette.Gold.WithAlpha(40));
         c.DrawRoundRect(new SKRect(r.MidX - 9, 0, r.MidX + 9, r.Height), 9, 9, glow);
@@ -177,7 +189,7 @@ internal static class JourneyArt
             c.DrawOval(new SKRect(r.MidX - 5.5f, y - 3.5f, r.MidX + 5.5f, y + 3.5f), dot);
     }
 
-    private static void PaintFrameLight(SKCanvas c, SKRect r, SKColor color, byte alpha)
+    internal static void PaintFrameLight(SKCanvas c, SKRect r, SKColor color, byte alpha)
     {
         using var glow = Blur(color.WithAlpha(alpha), 34);
         var body = Inset(r, 70, 70);
@@ -185,7 +197,7 @@ internal static class JourneyArt
     }
 
     /// <summary>A painting under a deep velvet cover with a gilt question mark and jigsaw seams.</summary>
-    private static void PaintCover(SKCanvas c, SKRect r)
+    internal static void PaintCover(SKCanvas c, SKRect r)
     {
         using (var fill = Radial(new SKPoint(r.MidX, r.Height * 0.4f), r.Width * 0.8f, [new SKColor(0x3A, 0x30, 0x7A), new SKColor(0x14, 0x10, 0x34)]))
             c.DrawRect(r, fill);
@@ -230,7 +242,7 @@ internal static class JourneyArt
         return path;
     }
 
-    private static void PaintSocket(SKCanvas c, SKRect r)
+    internal static void PaintSocket(SKCanvas c, SKRect r)
     {
         var centre = new SKPoint(r.MidX, r.MidY);
         using (var shadow = Blur(SKColors.Black.WithAlpha(120), 5)) c.DrawCircle(centre.X, centre.Y + 5, r.Width * 0.4f, shadow);
@@ -242,7 +254,7 @@ internal static class JourneyArt
     }
 
     /// <summary>A cut gem with lit facets and its number on a small medallion.</summary>
-    private static void PaintGem(SKCanvas c, SKRect r, SKColor baseColor, int number, bool grey)
+    internal static void PaintGem(SKCanvas c, SKRect r, SKColor baseColor, int number, bool grey)
     {
         var color = grey ? Grey(baseColor) : baseColor;
         var w = r.Width;
@@ -302,7 +314,7 @@ internal static class JourneyArt
     }
 
     /// <summary>Painting k, a landscape in a gilt frame.</summary>
-    private static void PaintFramed(SKCanvas c, SKRect r, int k)
+    internal static void PaintFramed(SKCanvas c, SKRect r, int k)
     {
         using (var shadow = Blur(SKColors.Black.WithAlpha(140), 10))
         {
@@ -542,7 +554,7 @@ internal static class JourneyArt
         }
     }
 
-    private static void PaintBadge(SKCanvas c, SKRect r, SKColor color)
+    internal static void PaintBadge(SKCanvas c, SKRect r, SKColor color)
     {
         var centre = new SKPoint(r.MidX, r.MidY - 6);
         using (var ribbon = Fill(Palette.Darker(color, 0.2f)))
@@ -586,7 +598,7 @@ internal static class JourneyArt
         return p;
     }
 
-    private static void PaintRays(SKCanvas c, SKRect r, int rays, SKColor color)
+    internal static void PaintRays(SKCanvas c, SKRect r, int rays, SKColor color)
     {
         var centre = new SKPoint(r.MidX, r.MidY);
         var radius = r.Width / 2;
@@ -608,13 +620,13 @@ internal static class JourneyArt
         }
     }
 
-    private static void PaintVictory(SKCanvas c, SKRect r)
+    internal static void PaintVictory(SKCanvas c, SKRect r)
     {
         Kit.DrawRibbon(c, Inset(r, 4, 8), Palette.Danger);
         Label(c, "VICTORY", new SKRect(r.Left + 110, r.Top + 22, r.Right - 110, r.Bottom - 58), SKColors.White, 70);
     }
 
-    private static void PaintPlate(SKCanvas c, SKRect r)
+    internal static void PaintPlate(SKCanvas c, SKRect r)
     {
         var body = Inset(r, 6, 8);
         Kit.DrawRoundedPanel(c, body, body.Height / 2, Palette.Gold, Palette.GoldDark);

@@ -81,13 +81,15 @@ public static class KlondikeBoards
             ("bt_open_static", "blue", "stats", "Statistics"),
             ("bt_open_rank", "orange", "trophy", "Rankings"),
             ("bt_open_tutorial", "green", "hint", "How to Play"),
+            ("bt_open_journey", "red", "star", "Journey"),
         };
         for (var i = 0; i < shortcuts.Length; i++)
         {
             var (name, color, icon, caption) = shortcuts[i];
-            var x = -250 + 250 * i;
-            Ui.Button(b, name, new Vector2(x, -170), new Vector2(150, 150), "Kit/Button/round_" + color, icon: icon, tag: name);
-            Ui.Label(b, name + "_label", new Vector2(x, -272), new Vector2(240, 50), caption, 36, Palette.Ink);
+            var x = -300 + 200 * i;
+            // The journey's row goes by name, the others by tag.
+            Ui.Button(b, name, new Vector2(x, -170), new Vector2(150, 150), "Kit/Button/round_" + color, icon: icon, tag: name == "bt_open_journey" ? null : name);
+            Ui.Label(b, name + "_label", new Vector2(x, -272), new Vector2(200, 50), caption, 34, Palette.Ink);
         }
         Wide(b, "bt_cancel", new Vector2(0, -400), "grey", "Cancel", "bt_cancel", width: 420);
         menu.SetActive(false);

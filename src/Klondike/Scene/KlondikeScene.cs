@@ -42,12 +42,13 @@ public static class KlondikeScene
         // Boards of the menus, results, themes and journey; their contents are built with those screens.
         foreach (var name in KlondikeNames.Boards)
         {
-            if (name == "loading_scene0" || KlondikeBoards.Builds(name) || KlondikeWinBoards.Builds(name)) continue;
+            if (name == "loading_scene0" || KlondikeBoards.Builds(name) || KlondikeWinBoards.Builds(name) || KlondikeJourney.Builds(name)) continue;
             Ui.Panel(runtime, name, "Panel", planeZ: KlondikeLayout.UiDepth - 1000).SetActive(false);
         }
 
         KlondikeBoards.Build(runtime);
         KlondikeWinBoards.Build(runtime, main.GetComponent<Solitaire_main_game>()!);
+        KlondikeJourney.Build(runtime);
 
         var ads = new GameObject(runtime, KlondikeNames.AdManager);
         ads.AddComponent<Services.AdManager>();
@@ -65,6 +66,7 @@ public static class KlondikeScene
         var deal = main.AddComponent<AudioSource>();
         deal.Clip = KlondikeNames.AudioFolder + "deal";
         var game = main.AddComponent<Solitaire_main_game>();
+        main.AddComponent<Journey>();
         game.card_template = KlondikeTemplates.Card;
 
         var backdrop = new Vector2(1440, 2560) / KlondikeLayout.PixelsPerUnit;

@@ -1,0 +1,290 @@
+using System.Numerics;
+using Core;
+using Platform;
+using Platform.Animation;
+using Platform.Tweening;
+
+namespace Klondike;
+
+/// <summary>
+/// The journey map: laid out from the stored progress, opened and closed, a node chosen; the journey win board;
+/// and the reward chain that colours the won node and opens the next node or painting.
+/// </summary>
+public sealed partial class UI_script
+{
+    public const float MapSlideTime = 0.3f;
+    public static readonly Vector2 MapShown = Vector2.Zero;
+    public static readonly Vector2 MapHidden = new(-1479, 0);
+    public const string JourneyPicture = "Solitaire/UI/Journey/";
+    public const string RevealedLight = "Solitaire/UI/Journey/bg_s3 1";
+    public const string LightSpinId = "light_anim2";
+    public const float ChainDelay = 0.5f;
+    public const float LeaveDelay = 0.6f;
+    public const float ScrollStep = 400f;
+    public const float ScrollFloor = 1800f;
+    public static readonly Vector3 LineRevealed = new(1.3f, 1.7f, 1f);
+    public const string ContentPath = "journey/List/Viewport/Content";
+
+    private RectTransform? JourneyContent => Runtime.Find(ContentPath)?.RectTransform;
+
+    private GameObject? Painting(string name) => Runtime.Find(ContentPath + "/" + name);
+
+    /// <summary>Node n (1 to 15) in its painting.</summary>
+    public GameObject? JourneyNode(int n) =>
+        n is < 1 or > JourneyRules.Levels ? null : Painting(JourneyRules.PaintingName(n))?.Child(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private static GameObject? Stone(GameObject node) => node.Child("img (1)");
+
+    private int Unlocked => Runtime.Prefs.GetInt(KlondikeKeys.JourneyUnlocked, 1);
+    private bool Finished => Runtime.Prefs.GetInt(KlondikeKeys.JourneyFinished, 0) == 1;
+
+    public void set_up_journey_lv()
+    {
+        var u = Unlocked;
+        var finished = Finished;
+        for (var n = 1; n <= Math.Min(u, JourneyRules.Levels); n++)
+        {
+            if (JourneyNode(n) is not { } node || Stone(node) is not { } stone) continue;
+            stone.SetActive(true);
+            if (JourneyRules.NodeColoured(n, u, finished) && stone.GetComponent<Image>() is { } image) image.Sprite = JourneyPicture + n;
+        }
+        var paintings = JourneyRules.Paintings;
+        for (var k = 1; k < paintings.Length; k++)
+        {
+            if (!JourneyRules.PaintingRevealed(k, u, finished)) continue;
+            var p = Painting(paintings[k - 1]);
+            var q = Painting(paintings[k]);
+            p?.Child("img/img")?.SetActive(false);
+            if (p?.Child("line (1)") is { } line) line.Transform.LocalScale = LineRevealed;
+            if (p?.Child<Image>("light") is { } light) light.Sprite = RevealedLight;
+            q?.Child("main_ic/img")?.SetActive(true);
+            q?.Child("light")?.SetActive(true);
+        }
+        if (u > JourneyRules.NodesPerPainting) Painting("j3")?.Child("main_ic/img")?.SetActive(true);
+        if (finished && Painting("j15") is { } last)
+        {
+            last.Child("img/img")?.SetActive(false);
+            if (last.Child<Image>("light") is { } light) light.Sprite = RevealedLight;
+        }
+        PlaceMarker(Math.Clamp(Solitaire_main_game.JOURNEY_LEVEL, 1, Math.Min(u, JourneyRules.Levels)));
+        ShowProgress();
+    }
+
+    /// <summary>The marker starts on the level last played (or the newest open one), and the map on its painting.</summary>
+    private void PlaceMarker(int n)
+    {
+        if (JourneyNode(n) is not { } node) return;
+        if (Runtime.Find(ContentPath + "/sellect") is { } marker)
+        {
+            marker.SetActive(true);
+            marker.Transform.Position = node.Transform.Position;
+        }
+        if (JourneyContent is { } content)
+            content.AnchoredPosition = new Vector2(0, Scene.KlondikeJourney.ScrollFor(n));
+    }
+
+    private void ShowProgress()
+    {
+        var won = Finished ? JourneyRules.Levels : Math.Clamp(Unlocked - 1, 0, JourneyRules.Levels);
+        if (Runtime.Find("journey/progress")?.GetComponent<Text>() is { } text)
+            text.Value = won + " / " + JourneyRules.Levels + " levels won";
+    }
+
+    public void show_journey()
+    {
+        Board("journey")?.GetComponent<PanelSlide>()?.SlideTo(MapShown, MapSlideTime);
+        if (Board("menu") is { } menu) anim_hide_board(menu);
+    }
+
+    public void hide_journey_1()
+    {
+        hide_journey_2();
+        if (!Solitaire_main_game.CLOSE_JOURNEY) return;
+        Solitaire_main_game.CLOSE_JOURNEY = false;
+        Main?.onclick_restart();
+    }
+
+    public void hide_journey_2() => Board("journey")?.GetComponent<PanelSlide>()?.SlideTo(MapHidden, MapSlideTime);
+
+    private Journey? JourneyGame => Board(KlondikeNames.MainGame)?.GetComponent<Journey>();
+
+    public void set_icon_sellect_journey(GameObject node)
+    {
+        if (Stone(node) is not { ActiveSelf: true }) return;
+        journey_lv_sellect = node;
+        if (Runtime.Find(ContentPath + "/sellect") is { } marker)
+        {
+            marker.SetActive(true);
+            marker.Transform.Position = node.Transform.Position;
+        }
+        Solitaire_main_game.JOURNEY_LEVEL = JourneyRules.LevelOf(node.Name);
+    }
+
+    // ---- the journey win board ----
+
+    public void show_win_scene_journey() => open_win_journey(resetLights: false);
+
+    /// <summary>The win board: both lights turning for good, the title popping in, the level's stone as the reward.</summary>
+    public void open_win_journey(bool resetLights)
+    {
+        if (Board("win_journey") is not { } board) return;
+        board.SetActive(true);
+        // A board opened again keeps one spin per light.
+        Runtime.Tweens.Kill(LightSpinId);
+        foreach (var name in new[] { "light", "light (1)" })
+        {
+            if (board.Child(name) is not { } light) continue;
+            if (resetLights) light.Transform.LocalEulerZ = 0;
+            light.Transform.LocalRotateTo(180f, 10f, RotateMode.FullTurn).SetEase(Ease.Flash).SetLoops(-1).SetId(LightSpinId).SetLink(board);
+        }
+        if (board.Child("victory") is { } victory)
+        {
+            victory.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
+            victory.Transform.ScaleTo(new Vector3(1.4f, 1.4f, 1f), 0.5f).SetEase(Ease.OutBack).SetLink(board);
+        }
+        if (board.Child<Image>("reward") is { } reward) reward.Sprite = JourneyPicture + Solitaire_main_game.JOURNEY_LEVEL;
+        if (board.Child<Text>("caption") is { } caption) caption.Value = "Level " + Solitaire_main_game.JOURNEY_LEVEL + " complete!";
+    }
+
+    public void hide_win_scene_journey()
+    {
+        if (Board("win_journey") is not { } board) return;
+        var group = board.GetComponent<CanvasGroup>();
+        group?.FadeTo(0f, 0.5f).SetLink(board);
+        DelayedCall.Run(this, LeaveDelay, () =>
+        {
+            board.SetActive(false);
+            if (group != null) group.Alpha = 1f;
+            disable_journey_ui();
+            if (Main is { } main)
+            {
+                main.disable_undo_button();
+                main.recreate_game();
+                main.pause_count_time();
+                main.setscore(0, false);
+            }
+            Solitaire_main_game.JOURNEY_MODE = false;
+            Solitaire_main_game.CLOSE_JOURNEY = true;
+            Runtime.Tweens.Kill(LightSpinId);
+        });
+    }
+
+    public void onclick_back_to_journey()
+    {
+        // The win is credited once per journey game, however often its board showed.
+        var credit = JourneyGame?.take_reward() ?? false;
+        hide_win_scene_journey();
+        show_journey();
+        if (credit) DelayedCall.Run(this, ChainDelay, play_anim_unlock_diamond_color);
+    }
+
+    public void play_anim_unlock_diamond_color()
+    {
+        // A game started without a node chosen in this visit is the level of the same name.
+        var node = journey_lv_sellect ?? JourneyNode(Solitaire_main_game.JOURNEY_LEVEL);
+        if (node == null) return;
+        var n = JourneyRules.LevelOf(node.Name);
+        if (Stone(node)?.GetComponent<Image>() is { } stone) stone.Sprite = JourneyPicture + n;
+        if (Runtime.Find("journey/anim_diamond") is { } burst)
+        {
+            burst.Transform.Position = node.Transform.Position;
+            var player = burst.GetComponent<AnimationPlayer>();
+            player?.ClearTracks();
+            player?.AddAnimation(0, "animation", false);
+        }
+        var painting = node.Transform.Parent?.GameObject;
+        if (painting == null) return;
+        if (n < JourneyRules.Levels)
+        {
+            if (painting.Child((n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } next) play_anim_unlock_diamond_bw(next);
+            else play_anim_unlock_painting(painting);
+        }
+        else
+        {
+            Runtime.Prefs.SetInt(KlondikeKeys.JourneyFinished, 1);
+            // Saved at once: a finished journey must survive the app being killed on the map.
+            Runtime.Prefs.Save();
+            play_anim_unlock_painting(painting);
+        }
+        ShowProgress();
+    }
+
+    public void play_anim_unlock_diamond_bw(GameObject node)
+    {
+        var m = JourneyRules.LevelOf(node.Name);
+        var u = Unlocked;
+        if (m <= u) return;
+        Runtime.Prefs.SetInt(KlondikeKeys.JourneyUnlocked, u + 1);
+        Runtime.Prefs.Save();
+        if (Stone(node) is { } stone)
+        {
+            stone.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+            var group = stone.GetComponent<CanvasGroup>();
+            if (group != null) group.Alpha = 0;
+            stone.SetActive(true);
+            group?.FadeTo(1f, 0.7f).SetLink(stone);
+            stone.Transform.ScaleTo(Vector3.One, 0.7f).SetLink(stone);
+        }
+        set_icon_sellect_journey(node);
+        ShowProgress();
+    }
+
+    public void play_anim_unlock_painting(GameObject painting)
+    {
+        if (painting.Child("img/img") is not { ActiveSelf: true } cover) return;
+        painting.Child<AnimationPlayer>("img/anim")?.AddAnimation(0, "animation", false);
+        var light = painting.Child("light");
+        var lightGroup = light?.GetComponent<CanvasGroup>();
+        var seq = Runtime.Tweens.Sequence().SetLink(painting);
+        seq.InsertCallback(1.4f, () => cover.SetActive(false));
+        seq.InsertCallback(2.0f, () => lightGroup?.FadeTo(0f, 0.3f));
+        seq.InsertCallback(2.3f, () =>
+        {
+            if (light?.GetComponent<Image>() is { } image) image.Sprite = RevealedLight;
+            lightGroup?.FadeTo(1f, 0.3f);
+        });
+        seq.InsertCallback(2.6f, () => PathStep(painting));
+    }
+
+    private void PathStep(GameObject painting)
+    {
+        if (painting.Child("line (1)") is not { } line) return;
+        if (JourneyContent is { } content)
+        {
+            var y = content.AnchoredPosition.Y;
+            if (JourneyRules.Scrolls(y, ScrollStep, ScrollFloor)) content.AnchorPosYTo(y - ScrollStep, 2.5f).SetLink(content.GameObject);
+        }
+        line.Transform.ScaleYTo(LineRevealed.Y, 2.5f).SetLink(line);
+        var parent = painting.Transform.Parent;
+        var index = painting.Transform.SiblingIndex;
+        if (parent == null || index + 1 >= parent.ChildCount) return;
+        var next = parent.GetChild(index + 1).GameObject;
+        var icon = next.Child("main_ic/img");
+        if (icon != null)
+        {
+            icon.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+            if (icon.GetComponent<CanvasGroup>() is { } g) g.Alpha = 0;
+        }
+        var seq = Runtime.Tweens.Sequence().SetLink(next);
+        seq.InsertCallback(1.5f, () =>
+        {
+            if (next.Child("light") is not { } nextLight) return;
+            var g = nextLight.GetComponent<CanvasGroup>();
+            if (g != null) g.Alpha = 0;
+            nextLight.SetActive(true);
+            g?.FadeTo(1f, 1f);
+        });
+        seq.InsertCallback(2.0f, () =>
+        {
+            if (icon == null) return;
+            icon.SetActive(true);
+            icon.GetComponent<CanvasGroup>()?.FadeTo(1f, 1.2f);
+            icon.Transform.ScaleTo(Vector3.One, 1.2f);
+        });
+        seq.InsertCallback(3.2f, () =>
+        {
+            var n = Solitaire_main_game.JOURNEY_LEVEL + 1;
+            if (next.Child(n.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } node) play_anim_unlock_diamond_bw(node);
+        });
+    }
+}
