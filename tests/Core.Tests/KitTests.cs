@@ -157,6 +157,27 @@ public sealed class BuilderTests
     }
 
     [Fact]
+    public void AChooserListLaysItsTaggedItemsOutInAGridUnderItsScrollViewWithTheMark()
+    {
+        var canvas = Ui.Canvas(_rt);
+        var list = Ui.ChooserList(canvas.Transform, "face_card", new Vector2(0, -130), new Vector2(1000, 1420),
+            ["skin1", "skin2", "skin3", "skin4"], "item_faceskin", new Vector2(300, 420), new Vector2(36, 44), n => "Art/" + n,
+            "Art/mark", 100);
+
+        Assert.NotNull(list.GetComponent<Platform.UI.ScrollView>());
+        var items = list.Transform.Find("Viewport/Content/items")!;
+        Assert.Equal(["skin1", "skin2", "skin3", "skin4"], items.Children.Select(c => c.GameObject.Name));
+        Assert.All(items.Children, c => Assert.Equal("item_faceskin", c.GameObject.Tag));
+        Assert.Equal(new Vector2(300, 420), items.Find("skin4")!.GameObject.GetComponent<BoxCollider2D>()!.Size);
+        // Three a row: the fourth starts the second row.
+        var first = items.Find("skin1")!.GameObject.RectTransform!.AnchoredPosition;
+        var fourth = items.Find("skin4")!.GameObject.RectTransform!.AnchoredPosition;
+        Assert.Equal(first.X, fourth.X, 1);
+        Assert.Equal(first.Y - 464, fourth.Y, 1);
+        Assert.Equal("Art/mark", list.Transform.Find("Viewport/Content/sellected")!.GameObject.GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
     public void ALabelCarriesItsText()
     {
         var canvas = Ui.Canvas(_rt);
