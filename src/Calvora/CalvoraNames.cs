@@ -31,6 +31,13 @@ public static class CalvoraNames
     public const string GameTypePanel = "main_menu/menu/menu_game_type";
     public const string GameTypeBackdrop = "main_menu/menu/bt_close_game_type";
     public const string ContinueButton = "main_menu/menu/bt_continue";
+    public const string Menu = "main_menu/menu";
+    public const string Daily = "main_menu/daily";
+
+    /// <summary>The calendar's month carousel, a child of "main_menu/daily"; the text recolouring skips it.</summary>
+    public const string MonthCarousel = "month_carousel";
+
+    public const string ChooseTheme = "main_game/UI/choose_theme";
 
     public const string CellPrefix = "square (";
     public const string CellText = "txt";
@@ -72,6 +79,8 @@ public static class CalvoraNames
     public const string VibrateKey = "vibrate_st";
     public const string ThemeKey = "theme";
     public const string DailyFinished = "list_daily_day_finish";
+
+    public static string TrophyKey(int month) => "unlock_trophy" + month.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public const string Easy = "EASY";
     public const string Medium = "MEDIUM";

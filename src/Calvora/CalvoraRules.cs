@@ -171,4 +171,29 @@ public static class CalvoraRules
         if (D(4) != null && Is(D(1), "=")) orders.Add([4, 3, 2, 1, 0]);
         return orders;
     }
+
+    /// <summary>One difficulty's progress: its level key, the level up to which a win raises it, and what level 4 unlocks.</summary>
+    public sealed record ProgressRow(string LevelKey, int RaisedUpTo, string? UnlockText, string? UnlockKey);
+
+    /// <summary>The progress row of a difficulty name; null for any other text (a daily puzzle has none).</summary>
+    public static ProgressRow? Progress(string? type) => type switch
+    {
+        "EASY" => new("easy_level", 18, "unlock medium mode", "medium_unlock"),
+        "MEDIUM" => new("medium_level", 12, "unlock hard mode", "hard_unlock"),
+        "HARD" => new("hard_level", 10, "unlock expert mode", "expert_unlock"),
+        "EXPERT" => new("expert_level", 10, null, null),
+        _ => null,
+    };
+
+    /// <summary>The stored form of a calendar day, the same whatever the machine's culture.</summary>
+    public static string DayText(DateTime day) => Platform.Device.DateText.Format(day.Date);
+
+    /// <summary>
+    /// Cell of the calendar grid (Monday first) where day 1 of a month goes: its day of the week less one, a
+    /// Sunday at the end of the row.
+    /// </summary>
+    public static int FirstCell(DayOfWeek first) => first == DayOfWeek.Sunday ? 6 : (int)first - 1;
+
+    /// <summary>A month kept in 1 to 12.</summary>
+    public static int ClampMonth(int month) => Math.Clamp(month, 1, 12);
 }

@@ -84,9 +84,30 @@ public sealed partial class Calvora_Clicker : Component
             t.Shrink(name, _ => WithBreak(() => UI?.onclick_choose_game_type(type)));
         t.Shrink("bt_home_maingame", _ => UI?.onclick_back_home_from_maingame());
         t.Shrink("bt_restart_maingame", _ => Main?.onclick_restart_game());
+        t.Shrink("bt_daily", _ => UI?.onclick_daily());
+        t.Shrink("bt_home", _ => UI?.onclick_home());
         t.Shrink("bt_unpause", _ => Main?.onclick_unpause_game());
         t.Shrink("bt_pause", _ => Main?.onclick_pause_game());
+        t.Shrink("bt_theme", _ => UI?.onclick_open_choose_theme());
+        t.Shrink("bt_hint", _ => Main?.onclick_find_hint());
         t.Shrink("bt_continue", _ => WithBreak(() => UI?.onclick_continue()));
+        t.Shrink("bt_setting", _ => UI?.onclick_open_setting());
+        t.Shrink("bt_close_setting", _ =>
+        {
+            Sound?.playsound_close();
+            UI?.onclick_close_setting();
+        });
+        t.Shrink("bt_next_month", go => UI?.MonthArrow(go, +1));
+        t.Shrink("bt_pre_month", go => UI?.MonthArrow(go, -1));
+        t.Shrink(CalvoraNames.TagDay, go => UI?.onclick_select_day(go), tag: true);
+        t.Shrink("bt_next_game", _ => WithBreak(() => UI?.onclick_nextgame()));
+        t.Shrink("bt_home_win", _ => UI?.onclick_home_from_winscene());
+        t.Shrink("close_tut", _ => UI?.next_tut());
+        t.Shrink("bt_play_daily", _ => WithBreak(() => UI?.onclick_play_daily()));
+        t.Shrink("bt_home_win_daily", _ => UI?.onclick_home_from_winscene_daily());
+        t.Shrink("bt_play_unlock_mode", _ => UI?.onclick_play_unlock_mode());
+        t.Shrink("bt_cup", _ => UI?.onclick_open_trophy());
+        t.Shrink("bt_close_cup_collection", _ => UI?.onclick_close_trophy());
         t.Shrink("back_maingame", _ => open_spider());
 
         // plain buttons
@@ -95,9 +116,18 @@ public sealed partial class Calvora_Clicker : Component
             Sound?.playsound_close();
             UI?.onclick_close_game_type();
         });
+        t.Plain("bt_music", _ => UI?.onclick_bt_music());
+        t.Plain("bt_vibrate", _ => UI?.onclick_bt_vibrate());
+        t.Plain("bt_sound", _ => UI?.onclick_bt_sound());
         t.Plain(CalvoraNames.TagSquare, go => select_square(go), tag: true);
+        t.Plain("bt_dark", go => UI?.onclick_choose_theme(go));
+        t.Plain("bt_light", go => UI?.onclick_choose_theme(go));
+        t.Plain("close_choose_theme", _ => UI?.onclick_close_choose_theme());
 
         // tinted buttons
+        t.Tint("bt_tut", _ => UI?.show_tutorial());
+        t.Tint("bt_rate", _ => { });
+        t.Tint("bt_share", _ => { });
         t.Tint("bt_more", _ => Runtime.Device.OpenUrl(MoreGamesLink));
         return t;
     }

@@ -150,16 +150,9 @@ public sealed partial class Calvora_UIManager : Component
         onclick_close_game_type();
         FadeMenuOut();
         Calvora_Clicker.blockTouchID = true;
-        var levels = Levels;
-        var record = type switch
-        {
-            CalvoraNames.Easy => levels?.get_lv_easy(),
-            CalvoraNames.Medium => levels?.get_lv_medium(),
-            CalvoraNames.Hard => levels?.get_lv_hard(),
-            CalvoraNames.Expert => levels?.get_lv_expert(),
-            _ => null,
-        };
+        var record = Record(type);
         if (record == null || Main is not { } main || !main.create_map(record)) BackToMenu();
+        else main.asked_type = type;
     }
 
     public void onclick_continue()

@@ -158,6 +158,8 @@ public sealed partial class main_game
             Calvora_Clicker.blockTouchID = false;
             return false;
         }
+        ResetWin();
+        asked_type = record.type;
         _restoredTime = Runtime.Prefs.GetInt(CalvoraNames.TimeKey, 0);
         settime(_restoredTime);
         start_count_time();

@@ -87,6 +87,7 @@ public sealed partial class main_game : Component
     public bool create_map(map_obj map)
     {
         if (!CanBuild(map)) return false;
+        ResetWin();
         Runtime.Prefs.SetInt(CalvoraNames.HaveGameSave, 1);
         Runtime.Prefs.Save();
         Build(map, daily: false);
@@ -100,6 +101,7 @@ public sealed partial class main_game : Component
     public bool create_map_daily(map_obj map)
     {
         if (!CanBuild(map)) return false;
+        ResetWin();
         Build(map, daily: true);
         StartReveal();
         return true;
@@ -303,6 +305,9 @@ public sealed partial class main_game : Component
 
     public void destroy_game()
     {
+        // A board left within the 0.3 s of a drop, or before its win screen, has nothing more to do.
+        ResetWin();
+        foreach (var tile in Tiles.ToArray()) Runtime.Tweens.KillTarget(tile);
         Calvora_Clicker.target_square = null;
         can_save_game = false;
         Child(CalvoraNames.SortButton)?.SetActive(true);

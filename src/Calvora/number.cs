@@ -34,6 +34,9 @@ public sealed partial class number : Component
 
     private Rigidbody2D? _body;
 
+    /// <summary>Flying, sorting or held: not at rest where it shows.</summary>
+    internal bool IsFlying => !can_touch || is_touched;
+
     /// <summary>"main_game", the tile's parent's parent's parent.</summary>
     private main_game? Main => Transform.Parent?.Parent?.Parent?.GameObject.GetComponent<main_game>();
 
@@ -200,6 +203,8 @@ public sealed partial class number : Component
             if (current_square != blank_square) return;
             var right = check_number(true);
             check_math_related_number(right, true);
+            // The test 0.3 s after the drop may have come first and seen this tile in the air.
+            Main?.check_win();
         });
         DelayedCall.Run(this, WinTestDelay, () => Main?.check_win());
     }

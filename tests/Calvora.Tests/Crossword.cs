@@ -12,7 +12,7 @@ public sealed class Crossword
     public ScriptedPointer Pointer { get; }
 
     public Crossword(Action<Platform.Storage.Preferences>? prefs = null, bool tablet = false, RandomSource? random = null,
-        string? dataFolder = null)
+        string? dataFolder = null, IClock? clock = null)
     {
         ResetStatics();
         Runtime = new Runtime(new RuntimeOptions
@@ -21,6 +21,7 @@ public sealed class Crossword
             ScreenWidth = tablet ? 768 : 540,
             ScreenHeight = tablet ? 1024 : 960,
             DataFolder = dataFolder,
+            Clock = clock,
         });
         // A break advert would hold the scene; these tests are about the puzzle.
         Runtime.Sdks.Ads.Fill = false;
@@ -40,12 +41,13 @@ public sealed class Crossword
     }
 
     /// <summary>A player past the first start: the tutorial is not shown.</summary>
-    public static Crossword Seasoned(Action<Platform.Storage.Preferences>? prefs = null, bool tablet = false) =>
+    public static Crossword Seasoned(Action<Platform.Storage.Preferences>? prefs = null, bool tablet = false, IClock? clock = null,
+        string? dataFolder = null) =>
         new(p =>
         {
             p.SetInt(CalvoraNames.FirstOpen, 0);
             prefs?.Invoke(p);
-        }, tablet);
+        }, tablet, clock: clock, dataFolder: dataFolder);
 
     public GameObject Root => Runtime.Find(CalvoraScene.RootName)!;
     public main_game Main => Root.Transform.Find(CalvoraNames.MainGame)!.GameObject.GetComponent<main_game>()!;
@@ -81,4 +83,34 @@ public sealed class Crossword
     public void Drag(GameObject from, Vector2 to, int frames = 12) => Pointer.Drag(Xy(from), to, frames);
 
     public int Played(string clip) => Runtime.Audio.Recorder!.Played(clip);
+
+    /// <summary>Puts a tray tile on a cell by the tap road (blank, then tile) and waits for its landing.</summary>
+    public void Place(number tile, int cell, double wait = 0.55)
+    {
+        Tap(Cell(cell).GameObject);
+        Pointer.Tap(Xy(tile.GameObject));
+        Seconds(wait);
+    }
+
+    /// <summary>Every tile of the tray onto its answer cell, the last one without waiting for its landing.</summary>
+    public void Solve(double lastWait = 0.55)
+    {
+        while (Main.list_numbers_below.Count > 0)
+        {
+            var tile = Main.list_numbers_below[0];
+            Place(tile, tile.hint_square_num, Main.list_numbers_below.Count == 1 ? lastWait : 0.55);
+        }
+    }
+
+    /// <summary>The calendar tab, after the curtain.</summary>
+    public void OpenCalendar()
+    {
+        if (Now < Calvora_UIManager.CurtainAt + Calvora_UIManager.CurtainFade) Seconds(Calvora_UIManager.CurtainAt + Calvora_UIManager.CurtainFade + 0.05 - Now);
+        Tap("main_menu/bt_daily");
+        Seconds(0.4);
+    }
+
+    public GameObject Day(int cell) => Find("main_menu/daily/list_day/" + Calvora_UIManager.DayCell(cell));
+
+    public bool Shown(string path) => Find(path).ActiveInHierarchy;
 }

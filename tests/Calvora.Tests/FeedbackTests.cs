@@ -92,7 +92,8 @@ public sealed class FeedbackTests
         game.Tap(game.Cell(37).GameObject);
         game.Pointer.Tap(Crossword.Xy(two.GameObject));
         var seen = new Dictionary<GameObject, double>();
-        for (var f = 0; f < 90; f++)
+        // Within 1.25 s: the puzzle is won too, and its win flashes start 1.3 s after this drop.
+        for (var f = 0; f < 75; f++)
         {
             foreach (var t in game.Find("main_game/numbers/hint").Transform.Children)
                 seen.TryAdd(t.GameObject, game.Now);

@@ -111,13 +111,14 @@ public sealed class SavedGameTests : IDisposable
         Stored(out var names, out _);
         Assert.Equal(["", ""], names);
 
-        Place(game, Tile(game, "2"), 37);
+        // Both tiles on the wrong cells: the board is full but not solved.
+        Place(game, Tile(game, "2"), 35);
         game.Seconds(3);
-        Place(game, Tile(game, "1"), 35);
+        Place(game, Tile(game, "1"), 37);
 
         // What a kill right now would leave on disk.
         Stored(out names, out var time);
-        Assert.Equal(["square (37)", "square (35)"], names);
+        Assert.Equal(["square (35)", "square (37)"], names);
         Assert.InRange(time, 3, 5);
     }
 

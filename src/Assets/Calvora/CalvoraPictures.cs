@@ -7,7 +7,7 @@ namespace Assets.Calvora;
 /// The number-crossword pictures and sounds, painted and declared by resource path. Each themed picture is
 /// painted twice from one painter: the light look and its dark twin (" dark").
 /// </summary>
-public static class CalvoraPictures
+public static partial class CalvoraPictures
 {
     private static readonly object Gate = new();
     private static bool _declared;
@@ -77,6 +77,7 @@ public static class CalvoraPictures
         Picture(CalvoraArt.IconRestart, 128, 128, PaintRestart);
         Picture(CalvoraArt.IconSort, 128, 128, PaintSort);
         Picture(CalvoraArt.Lock, 96, 96, PaintLock);
+        DeclarePanels();
 
         Sound("place", Clips.Put);
         Sound("win", Clips.Win);

@@ -36,12 +36,46 @@ internal static class CalvoraArt
     public const string Daily = Folder + "daily";
     public const string HideDaily = Folder + "hide_daily";
 
+    // the calendar, trophies, settings, tutorial, win screens and theme panel
+    public const string Light = Folder + "light";
+    public const string DayCell = Folder + "day";
+    public const string DayDone = Folder + "ic_done";
+    public const string DaySelect = Folder + "ic_select";
+    public const string CalendarCard = Folder + "calendar card";
+    public const string PlayButton = Folder + "bt play";
+    public const string Arrow = Folder + "arrow";
+    public const string SettingRow = Folder + "setting row";
+    public const string SwitchOn = Folder + "on_fr";
+    public const string SwitchOff = Folder + "off_fr";
+    public const string Knob = Folder + "spot";
+    public const string TutorialBoard = Folder + "tut board";
+    public const string DotOn = Folder + "dot1";
+    public const string DotOff = Folder + "dot2";
+    public const string NextButton = Folder + "close 1";
+    public const string DoneButton = Folder + "close";
+    public const string Star = Folder + "star";
+    public const string WinBadge = Folder + "win badge";
+    public const string UnlockBadge = Folder + "unlock badge";
+    public const string ThemeLight = Folder + "theme light";
+    public const string ThemeNight = Folder + "theme night";
+    public const string ThemeChoice = Folder + "theme choice";
+
+    /// <summary>A month's trophy, named by the month's number ("Calvora/UI/7" for July).</summary>
+    public static string Trophy(int month) => Folder + month.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static string TutorialPage(int page) => Folder + "tut page " + page.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>
-    /// Pictures without a dark twin: they read on both themes, or (the menu and its sheet) carry texts that the
-    /// theme does not recolour.
+    /// Pictures without a dark twin: they read on both themes, or (the menu and its sheet, the settings, the win
+    /// screens) carry texts that the theme does not recolour.
     /// </summary>
     public static readonly string[] Untwinned =
-        [Tile, TileMark, Correct, WinFlash, HintTile, Logo, IconPause, IconRestart, IconSort, Lock, MenuBackground, Sheet, Curtain];
+    [
+        Tile, TileMark, Correct, WinFlash, HintTile, Logo, IconPause, IconRestart, IconSort, Lock, MenuBackground, Sheet, Curtain,
+        Light, DayDone, DaySelect, PlayButton, Arrow, SettingRow, SwitchOn, SwitchOff, Knob, DotOn, DotOff, NextButton, DoneButton,
+        Star, WinBadge, UnlockBadge, ThemeLight, ThemeNight, ThemeChoice,
+        .. Enumerable.Range(1, 12).Select(Trophy), .. Enumerable.Range(1, 3).Select(TutorialPage),
+    ];
 
     /// <summary>Native size of the cell pictures: the largest cell any layout shows.</summary>
     public const int CellPicture = 132;

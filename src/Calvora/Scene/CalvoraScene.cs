@@ -20,6 +20,7 @@ public static class CalvoraScene
     internal const float GameUiPlane = -1f;
     private const float MenuPlane = -2f;
     private const float PanelPlane = -3f;
+    private const float TutorialPlane = -3.5f;
     private const float CurtainPlane = -4f;
     private const float AdvertPlane = -5f;
 
@@ -36,18 +37,22 @@ public static class CalvoraScene
         var root = new GameObject(runtime, RootName);
         var main = GameScreen.Build(root.Transform, templates);
         MenuScreen.Build(Screen(root.Transform, CalvoraNames.MainMenu, "Panel", MenuPlane), tablet);
-        foreach (var name in new[] { CalvoraNames.Setting, CalvoraNames.CupCollection, CalvoraNames.Tutorial })
-            Screen(root.Transform, name, "Panel", PanelPlane);
+        PanelScreens.Settings(Screen(root.Transform, CalvoraNames.Setting, "Panel", PanelPlane));
+        PanelScreens.Trophies(Screen(root.Transform, CalvoraNames.CupCollection, "Panel", PanelPlane));
+        PanelScreens.Tutorial(Screen(root.Transform, CalvoraNames.Tutorial, "Panel", TutorialPlane));
         foreach (var name in new[] { CalvoraNames.Win, CalvoraNames.WinDaily })
         {
             var win = Screen(root.Transform, name, "Panel", PanelPlane);
             win.AddComponent<CanvasGroup>();
+            PanelScreens.Win(win, daily: name == CalvoraNames.WinDaily);
             win.SetActive(false);
         }
         Curtain(Screen(root.Transform, CalvoraNames.LoadingScene, "Overlay", CurtainPlane));
 
         var ui = new GameObject(CalvoraNames.UIManager, root.Transform);
-        ui.AddComponent<Calvora_UIManager>().maingame_template = templates.BoardSet;
+        var manager = ui.AddComponent<Calvora_UIManager>();
+        manager.maingame_template = templates.BoardSet;
+        manager.no_ad_template = new Prefab("Calvora/Prefab/no_ad", PanelScreens.Toast);
         var sound = Sounds(root.Transform, CalvoraNames.SoundManager);
         Sounds(root.Transform, CalvoraNames.SoundManager2);
         new GameObject(CalvoraNames.LevelManager, root.Transform).AddComponent<LevelManager>();

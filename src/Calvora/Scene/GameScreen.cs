@@ -109,5 +109,7 @@ internal static class GameScreen
         Ui.Picture(unpause.Transform, "play_icon", new Vector2(6, 44), new Vector2(96, 96), Ui.Icon("play"));
         Ui.Label(unpause.Transform, "hint", new Vector2(0, -100), new Vector2(560, 50), "Tap to resume", 38, Palette.Ink, bold: false);
         unpause.SetActive(false);
+
+        PanelScreens.ChooseTheme(ui.Transform);
     }
 }

@@ -57,6 +57,8 @@ internal static class MenuScreen
         }
         sheet.SetActive(false);
 
-        Ui.Stretch(screen.Transform, "daily").RectTransform!.AnchoredPosition = new Vector2(1500, 0);
+        var daily = Ui.Stretch(screen.Transform, "daily");
+        daily.RectTransform!.AnchoredPosition = Calvora_UIManager.Offstage;
+        PanelScreens.Daily(daily, tablet);
     }
 }
