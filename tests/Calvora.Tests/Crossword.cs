@@ -1,3 +1,4 @@
+extern alias AssetsLib;
 using System.Numerics;
 using Calvora.Scene;
 using Platform;
@@ -26,6 +27,9 @@ public sealed class Crossword
         // A break advert would hold the scene; these tests are about the puzzle.
         Runtime.Sdks.Ads.Fill = false;
         prefs?.Invoke(Runtime.Prefs);
+        // The painted pictures' sizes, as the app knows them: the themes look their twins up by name.
+        AssetsLib::Assets.Calvora.CalvoraPictures.DeclareAll();
+        Runtime.Sprites.Resolver = path => AssetsLib::Assets.PictureCatalog.TryGetSize(path, out var w, out var h) ? (w, h) : null;
         var name = tablet ? CalvoraScene.TabletName : CalvoraScene.PhoneName;
         Runtime.Scenes.Register(CalvoraScene.PhoneName, CalvoraScene.BuildPhone);
         Runtime.Scenes.Register(CalvoraScene.TabletName, CalvoraScene.BuildTablet);
