@@ -18,7 +18,9 @@ public static partial class CalvoraPictures
     private static void DeclarePanels()
     {
         Picture(CalvoraArt.Light, 640, 640, PaintRays);
-        Themed(CalvoraArt.DayCell, 118, 96, (c, r, l) => PaintCell(c, r, l.Cell, l.CellEdge, raised: true));
+        // Dark day cells are dark, so the calendar's white texts read on them.
+        Themed(CalvoraArt.DayCell, 118, 96, (c, r, l) => PaintCell(c, r, l == DarkLook ? l.Slot : l.Cell, l == DarkLook ? l.SlotEdge : l.CellEdge, raised: true));
+        Themed(CalvoraArt.DailyBackground, 1440, 2560, (c, r, l) => PaintMenuBackground(c, r, l));
         Picture(CalvoraArt.DayDone, 50, 50, PaintDone);
         Picture(CalvoraArt.DaySelect, 130, 108, PaintSelect);
         Themed(CalvoraArt.CalendarCard, 1000, 780, PaintTray);
@@ -80,9 +82,9 @@ public static partial class CalvoraPictures
         using var tick = Gfx.Stroke(SKColors.White, r.Width * 0.11f);
         tick.StrokeCap = SKStrokeCap.Round;
         using var path = new SKPath();
-        path.MoveTo(r.Width * 0.28f, r.Height * 0.52f);
-        path.LineTo(r.Width * 0.44f, r.Height * 0.68f);
-        path.LineTo(r.Width * 0.73f, r.Height * 0.36f);
+        path.MoveTo(r.Left + r.Width * 0.28f, r.Top + r.Height * 0.52f);
+        path.LineTo(r.Left + r.Width * 0.44f, r.Top + r.Height * 0.68f);
+        path.LineTo(r.Left + r.Width * 0.73f, r.Top + r.Height * 0.36f);
         c.DrawPath(path, tick);
     }
 

@@ -39,6 +39,7 @@ internal static class CalvoraArt
     // the calendar, trophies, settings, tutorial, win screens and theme panel
     public const string Light = Folder + "light";
     public const string DayCell = Folder + "day";
+    public const string DailyBackground = Folder + "daily bg";
     public const string DayDone = Folder + "ic_done";
     public const string DaySelect = Folder + "ic_select";
     public const string CalendarCard = Folder + "calendar card";

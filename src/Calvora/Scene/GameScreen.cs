@@ -40,7 +40,6 @@ internal static class GameScreen
         var sort = RoundButton(numbers.Transform, "bt_sort", controls[0], "Kit/Button/round_orange", CalvoraArt.IconSort);
         sort.Tag = CalvoraNames.TagSort;
         sort.Transform.LocalPosition = new Vector3(controls[0], -1);
-        Caption(sort.Transform, Vector2.Zero, "Sort");
 
         BuildUi(go.Transform, layout, controls);
         return go;
@@ -94,6 +93,8 @@ internal static class GameScreen
             ("bt_theme", "Kit/Button/round_blue", Ui.Icon("theme"), "Theme"),
             ("bt_hint", "Kit/Button/round_blue", Ui.Icon("hint"), "Hint"),
         };
+        // On the canvas with the other captions, so the theme recolours it with them.
+        Caption(ui.Transform, controls[0], "Sort", "bt_sort_label");
         for (var i = 0; i < items.Length; i++)
         {
             var at = controls[i + 1];

@@ -13,7 +13,12 @@ internal static class MenuScreen
         screen.AddComponent<CanvasGroup>();
         Ui.Image(Ui.Stretch(screen.Transform, "bg"), CalvoraArt.MenuBackground);
 
-        // The tabs lie under the menu panel, so the difficulty sheet and its backdrop cover them.
+        // The calendar lies under the tabs, the menu panel over them, so the difficulty sheet and its backdrop
+        // cover them; the two panels slide apart and never overlap.
+        var daily = Ui.Stretch(screen.Transform, "daily");
+        daily.RectTransform!.AnchoredPosition = Calvora_UIManager.Offstage;
+        PanelScreens.Daily(daily, tablet);
+
         float tabY = tablet ? 320 : 262;
         Ui.Button(screen.Transform, "bt_home", new Vector2(-170, tabY), new Vector2(300, 150), CalvoraArt.Home, anchor: Ui.Bottom);
         Ui.Button(screen.Transform, "bt_daily", new Vector2(170, tabY), new Vector2(300, 150), CalvoraArt.HideDaily, anchor: Ui.Bottom);
@@ -57,8 +62,5 @@ internal static class MenuScreen
         }
         sheet.SetActive(false);
 
-        var daily = Ui.Stretch(screen.Transform, "daily");
-        daily.RectTransform!.AnchoredPosition = Calvora_UIManager.Offstage;
-        PanelScreens.Daily(daily, tablet);
     }
 }

@@ -25,6 +25,8 @@ internal static class PanelScreens
     public static void Daily(GameObject daily, bool tablet)
     {
         var t = daily.Transform;
+        // Wider than the screen: it slides in from the side over the menu's own background.
+        Ui.Picture(t, "bg", Vector2.Zero, new Vector2(2400, 2600), CalvoraArt.DailyBackground);
         Ui.Label(t, "title", new Vector2(0, 850), new Vector2(700, 90), "Daily Challenge", 70, Palette.Ink);
         RoundButton(t, "bt_cup", new Vector2(-110, -110), "Kit/Button/round_orange", Ui.Icon("trophy"), new Vector2(1, 1));
 
@@ -46,7 +48,7 @@ internal static class PanelScreens
             var page = Ui.Rect(content.Transform, m.ToString(CultureInfo.InvariantCulture), new Vector2(280 + 560 * (m - 1), 0), new Vector2(560, 320),
                 anchor: new Vector2(0, 0.5f));
             Ui.Picture(page.Transform, "img", new Vector2(0, 14), new Vector2(260, 260), CalvoraArt.Trophy(m), Calvora_UIManager.CupGrey);
-            Ui.Label(page.Transform, "caption", new Vector2(0, -140), new Vector2(400, 40), "Win every day to earn it", 28, Palette.Azure, bold: false);
+            Ui.Label(page.Transform, "caption", new Vector2(0, -132), new Vector2(400, 40), "Win every day to earn it", 30, Palette.Azure);
         }
         view.Content = content.RectTransform;
         view.Viewport = viewport.RectTransform;
@@ -79,7 +81,7 @@ internal static class PanelScreens
         var marker = Ui.Picture(grid.Transform, "ic_select", Vector2.Zero, new Vector2(130, 108), CalvoraArt.DaySelect);
         marker.SetActive(false);
 
-        var play = Ui.Button(t, "bt_play_daily", new Vector2(0, tablet ? -470 : -505), new Vector2(460, 140), CalvoraArt.PlayButton);
+        var play = Ui.Button(t, "bt_play_daily", new Vector2(0, tablet ? -488 : -505), new Vector2(460, 140), CalvoraArt.PlayButton);
         play.SetActive(false);
     }
 
