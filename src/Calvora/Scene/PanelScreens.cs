@@ -123,7 +123,7 @@ internal static class PanelScreens
     {
         var t = panel.Transform;
         Ui.Veil(t, "bg_black", Dim);
-        Ui.Picture(t, "board", new Vector2(0, 40), new Vector2(900, 1080), "Kit/Panel/dialog");
+        Ui.Picture(t, "board", new Vector2(0, -10), new Vector2(900, 1180), "Kit/Panel/dialog");
         Ui.Picture(t, "ribbon", new Vector2(0, 540), new Vector2(760, 180), "Kit/Panel/ribbon");
         Ui.Label(t, "title", new Vector2(0, 552), new Vector2(600, 90), "Settings", 64, Palette.White);
         var list = Ui.Rect(t, "list", new Vector2(0, 120), new Vector2(800, 620));
@@ -147,7 +147,7 @@ internal static class PanelScreens
         Ui.Label(t.Find("bt_rate")!, "label", new Vector2(0, 7), new Vector2(290, 90), "Rate us", 48, Palette.White);
         Ui.Button(t, "bt_share", new Vector2(190, -290), new Vector2(330, 130), "Kit/Button/blue", icon: null);
         Ui.Label(t.Find("bt_share")!, "label", new Vector2(0, 7), new Vector2(290, 90), "Share", 48, Palette.White);
-        LabelButton(t, "bt_close_setting", new Vector2(0, -420), new Vector2(440, 140), "Kit/Button/green", "Done", 58);
+        LabelButton(t, "bt_close_setting", new Vector2(0, -455), new Vector2(440, 140), "Kit/Button/green", "Done", 58);
         panel.AddComponent<PanelSlide>().AnchoredPosition = Calvora_UIManager.Offstage;
     }
 
