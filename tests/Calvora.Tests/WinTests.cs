@@ -237,4 +237,29 @@ public sealed class WinTests
         game.Seconds(main_game.UnlockAt + 0.1);
         Assert.Equal(4, levels.ExpertPool.Count);
     }
+
+    [Fact]
+    public void The_hint_button_gives_no_hint_and_the_hint_finder_flies_a_copy_to_an_empty_answer_cell()
+    {
+        var game = Crossword.Seasoned();
+        game.Start();
+        var layer = game.Find("main_game/numbers/hint").Transform;
+        game.Tap("main_game/UI/bt_hint");
+        game.Seconds(0.5);
+        Assert.Equal(0, layer.ChildCount);
+
+        game.Main.find_hint();
+        game.Step();
+        var hint = Assert.Single(layer.Children).GameObject;
+        var tile = game.Tiles[0];
+        Assert.Equal(tile.GameObject.Name, hint.Transform.Find("txt")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal(1, game.Played(SoundManager.Folder + "hint"));
+        game.Seconds(main_game.HintFlight);
+        var answer = game.Cell(tile.hint_square_num).Transform.Position;
+        Assert.Equal(answer.X, hint.Transform.Position.X, 2);
+        Assert.Equal(answer.Y, hint.Transform.Position.Y, 2);
+        Assert.Null(tile.current_square);
+        game.Seconds(main_game.HintGoneAt - main_game.HintFlight);
+        Assert.True(hint.IsDestroyed);
+    }
 }
