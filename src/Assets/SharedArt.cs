@@ -14,16 +14,12 @@ public static class SharedArt
     public const string DotOther = "Solitaire/UI/c1";
     public const string DotCurrent = "Solitaire/UI/c2";
 
-    private static readonly object Gate = new();
-    private static bool _declared;
+    private static readonly DeclareOnce Declarations = new();
 
-    public static void DeclareAll()
+    public static void DeclareAll() => Declarations.Run(Declare);
+
+    private static void Declare()
     {
-        lock (Gate)
-        {
-            if (_declared) return;
-            _declared = true;
-        }
         Picture(SwitchOn, 140, 78, (c, r) => Kit.DrawSwitchTrack(c, Inset(r), on: true));
         Picture(SwitchOff, 140, 78, (c, r) => Kit.DrawSwitchTrack(c, Inset(r), on: false));
         Picture(DotOther, 44, 44, (c, r) => HubArt.PaintDot(c, r, current: false));

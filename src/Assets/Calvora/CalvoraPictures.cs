@@ -9,8 +9,7 @@ namespace Assets.Calvora;
 /// </summary>
 public static partial class CalvoraPictures
 {
-    private static readonly object Gate = new();
-    private static bool _declared;
+    private static readonly DeclareOnce Declarations = new();
 
     /// <summary>One theme's colours.</summary>
     private sealed record Look(
@@ -42,13 +41,10 @@ public static partial class CalvoraPictures
     private static readonly SKColor MarkBottom = new(0xC0, 0x23, 0x2E);
 
     /// <summary>Declares every picture and clip once; later calls do nothing.</summary>
-    public static void DeclareAll()
+    public static void DeclareAll() => Declarations.Run(Declare);
+
+    private static void Declare()
     {
-        lock (Gate)
-        {
-            if (_declared) return;
-            _declared = true;
-        }
         var cell = CalvoraArt.CellPicture;
         var tile = CalvoraArt.TilePicture;
         Themed(CalvoraArt.Square, cell, cell, (c, r, l) => PaintCell(c, r, l.Cell, l.CellEdge, raised: true));

@@ -14,17 +14,13 @@ public static partial class HubArt
     private static readonly SKColor Navy = new(0x12, 0x20, 0x42);
     private static readonly SKColor NavyDeep = new(0x07, 0x0E, 0x22);
 
-    private static readonly object Gate = new();
-    private static bool _declared;
+    private static readonly DeclareOnce Declarations = new();
 
     /// <summary>Declares every hub picture and clip once; later calls do nothing.</summary>
-    public static void DeclareAll()
+    public static void DeclareAll() => Declarations.Run(Declare);
+
+    private static void Declare()
     {
-        lock (Gate)
-        {
-            if (_declared) return;
-            _declared = true;
-        }
         SharedArt.DeclareAll();
         Picture(LiftFrame, CardFaces.Width + 40, CardFaces.Height + 40,
             (c, r) => Kit.DrawCardGlow(c, r, new SKColor(0x7F, 0xD8, 0xFF), 20));

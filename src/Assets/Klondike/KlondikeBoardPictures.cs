@@ -12,18 +12,14 @@ public static class KlondikeBoardPictures
 {
     private static readonly SKColor Plum = new(0x7A, 0x3F, 0xB8);
     private static readonly SKColor Teal = new(0x14, 0x96, 0xA4);
-    private static readonly object Gate = new();
-    private static bool _declared;
+    private static readonly DeclareOnce Declarations = new();
 
     public static readonly string[] Faces = ["skin1", "skin2", "skin3", "skin4", "skin5"];
 
-    public static void DeclareAll()
+    public static void DeclareAll() => Declarations.Run(Declare);
+
+    private static void Declare()
     {
-        lock (Gate)
-        {
-            if (_declared) return;
-            _declared = true;
-        }
         SharedArt.DeclareAll();
         Picture(MenuBoard, MenuBoardSize, (c, r) => HubArt.PaintCreamBoard(c, r, Palette.Primary));
         Picture(StatsBoard, TallBoardSize, (c, r) => HubArt.PaintCreamBoard(c, r, Palette.Primary));

@@ -7,16 +7,12 @@ namespace Assets.Klondike;
 /// <summary>The Klondike journey map and its win board, painted with the hub journey's painters so both maps look alike.</summary>
 public static class KlondikeJourneyPictures
 {
-    private static readonly object Gate = new();
-    private static bool _declared;
+    private static readonly DeclareOnce Declarations = new();
 
-    public static void DeclareAll()
+    public static void DeclareAll() => Declarations.Run(Declare);
+
+    private static void Declare()
     {
-        lock (Gate)
-        {
-            if (_declared) return;
-            _declared = true;
-        }
         SharedArt.DeclareAll();
         Picture(Backdrop, 720, 1280, JourneyArt.PaintBackdrop);
         Picture(Marker, 200, 200, JourneyArt.PaintMarker);

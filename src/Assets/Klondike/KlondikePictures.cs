@@ -12,17 +12,13 @@ public static class KlondikePictures
     private static readonly SKColor Violet = new(0x8A, 0x4C, 0xE0);
     private static readonly SKColor Teal = new(0x14, 0xA8, 0xB4);
 
-    private static readonly object Gate = new();
-    private static bool _declared;
+    private static readonly DeclareOnce Declarations = new();
 
     /// <summary>Declares every Klondike picture and clip once; later calls do nothing.</summary>
-    public static void DeclareAll()
+    public static void DeclareAll() => Declarations.Run(Declare);
+
+    private static void Declare()
     {
-        lock (Gate)
-        {
-            if (_declared) return;
-            _declared = true;
-        }
         SharedArt.DeclareAll();
         Picture(TopBar, TopBarSize, (c, r) => TableBars.PaintTopBar(c, r, Suits.All, Navy, NavyDeep));
         Picture(StatPill, StatPillSize, TableBars.PaintStatPill);

@@ -7,16 +7,12 @@ namespace Assets.Klondike;
 /// <summary>The result boards and help effects of the Klondike table, painted like the hub's own.</summary>
 public static class KlondikeWinPictures
 {
-    private static readonly object Gate = new();
-    private static bool _declared;
+    private static readonly DeclareOnce Declarations = new();
 
-    public static void DeclareAll()
+    public static void DeclareAll() => Declarations.Run(Declare);
+
+    private static void Declare()
     {
-        lock (Gate)
-        {
-            if (_declared) return;
-            _declared = true;
-        }
         Picture(Rays, RaysSize, HubArt.PaintRays);
         Picture(Victory, VictorySize, (c, r) => HubArt.PaintTitle(c, r, "VICTORY!", new SKColor(0xD8, 0x2B, 0x3A), stars: 3));
         Picture(GameOver, VictorySize, (c, r) => HubArt.PaintTitle(c, r, "GAME OVER", new SKColor(0x4B, 0x3F, 0xB8), stars: 0));

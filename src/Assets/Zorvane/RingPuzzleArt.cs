@@ -10,8 +10,7 @@ namespace Assets.Zorvane;
 /// </summary>
 public static partial class RingPuzzleArt
 {
-    private static readonly object Gate = new();
-    private static bool _declared;
+    private static readonly DeclareOnce Declarations = new();
 
     /// <summary>Band colours of the round skins: light, mid and deep tones of each metal.</summary>
     private static readonly (SKColor Light, SKColor Mid, SKColor Deep)[] Skins =
@@ -34,13 +33,10 @@ public static partial class RingPuzzleArt
     };
 
     /// <summary>Declares every ring-puzzle picture and clip once; later calls do nothing.</summary>
-    public static void DeclareAll()
+    public static void DeclareAll() => Declarations.Run(Declare);
+
+    private static void Declare()
     {
-        lock (Gate)
-        {
-            if (_declared) return;
-            _declared = true;
-        }
         var sizes = ZArt.Pictures().ToDictionary(p => p.Path, p => (p.Width, p.Height));
         void Picture(string path, Action<SKCanvas, SKRect> paint)
         {
