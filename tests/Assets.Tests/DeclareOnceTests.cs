@@ -5,7 +5,7 @@ namespace Assets.Tests;
 public class DeclareOnceTests
 {
     [Fact]
-    public void A_caller_arriving_mid_declaration_waits_until_everything_is_declared()
+    public async Task A_caller_arriving_mid_declaration_waits_until_everything_is_declared()
     {
         var once = new DeclareOnce();
         var started = new ManualResetEventSlim();
@@ -20,9 +20,9 @@ public class DeclareOnceTests
         started.Wait();
         var second = Task.Run(() => once.Run(() => declared = 2));
         // The second caller must still be waiting while the first is half way.
-        Assert.False(second.Wait(100));
+        Assert.NotSame(second, await Task.WhenAny(second, Task.Delay(100)));
         release.Set();
-        Task.WaitAll(first, second);
+        await Task.WhenAll(first, second);
         Assert.Equal(1, declared);
     }
 
