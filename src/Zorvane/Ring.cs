@@ -284,9 +284,21 @@ public sealed class Ring : Component
         var remembered = Transform.EulerZ;
         var a = ((remembered % 360f) + 360f) % 360f;
         Runtime.Log.Info(nameof(Ring), a.ToString("0.##", CultureInfo.InvariantCulture));
-        Wiggle(Transform, a, () => Transform.EulerZ = remembered);
-        if (shadow != null) Wiggle(shadow.Transform, a, () => shadow.Transform.EulerZ = remembered);
+        // A ring held by the finger keeps where the finger turned it; the reset would snap it back.
+        Wiggle(Transform, a, () =>
+        {
+            if (!IsHeld) Transform.EulerZ = remembered;
+        });
+        if (shadow != null)
+        {
+            Wiggle(shadow.Transform, a, () =>
+        {
+            if (!IsHeld) shadow.Transform.EulerZ = remembered;
+        });
+        }
     }
+
+    private bool IsHeld => GameObject.GetComponent<TargetJoint2D>() != null;
 
     private void Wiggle(Transform t, float a, Action restore)
     {

@@ -43,4 +43,8 @@ public static class ZorvaneKeys
     public const string SoundSt = "SOUND_ST";
     public const string VibrateSt = "VIBRATE_ST";
     public const string DefaultSkin = "roundskin0";
+    public const string NewPlayer = "NEW_PLAYER";
+    public const string Background = "BACKGROUND";
+    public const string DefaultBackground = "bg1";
+    public const string NewbieCount = "hide_ad_newbie_count";
 }

@@ -44,6 +44,8 @@ public sealed class Zorvane_Clicker : Component
 
     protected override void Update() => _input.Update();
 
+    private const float TapLimit = 0.3f;
+
     private DispatchTable BuildTable() => new DispatchTable()
         .Held(ZorvaneNames.RingTag, press_ring, _ => target = null)
         .Shrink("bt_reset", _ =>
@@ -51,15 +53,67 @@ public sealed class Zorvane_Clicker : Component
             Ads?.show_break_ad();
             if (Main is { } main) main.create_map(main.level);
         })
-        .Shrink("bt_map", null)
-        .Shrink("bt_setting", null)
-        .Shrink("bt_shop", null)
+        .Shrink("bt_map", _ => UI?.onclick_open_list_lv())
+        .Shrink("bt_close_listlv", _ => UI?.onclick_close_list_lv())
+        .Shrink("bt_setting", _ => UI?.onclick_open_setting())
+        .Shrink("bt_close_setting", _ => UI?.onclick_close_setting())
+        .Shrink("bt_shop", _ => UI?.onclick_open_shop())
+        .Shrink("bt_close_shop", _ => UI?.onclick_close_shop())
+        .Shrink("level", select_level, tap: TapLimit, tag: true)
         .Shrink("bt_next_lv", _ =>
         {
             Ads?.show_break_ad();
             UI?.onclick_next_lv();
         })
-        .Shrink("back_maingame", _ => open_spider());
+        .Shrink("bt_x2coin", _ =>
+        {
+            Ads?.ShowRewardedAd();
+            Services.AdManager.reward_type = Services.AdManager.RewardDoubleCoins;
+        })
+        .Shrink("bt_get_coin", _ => UI?.onclick_get_coin())
+        .Shrink("bt_contact", _ => UI?.open_contact())
+        .Shrink("bt_close_AskRate", _ => UI?.hide_ask_rate())
+        .Shrink("bt_open_boardrate", _ => UI?.show_rateboard())
+        .Shrink("bt_open_boardcontact", _ => UI?.show_contactboard())
+        .Shrink("bt_close_confirm", _ => UI?.hide_confirm_buy_item())
+        .Shrink("bt_confirm", _ =>
+        {
+            playsound("BuyCoin");
+            UI?.buy_item();
+        })
+        .Shrink("bt_tutorial", _ => UI?.show_tutorial())
+        .Shrink("bt_close_tut", _ => UI?.hide_tutorial())
+        .Shrink("bt_share", null)
+        .Shrink("bt_more", null)
+        .Shrink("bt_close_AskNotifi", _ => UI?.hide_ask_notifi())
+        .Shrink("bt_yes_notifi", null)
+        .Shrink("bt_rate", null)
+        .Shrink("back_maingame", _ => open_spider())
+        .Plain("bt_close_game_type", null)
+        .Plain("lock_ring_skin", go =>
+        {
+            playsound("popup");
+            UI?.show_confirm_buy_item(go);
+        }, tap: TapLimit, tag: true)
+        .Plain("bt_vibrate", go => UI?.onclick_btvibrate(go))
+        .Plain("bt_sound", go => UI?.onclick_btsound(go))
+        .Plain("bt_music", go => UI?.onclick_btmusic(go))
+        .Tint("bt_tut")
+        .Tint("shop_list", go => UI?.set_icon_sellect_shop_list(go), tag: true)
+        .Tint("ring_skin", go =>
+        {
+            if (Main is { } main) main.change_ring_skin("roundskin" + go.Name, main.CurrentMap);
+        }, tap: TapLimit, tag: true)
+        .Tint("bg", go => UI?.onclick_bg(go), tap: TapLimit, tag: true);
+
+    /// <summary>A level button, only on a tap and only on the page the list shows (the next page's edge is masked, not gone).</summary>
+    private void select_level(GameObject button)
+    {
+        if (!int.TryParse(button.Name, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var lv)) return;
+        if (UI is not { } ui || !ui.level_in_view(button)) return;
+        Ads?.show_break_ad();
+        ui.onclick_select_lv(lv);
+    }
 
     /// <summary>
     /// A ring that cannot move gives its refusal; a gear also shows the missing-gear notice. "Cannot move" is

@@ -59,6 +59,9 @@ public sealed class DispatcherTests
         var game = RingPuzzle.AtLevel(1);
         foreach (var grab in Scene.LevelCatalog.Read(1).Solution) game.Play(grab);
         Assert.True(game.Win.ActiveSelf);
+        game.AwaitCoinBox();
+        game.Tap(RingPuzzle.Xy(game.Runtime.Find("UI/Win/board/board/coin/bt_get_coin")!.Transform.Position));
+        game.Seconds(2.2);
         // The board takes the touches: a press on a ring behind it grabs nothing.
         game.Tap(RingPuzzle.Xy(game.Runtime.Find("UI/Win/board/board/button/bt_next_lv")!.Transform.Position));
         game.Seconds(0.8);

@@ -13,11 +13,14 @@ public sealed class RingPuzzle
     public Runtime Runtime { get; }
     public ScriptedPointer Pointer { get; }
 
-    public RingPuzzle(Action<Platform.Storage.Preferences>? prefs = null, int width = 1080, int height = 1920, bool settle = true, string? dataFolder = null)
+    public RingPuzzle(Action<Platform.Storage.Preferences>? prefs = null, int width = 1080, int height = 1920, bool settle = true, string? dataFolder = null,
+        IClock? clock = null)
     {
         ZorvaneStatics.Reset();
         Services.AdManager.ResetStatics();
-        Runtime = new Runtime(new RuntimeOptions { Random = new RandomSource(7), ScreenWidth = width, ScreenHeight = height, DataFolder = dataFolder });
+        Runtime = new Runtime(new RuntimeOptions { Random = new RandomSource(7), Clock = clock, ScreenWidth = width, ScreenHeight = height, DataFolder = dataFolder });
+        // Not a first run unless a test says so: the tutorial covers the board on a first run.
+        Runtime.Prefs.SetInt(ZorvaneKeys.NewPlayer, 1);
         prefs?.Invoke(Runtime.Prefs);
         Runtime.Scenes.Register(ZorvaneScene.Name, ZorvaneScene.Build);
         Runtime.Scenes.LoadScene(ZorvaneScene.Name);
@@ -55,8 +58,30 @@ public sealed class RingPuzzle
     public IEnumerable<Ring> Rings => Map.Find(ZorvaneNames.ListRing)!.Transform.Children.Select(t => t.GameObject.GetComponent<Ring>()!);
     public IEnumerable<Stick> Sticks => Map.Find(ZorvaneNames.ListStick)!.Transform.Children.Select(t => t.GameObject.GetComponent<Stick>()!);
     public GameObject Win => Runtime.Find("UI/Win")!;
-    public int StarsShown => Enumerable.Range(1, 3).Count(i => Win.Find($"star{i}/img")!.ActiveSelf);
-    public string CoinsShown => Win.Find("board/board/coin/coin")!.GetComponent<Text>()!.Value!;
+    /// <summary>The stars of the win board once its timeline has shown them (it waits for the coin box first).</summary>
+    public int StarsShown
+    {
+        get
+        {
+            AwaitCoinBox();
+            return Enumerable.Range(1, 3).Count(i => Win.Find($"star{i}")!.ActiveSelf);
+        }
+    }
+
+    public string CoinsShown
+    {
+        get
+        {
+            AwaitCoinBox();
+            return Win.Find("board/board/coin/coin")!.GetComponent<Text>()!.Value!;
+        }
+    }
+
+    /// <summary>Steps until the win board's coin box is up (2.6 s after the win), at most 3 s.</summary>
+    public void AwaitCoinBox()
+    {
+        for (var i = 0; i < 180 && Win.ActiveSelf && !Win.Find("board/board/coin")!.ActiveSelf; i++) Step();
+    }
     public double Now => Runtime.Time.Time;
 
     public void Step(int frames = 1) => Runtime.Step(frames);

@@ -69,6 +69,7 @@ public static partial class RingPuzzleArt
         }
         DeclareScreen(Picture);
         DeclareAnimals(Picture);
+        DeclarePanels(Picture);
         DeclareSounds();
     }
 

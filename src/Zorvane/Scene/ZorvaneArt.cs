@@ -7,7 +7,7 @@ namespace Zorvane.Scene;
 /// colliders along them) and the assets project (which paints the pictures over the same lines).
 /// Lengths are world units of a ring at scale 1; 192 reference pixels make one unit.
 /// </summary>
-internal static class ZorvaneArt
+internal static partial class ZorvaneArt
 {
     /// <summary>The layout's pixels a world unit (Platform's ReferenceLayout; the assets project compiles this file too and cannot see it).</summary>
     public const float PixelsPerUnit = 192f;
@@ -97,6 +97,7 @@ internal static class ZorvaneArt
         yield return (Notice, 560, 150);
         yield return (Hand, 140, 170);
         foreach (var b in Buttons) yield return (UiFolder + b, 150, 150);
+        foreach (var p in PanelPictures()) yield return p;
         foreach (var a in Animals)
         {
             yield return (AnimalFolder + a + "_sad", 200, 200);

@@ -35,7 +35,9 @@ public static class ZorvaneScene
 
         var ui = new GameObject(ZorvaneNames.UIManager, root.Transform);
         ui.AddComponent<AudioSource>();
-        ui.AddComponent<UIManager>();
+        var manager = ui.AddComponent<UIManager>();
+        manager.coin_template = WinPanel.CoinTemplate();
+        manager.star_template = WinPanel.StarTemplate();
 
         var main = BuildMaingame(runtime, root.Transform);
 
@@ -43,7 +45,8 @@ public static class ZorvaneScene
         var dragSound = drag.AddComponent<AudioSource>();
         dragSound.Clip = ZorvaneArt.SoundFolder + "drag";
         dragSound.Loop = true;
-        drag.AddComponent<DragTarget>();
+        // A button, backdrop or cover over a ring takes the press: nothing is dragged from behind a panel.
+        drag.AddComponent<DragTarget>().m_DragLayers |= 1 << ZorvaneNames.UiLayer;
 
         var music = new GameObject("ThemeMusic", root.Transform);
         var theme = music.AddComponent<AudioSource>();
@@ -51,6 +54,7 @@ public static class ZorvaneScene
         theme.Loop = true;
 
         WinPanel.Build(root.Transform);
+        ZorvanePanels.Build(root.Transform, Zorvane_Maingame.MAX_LEVEL);
 
         var clicker = new GameObject("Clicker", root.Transform);
         clicker.AddComponent<AudioSource>();
