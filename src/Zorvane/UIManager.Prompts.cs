@@ -62,19 +62,34 @@ public sealed partial class UIManager
     public void show_no_ad_available()
     {
         if (Root("no_ad_avai") is not { } toast) return;
-        toast.Transform.LocalScale = new Vector3(0, 0, 1);
+        // The panel is a canvas laid over the camera each frame: its board is what grows.
+        var board = toast.Find("toast") ?? toast;
+        board.Transform.LocalScale = new Vector3(0, 0, 1);
         SetAlpha(toast, 1f);
         toast.SetActive(true);
         Runtime.Tweens.KillTarget(toast);
         var group = toast.GetComponent<CanvasGroup>();
         var seq = Runtime.Tweens.Sequence().SetTarget(toast).SetLink(toast)
-            .Append(toast.Transform.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.OutBack));
+            .Append(board.Transform.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.OutBack));
         if (group != null) seq.Insert(1.3f, group.FadeTo(0f, 0.5f));
         seq.InsertCallback(1.8f, () => toast.SetActive(false));
     }
 
-    /// <summary>The contact page, through the device's opener: http/https only, never a shell.</summary>
-    public void open_contact() => Runtime.Device.OpenUrl(contact_link);
+    /// <summary>Opens a checked web address; tests replace it (the device's opener starts a browser).</summary>
+    public static Func<Runtime, string, bool> Opener { get; set; } = DeviceOpener;
+
+    private static bool DeviceOpener(Runtime runtime, string url) => runtime.Device.OpenUrl(url);
+
+    /// <summary>The contact page: an absolute http/https address only, handed over without a shell.</summary>
+    public bool open_contact()
+    {
+        if (!Platform.Device.Device.TryParseWebUrl(contact_link, out _))
+        {
+            Runtime.Log.Warn("Zorvane", $"contact link \"{contact_link}\" is not an http/https address; not opened");
+            return false;
+        }
+        return Opener(Runtime, contact_link);
+    }
 
     private static void SetAlpha(GameObject? go, float alpha)
     {

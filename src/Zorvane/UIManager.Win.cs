@@ -68,6 +68,8 @@ public sealed partial class UIManager
         box?.Find("bt_x2coin")?.SetActive(true);
         box?.Find("bt_get_coin")?.SetActive(true);
 
+        ShowAnimals(win);
+
         _winSteps?.Cancel();
         _winSteps ??= new CallGroup(this);
         win.Transform.ScaleTo(new Vector3(1, 1, 1), 0.4f).SetLink(win);
@@ -96,6 +98,22 @@ public sealed partial class UIManager
             }
         });
         _winSteps.Later(2.6f, () => ShowCoinBox(box, coin_number));
+    }
+
+    /// <summary>The level's freed animals wave from the board: the first two, or the one twice.</summary>
+    private void ShowAnimals(GameObject win)
+    {
+        var list = Main?.CurrentMap?.Find(ZorvaneNames.ListAnimal);
+        var group = win.Find("board/board/animal");
+        if (list == null || group == null || list.Transform.ChildCount == 0) return;
+        group.SetActive(true);
+        var animals = list.Transform.Children.ToArray();
+        for (var i = 0; i < 2 && i < group.Transform.ChildCount; i++)
+        {
+            var source = animals[Math.Min(i, animals.Length - 1)];
+            var skin = source.ChildCount > 1 ? source.GetChild(1).GameObject.GetComponent<AnimationPlayer>()?.Skin : null;
+            if (skin != null) group.Transform.GetChild(i).GameObject.GetComponent<AnimationPlayer>()?.SetSkin(skin);
+        }
     }
 
     private void RaiseRibbon(GameObject? ribbon)

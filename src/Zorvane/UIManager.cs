@@ -40,5 +40,6 @@ public sealed partial class UIManager : Component, Services.ICoinRewardReceiver
         music_st = true;
         sound_st = true;
         vibrate_st = false;
+        Opener = DeviceOpener;
     }
 }

@@ -63,6 +63,7 @@ public class GameWalkTests
         rt.Prefs.SetInt(Spider.Spider_UIManager.NewPlayerKey, 1);
         rt.Prefs.SetInt(Klondike.KlondikeKeys.NewPlayer, 1);
         rt.Prefs.SetInt(Calvora.CalvoraNames.FirstOpen, 0);
+        rt.Prefs.SetInt(Zorvane.ZorvaneKeys.NewPlayer, 1);
         var pointer = new ScriptedPointer(rt);
         rt.Scenes.LoadScene(SceneNames.Spider);
         // Past the hub's first deal, so its table can be saved when the player leaves.

@@ -47,8 +47,8 @@ internal static class WinPanel
         Firework(win.Transform, "anim (1)", new Vector2(300, 520));
 
         var animal = Ui.Rect(board.Transform, "animal", new Vector2(0, 110), new Vector2(600, 200));
-        Ui.Picture(animal.Transform, "0", new Vector2(-110, 0), new Vector2(180, 180), null, Palette.Clear);
-        Ui.Picture(animal.Transform, "1", new Vector2(110, 0), new Vector2(180, 180), null, Palette.Clear);
+        Figure(animal.Transform, "0", new Vector2(-330, 40));
+        Figure(animal.Transform, "1", new Vector2(330, 40));
         animal.SetActive(false);
 
         var coin = Ui.Rect(board.Transform, "coin", new Vector2(0, -110), new Vector2(800, 440));
@@ -71,6 +71,15 @@ internal static class WinPanel
         Ui.Rect(win.Transform, "anim_coin", Vector2.Zero, new Vector2(10, 10));
         win.SetActive(false);
         return win;
+    }
+
+    /// <summary>A glad animal beside the stars; its skin is the kind of animal the level freed.</summary>
+    private static void Figure(Transform group, string name, Vector2 at)
+    {
+        var go = Ui.Picture(group, name, at, new Vector2(190, 190), ZorvaneArt.AnimalFolder + ZorvaneArt.Animals[0] + "_happy");
+        var player = go.AddComponent<AnimationPlayer>();
+        var image = go.GetComponent<Image>()!;
+        foreach (var kind in ZorvaneArt.Animals) player.AddSkin(kind, _ => image.Sprite = ZorvaneArt.AnimalFolder + kind + "_happy");
     }
 
     private static void Firework(Transform win, string name, Vector2 at)
