@@ -64,7 +64,22 @@ public static class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         var strip = BannerStrip(runtime, options);
         // The window grows by the banner's strip; the game keeps its viewport above it.
+        // Opening the window takes a while; the font lookup and the art version (which loads the drawing library)
+        // are done meanwhile.
+        var early = Task.Run(() =>
+        {
+            try
+            {
+                FontSet.LookUp();
+                if (options.PictureCache != null && Assets.PictureCatalog.All.FirstOrDefault() is { } any) PictureStore.ArtVersion(any);
+            }
+            catch (Exception)
+            {
+                // Done again on the frame loop, which reports what fails.
+            }
+        });
         Raylib.InitWindow(options.Width, options.Height + strip, options.Title);
+        early.Wait();
         // Escape is a game key here, not a way to kill the window without the pause and save.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady())

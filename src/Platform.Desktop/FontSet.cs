@@ -92,12 +92,24 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly Platform.Device.ILog _log;
     private FontAtlas? _default;
 
+    /// <summary>The font files and the code points each has, looked up once a process (a worker may do it early).</summary>
+    private static readonly Lazy<(string? File, int[] Codepoints)[]> Found = new(Look, LazyThreadSafetyMode.PublicationOnly);
+
+    private static (string? File, int[] Codepoints)[] Look()
+    {
+        var regular = Assets.FontLocator.Find("DejaVu Sans", RegularFallbacks);
+        var bold = Assets.FontLocator.FindSansTtf() ?? regular;
+        return [(regular, regular is { } r ? Covered(r) : []), (bold, bold is { } b ? Covered(b) : [])];
+    }
+
+    /// <summary>Looks up the fonts now, so the window's first frame does not (safe from any thread).</summary>
+    public static void LookUp() => _ = Found.Value;
+
     public FontSet(Platform.Device.ILog log)
     {
         _log = log;
-        _files[0] = Assets.FontLocator.Find("DejaVu Sans", RegularFallbacks);
-        _files[1] = Assets.FontLocator.FindSansTtf() ?? _files[0];
-        for (var b = 0; b < 2; b++) _codepoints[b] = _files[b] is { } f ? Covered(f) : [];
+        var found = Found.Value;
+        for (var b = 0; b < 2; b++) (_files[b], _codepoints[b]) = found[b];
         if (_files[0] == null) _log.Warn("Desktop", "no TrueType font found; texts use raylib's built-in font");
     }
 
