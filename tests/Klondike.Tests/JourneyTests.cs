@@ -150,12 +150,13 @@ public class JourneyTests
         Assert.True(t.Board("main_game/UI/bg_top_journey").ActiveSelf);
         Assert.False(t.Board("main_game/UI/bg_top").ActiveSelf);
 
-        t.Lay(["-Heart5 Heart2", "-Tile5 Tile2", "-Clover5 Clover2"], ["Heart1", "Tile1", "Clover1"]);
-        TapHome(t, "Heart2");
+        var (columns, foundations, taps) = TurnUps(journey.task_list[1], 3);
+        t.Lay(columns, foundations);
+        TapHome(t, taps[0]);
         Assert.Equal("Turn up 1/3 cards at any Tableau", TaskText(t));
-        TapHome(t, "Tile2");
+        TapHome(t, taps[1]);
         Assert.Equal("Turn up 2/3 cards at any Tableau", TaskText(t));
-        t.Tap("Clover2");
+        t.Tap(taps[2]);
         var at = t.Now;
         Assert.Equal("Turn up 3/3 cards at any Tableau", TaskText(t));
         while (!WinShown(t)) t.Step();
@@ -167,14 +168,16 @@ public class JourneyTests
     {
         var t = Visit(unlocked: 2, level: 2);
         var journey = Play(t, 2);
-        t.Lay(["-Heart5 Heart2"], ["Heart1"]);
-        TapHome(t, "Heart2");
+        var (columns, foundations, taps) = TurnUps(journey.task_list[1], 1);
+        var down = columns[0].Split(' ')[0].TrimStart('-');
+        t.Lay(columns, foundations);
+        TapHome(t, taps[0]);
         t.TapOn(t.Undo);
         t.Seconds(0.4);
-        Assert.False(t.Card("Heart5").is_up);
-        TapHome(t, "Heart2");
+        Assert.False(t.Card(down).is_up);
+        TapHome(t, taps[0]);
 
-        Assert.True(t.Card("Heart5").is_up);
+        Assert.True(t.Card(down).is_up);
         Assert.Equal(8, journey.task_count[1]);
         Assert.Equal("Turn up 1/3 cards at any Tableau", TaskText(t));
     }
@@ -265,9 +268,10 @@ public class JourneyTests
     public void Winning_level_two_with_two_unlocked_opens_node_three_and_chooses_it()
     {
         var t = Visit(unlocked: 2, level: 2);
-        Play(t, 2);
-        t.Lay(["-Heart5 Heart2", "-Tile5 Tile2", "-Clover5 Clover2"], ["Heart1", "Tile1", "Clover1"]);
-        TapHome(t, "Heart2", "Tile2", "Clover2");
+        var journey = Play(t, 2);
+        var (columns, foundations, taps) = TurnUps(journey.task_list[1], 3);
+        t.Lay(columns, foundations);
+        TapHome(t, taps);
         t.Seconds(1);
         t.TapOn(Win + "/bt_back_to_journey");
         t.Seconds(2);
