@@ -16,6 +16,9 @@ public class StopSignalTests
     public void A_stop_signal_saves_the_table_and_ends_the_app_normally(string name, int number)
     {
         if (!OperatingSystem.IsLinux()) return;
+        // A signal ignored here (SIGINT under a background job, SIGHUP under nohup) is ignored by the app we
+        // start too, as such jobs expect; there is nothing to test then.
+        if (InheritedAsIgnored(number)) return;
         var dir = Directory.CreateTempSubdirectory("signal-");
         try
         {
@@ -59,5 +62,13 @@ public class StopSignalTests
         {
             dir.Delete(recursive: true);
         }
+    }
+
+    private static bool InheritedAsIgnored(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:"));
+        if (line == null) return false;
+        var mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+        return (mask & (1UL << (signal - 1))) != 0;
     }
 }
