@@ -23,6 +23,7 @@ public static class CalvoraNames
     public const string TrayList = "numbers/list";
     public const string HintLayer = "numbers/hint";
     public const string SortButton = "numbers/bt_sort";
+    public const string SortCaption = "UI/bt_sort_label";
     public const string GameType = "UI/game_type";
     public const string Time = "UI/time";
     public const string Unpause = "UI/bt_unpause";

@@ -280,7 +280,7 @@ public sealed partial class main_game : Component
 
     public void sort_list_number()
     {
-        Child(CalvoraNames.SortButton)?.SetActive(false);
+        ShowSort(false);
         CalvoraRules.SortByValue(list_numbers_below, t => t.main_number, Swap);
         for (var k = 0; k < list_numbers_below.Count; k++)
         {
@@ -298,6 +298,13 @@ public sealed partial class main_game : Component
         }
     }
 
+    // The caption lives on the UI canvas, not under the button, so it has to be hidden with it.
+    private void ShowSort(bool shown)
+    {
+        Child(CalvoraNames.SortButton)?.SetActive(shown);
+        Child(CalvoraNames.SortCaption)?.SetActive(shown);
+    }
+
     public static void Swap<T>(IList<T> list, int indexA, int indexB) =>
         (list[indexA], list[indexB]) = (list[indexB], list[indexA]);
 
@@ -310,7 +317,7 @@ public sealed partial class main_game : Component
         foreach (var tile in Tiles.ToArray()) Runtime.Tweens.KillTarget(tile);
         Calvora_Clicker.target_square = null;
         can_save_game = false;
-        Child(CalvoraNames.SortButton)?.SetActive(true);
+        ShowSort(true);
         Runtime.Tweens.Kill(CalvoraNames.AnimCorrect);
         if (Child(CalvoraNames.HintLayer) is { } hint)
             foreach (var t in hint.Transform.Children.ToArray()) Runtime.Destroy(t.GameObject);

@@ -100,7 +100,7 @@ public sealed class BoardTests
     }
 
     [Fact]
-    public void The_sort_orders_the_tray_and_hides_its_button_until_the_next_puzzle()
+    public void The_sort_orders_the_tray_and_hides_its_button_and_caption_until_the_next_puzzle()
     {
         var record = Easy1;
         record.map_numbers = ["5", "3", "5", "1"];
@@ -115,9 +115,11 @@ public sealed class BoardTests
         var slots = game.Main.list_positon_numbers;
         for (var k = 0; k < 4; k++) Assert.True(Vector3.Distance(slots[k], game.Main.list_numbers_below[k].Transform.Position) < 1e-4f);
         Assert.False(game.Find("main_game/numbers/bt_sort").ActiveSelf);
+        Assert.False(game.Find("main_game/UI/bt_sort_label").ActiveSelf);
 
         game.Main.destroy_game();
         Assert.True(game.Find("main_game/numbers/bt_sort").ActiveSelf);
+        Assert.True(game.Find("main_game/UI/bt_sort_label").ActiveSelf);
     }
 
     [Fact]
