@@ -139,9 +139,9 @@ internal static class ZorvanePanels
         var text = level.ToString(CultureInfo.InvariantCulture);
         var button = Touch(Ui.Button(page, text, at, new Vector2(230, 230), null, tag: "level"));
         var open = Ui.Picture(button.Transform, "unlock", Vector2.Zero, new Vector2(230, 230), ZorvaneArt.LevelButton);
-        Ui.Label(open.Transform, "number", new Vector2(0, 20), new Vector2(200, 120), text, 92, Palette.Umber);
+        Ui.Label(open.Transform, "number", new Vector2(0, 26), new Vector2(200, 110), text, 84, Palette.Umber);
         for (var s = 1; s <= 3; s++)
-            Ui.Picture(open.Transform, "star" + s, new Vector2((s - 2) * 62, -78 + (s == 2 ? -10 : 0)), new Vector2(64, 64), ZorvaneArt.StarEmpty);
+            Ui.Picture(open.Transform, "star" + s, new Vector2((s - 2) * 52, -56 + (s == 2 ? -8 : 0)), new Vector2(54, 54), ZorvaneArt.StarEmpty);
         open.SetActive(false);
         // The cover catches the hit, so a locked level cannot be chosen.
         var cover = Touch(Ui.Button(button.Transform, "lock", Vector2.Zero, new Vector2(230, 230), ZorvaneArt.LevelLock));
@@ -183,10 +183,10 @@ internal static class ZorvanePanels
         bg.Transform.Parent!.Parent!.GameObject.SetActive(false);
 
         var clip = Page(panel.Transform, "clip", 0, new Vector2(270, 270));
-        var credits = Ui.Picture(clip.Transform, "credits", new Vector2(0, -330), new Vector2(820, 640), ZorvaneArt.Dialog);
+        var credits = Ui.Picture(clip.Transform, "credits", new Vector2(0, -360), new Vector2(820, 640), ZorvaneArt.Dialog, anchor: Ui.Top);
         string[] lines = ["RING PUZZLE", "Design, code, art and sound", "made in-house by a small team.", "Thank you for playing!"];
         for (var i = 0; i < lines.Length; i++)
-            Ui.Label(credits.Transform, "line" + i, new Vector2(0, 150 - (i * 100)), new Vector2(760, 90), lines[i], i == 0 ? 64 : 44, i == 0 ? Palette.Gold : Palette.Cream, bold: i == 0);
+            Ui.Label(credits.Transform, "line" + i, new Vector2(0, i == 0 ? 262 : 90 - (i * 90)), new Vector2(760, 90), lines[i], i == 0 ? 60 : 46, i == 0 ? Palette.Cream : Palette.Cream, bold: i is 0 or 3);
         clip.Transform.Parent!.Parent!.GameObject.SetActive(false);
 
         Confirm(panel.Transform);
@@ -214,7 +214,7 @@ internal static class ZorvanePanels
 
     private static void Item(GameObject content, string name, string tag, string picture, Vector2 pictureSize, int price, Vector2 at, Vector2 size)
     {
-        var item = Touch(Ui.Button(content.Transform, name, at + new Vector2(0, -20), size, ZorvaneArt.ItemFrame, tag: tag));
+        var item = Touch(Ui.Button(content.Transform, name, at + new Vector2(0, -20), size, ZorvaneArt.ItemFrame, tag: tag, anchor: Ui.Top));
         Ui.Picture(item.Transform, "img", Vector2.Zero, pictureSize, picture);
         var lockCover = Touch(Ui.Button(item.Transform, "lock", Vector2.Zero, size, ZorvaneArt.PriceCover, tag: "lock_ring_skin"));
         var pill = Ui.Picture(lockCover.Transform, "price", new Vector2(0, -(size.Y / 2) + 62), new Vector2(190, 70), ZorvaneArt.CoinPill);
@@ -226,7 +226,7 @@ internal static class ZorvanePanels
     private static void Marks(GameObject content, Vector2 size)
     {
         var first = content.Transform.Children.First();
-        Ui.Picture(content.Transform, "sellect", first.GameObject.RectTransform!.AnchoredPosition + new Vector2(0, 5), size, ZorvaneArt.ItemMark);
+        Ui.Picture(content.Transform, "sellect", first.GameObject.RectTransform!.AnchoredPosition + new Vector2(0, 5), size, ZorvaneArt.ItemMark, anchor: Ui.Top);
         var burst = Ui.Picture(content.Transform, "anim_unlock", Vector2.Zero, new Vector2(300, 300), ZorvaneArt.Burst);
         var player = burst.AddComponent<AnimationPlayer>();
         player.AddClip("animation", 0.8f, go => go.Runtime.Tweens.Sequence()
