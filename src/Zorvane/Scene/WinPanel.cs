@@ -26,9 +26,9 @@ internal static class WinPanel
         Ui.Label(win.Transform, "Coin", new Vector2(360, 820), new Vector2(200, 84), "0", 54, Palette.White);
         _ = total;
 
-        var outer = Ui.Rect(win.Transform, "board", new Vector2(0, -60), new Vector2(900, 1060));
-        var board = Ui.Picture(outer.Transform, "board", Vector2.Zero, new Vector2(900, 1060), ZorvaneArt.WinBoard);
-        Ui.Label(board.Transform, "title", new Vector2(0, 410), new Vector2(760, 120), "WELL DONE!", 72, Palette.Cream);
+        var outer = Ui.Rect(win.Transform, "board", new Vector2(0, -60), new Vector2(900, 1160));
+        var board = Ui.Picture(outer.Transform, "board", Vector2.Zero, new Vector2(900, 1160), ZorvaneArt.WinBoard);
+        Ui.Label(board.Transform, "title", new Vector2(0, 502), new Vector2(760, 110), "WELL DONE!", 68, Palette.Cream);
 
         var ribbon = Ui.Picture(win.Transform, "bangron", new Vector2(0, 251), new Vector2(760, 170), ZorvaneArt.Ribbon);
         Ui.Label(ribbon.Transform, "anim", new Vector2(0, 14), new Vector2(640, 110), "LEVEL COMPLETE", 62, Palette.White);
@@ -38,7 +38,7 @@ internal static class WinPanel
         for (var i = 1; i <= 3; i++)
         {
             var lift = i == 2 ? 40 : 0;
-            var slot = Ui.Rect(win.Transform, "star" + i, new Vector2((i - 2) * 220, 250 + lift), new Vector2(180, 180));
+            var slot = Ui.Rect(win.Transform, "star" + i, new Vector2((i - 2) * 220, 30 + lift), new Vector2(180, 180));
             slot.AddComponent<AudioSource>().Clip = ZorvaneArt.SoundFolder + "star" + i;
             Ui.Picture(slot.Transform, "empty", Vector2.Zero, new Vector2(180, 180), ZorvaneArt.StarEmpty);
             Ui.Picture(slot.Transform, "img", Vector2.Zero, new Vector2(180, 180), ZorvaneArt.Star).SetActive(false);
@@ -46,12 +46,12 @@ internal static class WinPanel
         Firework(win.Transform, "anim", new Vector2(-300, 520));
         Firework(win.Transform, "anim (1)", new Vector2(300, 520));
 
-        var animal = Ui.Rect(board.Transform, "animal", new Vector2(0, 110), new Vector2(600, 200));
+        var animal = Ui.Rect(board.Transform, "animal", new Vector2(0, 100), new Vector2(600, 200));
         Figure(animal.Transform, "0", new Vector2(-330, 40));
         Figure(animal.Transform, "1", new Vector2(330, 40));
         animal.SetActive(false);
 
-        var coin = Ui.Rect(board.Transform, "coin", new Vector2(0, -110), new Vector2(800, 440));
+        var coin = Ui.Rect(board.Transform, "coin", new Vector2(0, -230), new Vector2(800, 440));
         coin.AddComponent<CanvasGroup>();
         Ui.Picture(coin.Transform, "pill", new Vector2(0, 120), new Vector2(420, 130), ZorvaneArt.CoinPill);
         Ui.Picture(coin.Transform, "img", new Vector2(-130, 120), new Vector2(110, 110), ZorvaneArt.Coin);
@@ -63,7 +63,7 @@ internal static class WinPanel
         var get = ZorvaneScene.TouchOnly(Ui.Button(coin.Transform, "bt_get_coin", new Vector2(0, -200), new Vector2(360, 120), ZorvaneArt.WinButton));
         Ui.Label(get.Transform, "label", new Vector2(0, 6), new Vector2(320, 100), "COLLECT", 52, Palette.Umber);
 
-        var buttons = Ui.Rect(board.Transform, "button", new Vector2(0, -330), new Vector2(800, 200));
+        var buttons = Ui.Rect(board.Transform, "button", new Vector2(0, -400), new Vector2(800, 200));
         buttons.AddComponent<CanvasGroup>();
         var next = ZorvaneScene.TouchOnly(Ui.Button(buttons.Transform, "bt_next_lv", Vector2.Zero, new Vector2(440, 150), ZorvaneArt.WinButton));
         Ui.Label(next.Transform, "label", new Vector2(0, 6), new Vector2(400, 110), "NEXT", 64, Palette.Umber);

@@ -300,7 +300,7 @@ internal static class ZorvanePanels
         var panel = Canvas(root, "no_ad_avai", "Overlay", 2);
         panel.AddComponent<CanvasGroup>();
         var toast = Ui.Picture(panel.Transform, "toast", new Vector2(0, -560), new Vector2(780, 150), ZorvaneArt.Toast);
-        Ui.Label(toast.Transform, "text", new Vector2(0, 4), new Vector2(700, 100), "No video right now. Try again soon!", 44, Palette.Cream);
+        Ui.Label(toast.Transform, "text", new Vector2(0, 4), new Vector2(740, 100), "No video right now. Try again soon!", 40, Palette.Cream);
         panel.SetActive(false);
     }
 
