@@ -266,7 +266,10 @@ public sealed class AdManager : Component
         var now = Runtime.Clock.NowMilliseconds;
         if (paused)
         {
-            Runtime.Log.Info(Source, $"Paused {(now - time_1).ToString(CultureInfo.InvariantCulture)} ms after the last return");
+            // Until the first return there is no return to measure from.
+            Runtime.Log.Info(Source, time_1 == 0
+                ? "Paused before any return"
+                : $"Paused {(now - time_1).ToString(CultureInfo.InvariantCulture)} ms after the last return");
             return;
         }
         if (!can_play_openad)

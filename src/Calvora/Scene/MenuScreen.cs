@@ -46,7 +46,8 @@ internal static class MenuScreen
         var sheet = Ui.Picture(menu.Transform, "menu_game_type", Calvora_UIManager.GameTypeHidden, new Vector2(1000, 1000), CalvoraArt.Sheet,
             anchor: Ui.Bottom);
         float top = tablet ? 340 : 305;
-        Ui.Label(sheet.Transform, "title", new Vector2(0, top + 130), new Vector2(800, 80), "Choose a level", 60, Palette.Ink);
+        // The tablet's buttons sit higher; its title keeps inside the sheet's top edge (500).
+        Ui.Label(sheet.Transform, "title", new Vector2(0, MathF.Min(top + 130, 455)), new Vector2(800, 80), "Choose a level", 60, Palette.Ink);
         var levels = new (string Name, string Color, string Caption, bool Locked)[]
         {
             ("bt_easy", "green", "Easy", false),
