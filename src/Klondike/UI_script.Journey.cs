@@ -22,7 +22,7 @@ public sealed partial class UI_script
     public const float LeaveDelay = 0.6f;
     public const float ScrollStep = 400f;
     public const float ScrollFloor = 1800f;
-    public static readonly Vector3 LineRevealed = new(1.3f, 1.7f, 1f);
+    public static readonly Vector3 LineRevealed = JourneyMap.LineRevealed;
     public const string ContentPath = "journey/List/Viewport/Content";
 
     private RectTransform? JourneyContent => Runtime.Find(ContentPath)?.RectTransform;
@@ -33,7 +33,7 @@ public sealed partial class UI_script
     public GameObject? JourneyNode(int n) =>
         n is < 1 or > JourneyRules.Levels ? null : Painting(JourneyRules.PaintingName(n))?.Child(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    private static GameObject? Stone(GameObject node) => node.Child("img (1)");
+    private static GameObject? Stone(GameObject node) => JourneyMap.Stone(node);
 
     private int Unlocked => Runtime.Prefs.GetInt(KlondikeKeys.JourneyUnlocked, 1);
     private bool Finished => Runtime.Prefs.GetInt(KlondikeKeys.JourneyFinished, 0) == 1;
@@ -52,20 +52,11 @@ public sealed partial class UI_script
         for (var k = 1; k < paintings.Length; k++)
         {
             if (!JourneyRules.PaintingRevealed(k, u, finished)) continue;
-            var p = Painting(paintings[k - 1]);
-            var q = Painting(paintings[k]);
-            p?.Child("img/img")?.SetActive(false);
-            if (p?.Child("line (1)") is { } line) line.Transform.LocalScale = LineRevealed;
-            if (p?.Child<Image>("light") is { } light) light.Sprite = RevealedLight;
-            q?.Child("main_ic/img")?.SetActive(true);
-            q?.Child("light")?.SetActive(true);
+            if (Painting(paintings[k - 1]) is { } p) JourneyMap.ShowRevealed(p, RevealedLight, drawLine: true);
+            JourneyMap.ShowReached(Painting(paintings[k]));
         }
         if (u > JourneyRules.NodesPerPainting) Painting("j3")?.Child("main_ic/img")?.SetActive(true);
-        if (finished && Painting("j15") is { } last)
-        {
-            last.Child("img/img")?.SetActive(false);
-            if (last.Child<Image>("light") is { } light) light.Sprite = RevealedLight;
-        }
+        if (finished && Painting("j15") is { } last) JourneyMap.ShowRevealed(last, RevealedLight, drawLine: false);
         PlaceMarker(Math.Clamp(Solitaire_main_game.JOURNEY_LEVEL, 1, Math.Min(u, JourneyRules.Levels)));
         ShowProgress();
     }
@@ -74,11 +65,7 @@ public sealed partial class UI_script
     private void PlaceMarker(int n)
     {
         if (JourneyNode(n) is not { } node) return;
-        if (Runtime.Find(ContentPath + "/sellect") is { } marker)
-        {
-            marker.SetActive(true);
-            marker.Transform.Position = node.Transform.Position;
-        }
+        JourneyMap.PlaceMarker(Runtime.Find(ContentPath + "/sellect"), node);
         if (JourneyContent is { } content)
             content.AnchoredPosition = new Vector2(0, Scene.KlondikeJourney.ScrollFor(n));
     }
@@ -112,11 +99,7 @@ public sealed partial class UI_script
     {
         if (Stone(node) is not { ActiveSelf: true }) return;
         journey_lv_sellect = node;
-        if (Runtime.Find(ContentPath + "/sellect") is { } marker)
-        {
-            marker.SetActive(true);
-            marker.Transform.Position = node.Transform.Position;
-        }
+        JourneyMap.PlaceMarker(Runtime.Find(ContentPath + "/sellect"), node);
         Solitaire_main_game.JOURNEY_LEVEL = JourneyRules.LevelOf(node.Name);
     }
 
@@ -185,13 +168,7 @@ public sealed partial class UI_script
         if (node == null) return;
         var n = JourneyRules.LevelOf(node.Name);
         if (Stone(node)?.GetComponent<Image>() is { } stone) stone.Sprite = JourneyPicture + n;
-        if (Runtime.Find("journey/anim_diamond") is { } burst)
-        {
-            burst.Transform.Position = node.Transform.Position;
-            var player = burst.GetComponent<AnimationPlayer>();
-            player?.ClearTracks();
-            player?.AddAnimation(0, "animation", false);
-        }
+        JourneyMap.Burst(Runtime.Find("journey/anim_diamond"), node);
         var painting = node.Transform.Parent?.GameObject;
         if (painting == null) return;
         if (n < JourneyRules.Levels)
@@ -216,15 +193,7 @@ public sealed partial class UI_script
         if (m <= u) return;
         Runtime.Prefs.SetInt(KlondikeKeys.JourneyUnlocked, u + 1);
         Runtime.Prefs.Save();
-        if (Stone(node) is { } stone)
-        {
-            stone.Transform.LocalScale = new Vector3(3f, 3f, 1f);
-            var group = stone.GetComponent<CanvasGroup>();
-            if (group != null) group.Alpha = 0;
-            stone.SetActive(true);
-            group?.FadeTo(1f, 0.7f).SetLink(stone);
-            stone.Transform.ScaleTo(Vector3.One, 0.7f).SetLink(stone);
-        }
+        if (Stone(node) is { } stone) JourneyMap.PopIn(stone, link: true);
         set_icon_sellect_journey(node);
         ShowProgress();
     }

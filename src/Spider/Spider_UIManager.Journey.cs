@@ -41,7 +41,7 @@ public sealed partial class Spider_UIManager
 
     private GameObject? JourneyDiamond(int n) => PaintingOf(n)?.Child(n.ToString());
 
-    private static GameObject? Gem(GameObject diamond) => diamond.Child("img (1)");
+    private static GameObject? Gem(GameObject diamond) => Core.JourneyMap.Stone(diamond);
 
     private static int DiamondNumber(GameObject diamond) => int.TryParse(diamond.Name, out var n) ? n : 0;
 
@@ -66,18 +66,12 @@ public sealed partial class Spider_UIManager
             var painting = Root(JourneyPanels.MapName + "/List/Viewport/Content/" + paintings[p]);
             var next = Root(JourneyPanels.MapName + "/List/Viewport/Content/" + paintings[p + 1]);
             if (painting == null) continue;
-            painting.Child("img/img")?.SetActive(false);
-            if (painting.Child("line (1)") is { } line) line.Transform.LocalScale = JourneyPanels.LineRevealed;
-            SetLightPicture(painting, RevealedLight);
-            next?.Child("main_ic/img")?.SetActive(true);
-            next?.Child("light")?.SetActive(true);
+            Core.JourneyMap.ShowRevealed(painting, RevealedLight, drawLine: true);
+            Core.JourneyMap.ShowReached(next);
             if (p == 0) painting.Child("main_ic/img")?.SetActive(true);
         }
         if (finished && Root(JourneyPanels.MapName + "/List/Viewport/Content/j15") is { } last)
-        {
-            last.Child("img/img")?.SetActive(false);
-            SetLightPicture(last, RevealedLight);
-        }
+            Core.JourneyMap.ShowRevealed(last, RevealedLight, drawLine: false);
         ShowJourneyProgress();
         ScrollMapTo(Math.Min(unlocked, JourneyPanels.Diamonds));
     }
@@ -91,10 +85,7 @@ public sealed partial class Spider_UIManager
     private void ScrollMapTo(int n)
     {
         if (JourneyContent is not { } content) return;
-        var k = (n - 1) / 3;
-        var centre = JourneyPanels.SectionBase + JourneyPanels.SectionPitch * k;
-        var y = JourneyPanels.ContentHeight - centre + JourneyPanels.ListSize.Y / 2;
-        content.AnchoredPosition = new Vector2(0, Math.Clamp(y, JourneyPanels.ListSize.Y, JourneyPanels.ContentHeight));
+        content.AnchoredPosition = new Vector2(0, Core.JourneyMap.ScrollFor(n, JourneyPanels.ListSize.Y));
     }
 
     private void ShowJourneyProgress()
@@ -134,11 +125,7 @@ public sealed partial class Spider_UIManager
     {
         if (Gem(target) is not { ActiveSelf: true }) return;
         journey_lv_sellect = target;
-        if (Root(JourneyPanels.MapName + "/List/Viewport/Content/sellect") is { } marker)
-        {
-            marker.SetActive(true);
-            marker.Transform.Position = target.Transform.Position;
-        }
+        Core.JourneyMap.PlaceMarker(Root(JourneyPanels.MapName + "/List/Viewport/Content/sellect"), target);
         if (!_journeyLeaving) Root(JourneyPanels.MapName + "/bt_play_journey")?.SetActive(true);
     }
 
@@ -241,13 +228,7 @@ public sealed partial class Spider_UIManager
     {
         var n = DiamondNumber(won);
         if (Gem(won)?.GetComponent<Image>() is { } gem) gem.Sprite = JourneyPicture + n;
-        if (Root(JourneyPanels.MapName + "/anim_diamond") is { } burst)
-        {
-            burst.Transform.Position = won.Transform.Position;
-            var player = burst.GetComponent<AnimationPlayer>();
-            player?.ClearTracks();
-            player?.AddAnimation(0, "animation", false, 0);
-        }
+        Core.JourneyMap.Burst(Root(JourneyPanels.MapName + "/anim_diamond"), won);
         var painting = won.Transform.Parent?.GameObject;
         if (painting == null || n < 1) return;
         if (n < JourneyPanels.Diamonds)
@@ -273,15 +254,7 @@ public sealed partial class Spider_UIManager
         Runtime.Prefs.SetInt(ThemeKeys.JourneyUnlocked, unlocked + 1);
         // Saved at once: progress must survive the app being killed on the map.
         Runtime.Prefs.Save();
-        if (Gem(diamond) is { } gem)
-        {
-            gem.Transform.LocalScale = new Vector3(3f, 3f, 1f);
-            var group = gem.GetComponent<CanvasGroup>();
-            if (group != null) group.Alpha = 0;
-            gem.SetActive(true);
-            group?.FadeTo(1f, 0.7f);
-            gem.Transform.ScaleTo(Vector3.One, 0.7f);
-        }
+        if (Gem(diamond) is { } gem) Core.JourneyMap.PopIn(gem, link: false);
         set_icon_sellect_journey(diamond);
         ShowJourneyProgress();
     }
