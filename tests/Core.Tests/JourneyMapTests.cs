@@ -1,0 +1,66 @@
+using System.Numerics;
+using Platform;
+
+namespace Core.Tests;
+
+public sealed class JourneyMapTests
+{
+    private static readonly JourneyMapArt Art = new(
+        "bg", "marker", "burst", "trail", "line", "light", "cover", "reveal", "socket", "rays", "rays2", "victory",
+        k => "painting" + k, k => "badge" + k, n => "grey" + n);
+
+    [Theory]
+    [InlineData(1, 1460, 3700)]  // first painting: clamped to the content's top
+    [InlineData(3, 1460, 3700)]
+    [InlineData(4, 1460, 3280)]
+    [InlineData(7, 1460, 2580)]  // a middle painting: centred in the window
+    [InlineData(13, 1460, 1460)] // last painting: clamped to the window's height
+    [InlineData(0, 1500, 3700)]  // out of range reads as the nearest node
+    [InlineData(99, 1500, 1500)]
+    public void ScrollShowsThePaintingOfTheNode(int n, float window, float y) =>
+        Assert.Equal(y, JourneyMap.ScrollFor(n, window));
+
+    [Theory]
+    [InlineData(1, "j3")]
+    [InlineData(3, "j3")]
+    [InlineData(4, "j6")]
+    [InlineData(15, "j15")]
+    public void NodesBelongToTheirPainting(int n, string painting) => Assert.Equal(painting, JourneyMap.PaintingName(n));
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheMapHoldsFifteenTaggedNodesWithHiddenStonesAndThePlayButtonAsAsked(bool playShown)
+    {
+        var rt = new Runtime(new RuntimeOptions());
+        var hidden = new Vector2(-1479, 0);
+        var map = JourneyMap.BuildMap(rt, Art, new JourneyMapLayout(new Vector2(1080, 1460), -40, -850, playShown, hidden, -1000, "node"));
+
+        for (var n = 1; n <= JourneyMap.Levels; n++)
+        {
+            var node = rt.Find(JourneyMap.ContentPath + "/" + JourneyMap.PaintingName(n) + "/" + n);
+            Assert.NotNull(node);
+            Assert.Equal("node", node.Tag);
+            Assert.False(JourneyMap.Stone(node)!.ActiveSelf);
+            Assert.Equal("grey" + n, JourneyMap.Stone(node)!.GetComponent<Image>()!.Sprite);
+        }
+        Assert.Equal(playShown, map.Child("bt_play_journey")!.ActiveSelf);
+        Assert.Equal(hidden, map.GetComponent<PanelSlide>()!.AnchoredPosition);
+        // The last painting has no line on to a next one.
+        Assert.Null(rt.Find(JourneyMap.ContentPath + "/j15/line (1)"));
+    }
+
+    [Fact]
+    public void APoppedInStoneEndsShownAtItsSize()
+    {
+        var rt = new Runtime(new RuntimeOptions());
+        JourneyMap.BuildMap(rt, Art, new JourneyMapLayout(new Vector2(1080, 1500), -50, -860, false, Vector2.Zero, -1000, "node"));
+        var stone = JourneyMap.Stone(rt.Find(JourneyMap.ContentPath + "/j6/4")!)!;
+
+        JourneyMap.PopIn(stone, link: true);
+        Assert.True(stone.ActiveSelf);
+        rt.StepSeconds(0.8);
+        Assert.Equal(Vector3.One, stone.Transform.LocalScale);
+        Assert.Equal(1f, stone.GetComponent<CanvasGroup>()!.Alpha);
+    }
+}
