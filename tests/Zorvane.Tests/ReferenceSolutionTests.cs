@@ -39,5 +39,10 @@ public sealed class ReferenceSolutionTests
         Assert.Equal("10", game.CoinsShown);
         Assert.Equal(level + 1, game.Runtime.Prefs.GetInt(ZorvaneKeys.LevelUnlock));
         Assert.Equal(file.MinMoves, file.Solution.Count);
+
+        var coins = game.Runtime.Prefs.GetInt(ZorvaneKeys.Coin, 0);
+        game.Tap(ScreenTests.At(game, "Win/board/board/coin/bt_get_coin"));
+        game.Seconds(1.5);
+        Assert.Equal(coins + 10, game.Runtime.Prefs.GetInt(ZorvaneKeys.Coin, 0));
     }
 }
