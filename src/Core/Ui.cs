@@ -46,7 +46,7 @@ public static partial class Ui
         string? icon = null, string? tag = null, Vector2? touch = null, float iconScale = 0.55f, Vector2? anchor = null)
     {
         var go = sprite == null ? Rect(parent, name, at, size, anchor) : Picture(parent, name, at, size, sprite, anchor: anchor);
-        go.AddComponent<BoxCollider2D>().Size = touch ?? size;
+        TouchArea(go, touch ?? size);
         if (tag != null) go.Tag = tag;
         if (icon != null) Picture(go.Transform, "icon", new Vector2(0, 4), size * iconScale, Icon(icon));
         return go;
@@ -70,8 +70,16 @@ public static partial class Ui
     {
         var go = Stretch(parent, name);
         Image(go, sprite, color ?? (sprite == null ? Palette.Veil : Color.White));
-        go.AddComponent<BoxCollider2D>().Size = touch ?? VeilArea;
+        TouchArea(go, touch ?? VeilArea);
         return go;
+    }
+
+    /// <summary>A touch area is only for picking: it never pushes or stops a body of a game with physics.</summary>
+    private static void TouchArea(GameObject go, Vector2 size)
+    {
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.IsTrigger = true;
     }
 
     /// <summary>

@@ -158,11 +158,13 @@ public static class ZorvaneScene
     private static void Button(Transform parent, string name, Vector2 at) =>
         TouchOnly(Ui.Button(parent, name, at, new Vector2(150, 150), ZorvaneArt.UiFolder + name));
 
-    /// <summary>A touch area takes no part in the physics: it must never push a ring or a bar.</summary>
+    /// <summary>
+    /// Touch areas (the kit's, already triggers) go on the UI layer, which the drag treats as blocking and the
+    /// rings and bars ignore.
+    /// </summary>
     internal static GameObject TouchOnly(GameObject go)
     {
         go.Layer = ZorvaneNames.UiLayer;
-        foreach (var box in go.GetComponents<BoxCollider2D>()) box.IsTrigger = true;
         return go;
     }
 }
