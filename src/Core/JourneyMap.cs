@@ -30,6 +30,18 @@ public static class JourneyMap
     public static readonly string[] Paintings = ["j3", "j6", "j9", "j12", "j15"];
     public static int Levels => NodesPerPainting * Paintings.Length;
 
+    public const float SlideTime = 0.3f;
+    public static readonly Vector2 Shown = Vector2.Zero;
+    public static readonly Vector2 Hidden = new(-1479, 0);
+    /// <summary>A won node's coloured stone is this plus its number.</summary>
+    public const string WonPicture = "Solitaire/UI/Journey/";
+    public const string RevealedLight = "Solitaire/UI/Journey/bg_s3 1";
+    public const string LightSpinId = "light_anim2";
+    public const float ChainDelay = 0.5f;
+    public const float LeaveDelay = 0.6f;
+    public const float ScrollStep = 400f;
+    public const float ScrollFloor = 1800f;
+
     public const float SectionPitch = 700;
     public const float SectionBase = 450;
     public const float ContentHeight = 3700;

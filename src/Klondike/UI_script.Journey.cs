@@ -12,16 +12,16 @@ namespace Klondike;
 /// </summary>
 public sealed partial class UI_script
 {
-    public const float MapSlideTime = 0.3f;
-    public static readonly Vector2 MapShown = Vector2.Zero;
-    public static readonly Vector2 MapHidden = new(-1479, 0);
-    public const string JourneyPicture = "Solitaire/UI/Journey/";
-    public const string RevealedLight = "Solitaire/UI/Journey/bg_s3 1";
-    public const string LightSpinId = "light_anim2";
-    public const float ChainDelay = 0.5f;
-    public const float LeaveDelay = 0.6f;
-    public const float ScrollStep = 400f;
-    public const float ScrollFloor = 1800f;
+    public const float MapSlideTime = JourneyMap.SlideTime;
+    public static readonly Vector2 MapShown = JourneyMap.Shown;
+    public static readonly Vector2 MapHidden = JourneyMap.Hidden;
+    public const string JourneyPicture = JourneyMap.WonPicture;
+    public const string RevealedLight = JourneyMap.RevealedLight;
+    public const string LightSpinId = JourneyMap.LightSpinId;
+    public const float ChainDelay = JourneyMap.ChainDelay;
+    public const float LeaveDelay = JourneyMap.LeaveDelay;
+    public const float ScrollStep = JourneyMap.ScrollStep;
+    public const float ScrollFloor = JourneyMap.ScrollFloor;
     public static readonly Vector3 LineRevealed = JourneyMap.LineRevealed;
     public const string ContentPath = "journey/List/Viewport/Content";
 

@@ -14,14 +14,14 @@ namespace Spider;
 /// </summary>
 public sealed partial class Spider_UIManager
 {
-    public const float MapSlideTime = 0.3f;
-    public const string JourneyLightSpinId = "light_anim2";
-    public const string JourneyPicture = "Solitaire/UI/Journey/";
-    public const string RevealedLight = "Solitaire/UI/Journey/bg_s3 1";
-    public const float BackChainDelay = 0.5f;
-    public const float LeaveJourneyDelay = 0.6f;
-    public const float ScrollStep = 400f;
-    public const float ScrollFloor = 1800f;
+    public const float MapSlideTime = Core.JourneyMap.SlideTime;
+    public const string JourneyLightSpinId = Core.JourneyMap.LightSpinId;
+    public const string JourneyPicture = Core.JourneyMap.WonPicture;
+    public const string RevealedLight = Core.JourneyMap.RevealedLight;
+    public const float BackChainDelay = Core.JourneyMap.ChainDelay;
+    public const float LeaveJourneyDelay = Core.JourneyMap.LeaveDelay;
+    public const float ScrollStep = Core.JourneyMap.ScrollStep;
+    public const float ScrollFloor = Core.JourneyMap.ScrollFloor;
     public static readonly Vector2 JourneyBarStart = new(0, -800);
     public static readonly Vector2 JourneyBarRest = new(0, -105);
 

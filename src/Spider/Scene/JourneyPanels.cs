@@ -16,8 +16,8 @@ public static class JourneyPanels
     public const string DiamondTag = "bt_journey";
     public const int Diamonds = 15;
     public static readonly string[] Paintings = JourneyMap.Paintings;
-    public static readonly Vector2 OnScreen = Vector2.Zero;
-    public static readonly Vector2 OffScreen = new(-1479, 0);
+    public static readonly Vector2 OnScreen = JourneyMap.Shown;
+    public static readonly Vector2 OffScreen = JourneyMap.Hidden;
 
     public static readonly Vector2 ListSize = new(1080, 1500);
     public const float ListY = -50;
