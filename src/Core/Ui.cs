@@ -52,6 +52,19 @@ public static partial class Ui
         return go;
     }
 
+    /// <summary>
+    /// A button with a white caption child "label", set <paramref name="lift"/> above the centre and kept clear of
+    /// the picture's rim.
+    /// </summary>
+    public static GameObject LabelButton(Transform parent, string name, Vector2 at, Vector2 size, string sprite, string label,
+        float fontSize, string? tag = null, Vector2? anchor = null, float lift = 6, bool wrap = true)
+    {
+        var button = Button(parent, name, at, size, sprite, tag: tag, anchor: anchor);
+        Label(button.Transform, "label", new Vector2(0, lift), size - new Vector2(40, 30), label, fontSize, Palette.White)
+            .GetComponent<Text>()!.Wrap = wrap;
+        return button;
+    }
+
     /// <summary>A text box.</summary>
     public static GameObject Label(Transform parent, string name, Vector2 at, Vector2 size, string value, float fontSize,
         Color color, bool bold = true, TextAlign align = TextAlign.Center, Vector2? anchor = null)

@@ -113,11 +113,6 @@ public static class CalvoraScene
 
     /// <summary>A wide button with a white label.</summary>
     internal static GameObject LabelButton(Transform parent, string name, Vector2 at, Vector2 size, string sprite, string label,
-        float fontSize, Vector2? anchor = null)
-    {
-        var button = Ui.Button(parent, name, at, size, sprite, anchor: anchor);
-        Ui.Label(button.Transform, "label", new Vector2(0, 7), size - new Vector2(40, 30), label, fontSize, Palette.White)
-            .GetComponent<Text>()!.Wrap = false;
-        return button;
-    }
+        float fontSize, Vector2? anchor = null) =>
+        Ui.LabelButton(parent, name, at, size, sprite, label, fontSize, anchor: anchor, lift: 7, wrap: false);
 }

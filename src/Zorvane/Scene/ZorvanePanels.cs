@@ -42,16 +42,6 @@ internal static class ZorvanePanels
 
     private static GameObject Touch(GameObject go) => ZorvaneScene.TouchOnly(go);
 
-    private static GameObject Veil(Transform parent, string name = "bg_black") => Touch(Ui.Veil(parent, name, Palette.DeepVeil));
-
-    private static GameObject Button(Transform parent, string name, Vector2 at, Vector2 size, string sprite, string? label = null,
-        float font = 56, string? tag = null)
-    {
-        var go = Touch(Ui.Button(parent, name, at, size, sprite, tag: tag));
-        if (label != null) Ui.Label(go.Transform, "label", new Vector2(0, 6), size - new Vector2(40, 30), label, font, Palette.White);
-        return go;
-    }
-
     private static GameObject CloseButton(Transform parent, string name, Vector2 at) =>
         Touch(Ui.Button(parent, name, at, new Vector2(130, 130), ZorvaneArt.Close));
 
@@ -65,7 +55,7 @@ internal static class ZorvanePanels
     private static void Setting(Transform root)
     {
         var panel = Canvas(root, "Setting", "Panel", 2);
-        Veil(panel.Transform);
+        Touch(Ui.Veil(panel.Transform, "bg_black", Palette.DeepVeil));
         var board = Board(panel.Transform, "SETTINGS", new Vector2(860, 1000), ZorvaneArt.PanelBoard);
         (string Name, string Label, string Icon)[] rows = [("bt_music", "Music", "music"), ("bt_sound", "Sound", "sound"), ("bt_vibrate", "Vibration", "vibration")];
         for (var i = 0; i < rows.Length; i++)
@@ -76,7 +66,7 @@ internal static class ZorvanePanels
             var sw = Touch(Ui.Button(board.Transform, rows[i].Name, new Vector2(240, y), new Vector2(170, 92), ZorvaneArt.SwitchOff, touch: new Vector2(220, 130)));
             Ui.Picture(sw.Transform, "dot", new Vector2(-41, 0), new Vector2(84, 84), ZorvaneArt.SwitchDot);
         }
-        Button(board.Transform, "bt_tutorial", new Vector2(0, -300), new Vector2(440, 150), ZorvaneArt.BlueButton, "HOW TO PLAY", 50);
+        Touch(Ui.LabelButton(board.Transform, "bt_tutorial", new Vector2(0, -300), new Vector2(440, 150), ZorvaneArt.BlueButton, "HOW TO PLAY", 50));
         CloseButton(board.Transform, "bt_close_setting", new Vector2(370, 450));
         board.RectTransform!.AnchoredPosition = new Vector2(-756, 0);
         panel.SetActive(false);
@@ -86,7 +76,7 @@ internal static class ZorvanePanels
     {
         var panel = Canvas(root, "Tutorial", "Panel", 8);
         // The backdrop catches every touch: no ring can be dragged behind the tutorial.
-        Veil(panel.Transform, "bg");
+        Touch(Ui.Veil(panel.Transform, "bg", Palette.DeepVeil));
         var board = Board(panel.Transform, "HOW TO PLAY", new Vector2(900, 1180), ZorvaneArt.PanelBoard);
         Ui.Picture(board.Transform, "ring", new Vector2(-90, 170), new Vector2(330, 330), ZorvaneArt.RingFolder + ZorvaneKeys.DefaultSkin);
         Ui.Picture(board.Transform, "lock", new Vector2(60, 300), new Vector2(104, 124), ZorvaneArt.Padlock);
@@ -94,14 +84,14 @@ internal static class ZorvanePanels
         string[] lines = ["Drag a ring to turn or slide it.", "Free it from every padlock", "and it flies away.", "Clear all the rings to win!"];
         for (var i = 0; i < lines.Length; i++)
             Ui.Label(board.Transform, "line" + i, new Vector2(0, -80 - (i * 72)), new Vector2(800, 70), lines[i], 46, Palette.Cream, bold: i == 3);
-        Button(board.Transform, "bt_close_tut", new Vector2(0, -440), new Vector2(420, 150), ZorvaneArt.GreenButton, "PLAY");
+        Touch(Ui.LabelButton(board.Transform, "bt_close_tut", new Vector2(0, -440), new Vector2(420, 150), ZorvaneArt.GreenButton, "PLAY", 56));
     }
 
     /// <summary>The list: a snapping page view of pages named "-1-2-3-4-5-6-" and so on, six level buttons each.</summary>
     private static void ListLevel(Transform root, int levels)
     {
         var panel = Canvas(root, "ListLevel", "Panel", 3, slide: true);
-        Veil(panel.Transform);
+        Touch(Ui.Veil(panel.Transform, "bg_black", Palette.DeepVeil));
         var board = Board(panel.Transform, "LEVELS", new Vector2(960, 1300), ZorvaneArt.PanelBoard);
         CloseButton(board.Transform, "bt_close_listlv", new Vector2(410, 590));
         Ui.Label(board.Transform, "hint", new Vector2(0, -540), new Vector2(800, 70), "Swipe for more levels", 40, Palette.Mist, bold: false);
@@ -151,7 +141,7 @@ internal static class ZorvanePanels
     private static void Shop(Transform root)
     {
         var panel = Canvas(root, "Shop", "Panel", 4, slide: true);
-        Veil(panel.Transform);
+        Touch(Ui.Veil(panel.Transform, "bg_black", Palette.DeepVeil));
         Board(panel.Transform, "SHOP", new Vector2(960, 1400), ZorvaneArt.PanelBoard);
         CloseButton(panel.Transform, "bt_close_shop", new Vector2(410, 640));
         var pill = Ui.Picture(panel.Transform, "coin_pill", new Vector2(0, 470), new Vector2(300, 100), ZorvaneArt.CoinPill);
@@ -160,7 +150,7 @@ internal static class ZorvanePanels
 
         (string Page, string Label)[] tabs = [("ring", "RINGS"), ("bg", "SCENES"), ("clip", "ABOUT")];
         for (var i = 0; i < tabs.Length; i++)
-            Button(panel.Transform, "bt_" + tabs[i].Page, new Vector2((i - 1) * 290, 340), new Vector2(280, 124), ZorvaneArt.Tab, tabs[i].Label, 46, tag: "shop_list");
+            Touch(Ui.LabelButton(panel.Transform, "bt_" + tabs[i].Page, new Vector2((i - 1) * 290, 340), new Vector2(280, 124), ZorvaneArt.Tab, tabs[i].Label, 46, tag: "shop_list"));
         Ui.Picture(panel.Transform, "sellect", new Vector2(-290, 340), new Vector2(300, 144), ZorvaneArt.TabMark);
 
         var ring = Page(panel.Transform, "ring", ZorvaneArt.RoundSkins.Length, new Vector2(270, 270));
@@ -241,11 +231,11 @@ internal static class ZorvanePanels
     {
         var confirm = Ui.Rect(shop, "confirm", Vector2.Zero, new Vector2(1080, 1920));
         confirm.AddComponent<CanvasGroup>();
-        Veil(confirm.Transform);
+        Touch(Ui.Veil(confirm.Transform, "bg_black", Palette.DeepVeil));
         var board = Ui.Picture(confirm.Transform, "board", Vector2.Zero, new Vector2(820, 640), ZorvaneArt.Dialog);
         Ui.Label(board.Transform, "title", new Vector2(0, 232), new Vector2(700, 100), "UNLOCK", 62, Palette.Cream);
         Ui.Label(board.Transform, "text", new Vector2(0, 40), new Vector2(700, 160), "Spend your coins on this item?", 50, Palette.Cream);
-        Button(board.Transform, "bt_confirm", new Vector2(0, -170), new Vector2(420, 150), ZorvaneArt.GreenButton, "BUY");
+        Touch(Ui.LabelButton(board.Transform, "bt_confirm", new Vector2(0, -170), new Vector2(420, 150), ZorvaneArt.GreenButton, "BUY", 56));
         CloseButton(board.Transform, "bt_close_confirm", new Vector2(340, 250));
         var poor = Ui.Picture(confirm.Transform, "not_enough", Vector2.Zero, new Vector2(820, 640), ZorvaneArt.Dialog);
         Ui.Label(poor.Transform, "title", new Vector2(0, 232), new Vector2(700, 100), "OOPS!", 62, Palette.Cream);
@@ -269,17 +259,17 @@ internal static class ZorvanePanels
     {
         var panel = Canvas(root, "AskRate", "Panel", 6);
         panel.AddComponent<CanvasGroup>();
-        Veil(panel.Transform);
+        Touch(Ui.Veil(panel.Transform, "bg_black", Palette.DeepVeil));
         var ask = Dialog(panel.Transform, "board0", "ENJOYING IT?", "Are you having fun with the ring puzzles?");
-        Button(ask.Transform, "bt_open_boardrate", new Vector2(-190, -190), new Vector2(340, 140), ZorvaneArt.GreenButton, "YES!");
-        Button(ask.Transform, "bt_open_boardcontact", new Vector2(190, -190), new Vector2(340, 140), ZorvaneArt.BlueButton, "NOT REALLY", 44);
+        Touch(Ui.LabelButton(ask.Transform, "bt_open_boardrate", new Vector2(-190, -190), new Vector2(340, 140), ZorvaneArt.GreenButton, "YES!", 56));
+        Touch(Ui.LabelButton(ask.Transform, "bt_open_boardcontact", new Vector2(190, -190), new Vector2(340, 140), ZorvaneArt.BlueButton, "NOT REALLY", 44));
         CloseButton(ask.Transform, "bt_close_AskRate", new Vector2(360, 280));
         var rate = Dialog(panel.Transform, "boardrate", "THANK YOU!", "Would you rate us? It helps a lot.");
         for (var s = 0; s < 5; s++) Ui.Picture(rate.Transform, "star" + s, new Vector2((s - 2) * 110, -40), new Vector2(100, 100), ZorvaneArt.Star);
-        Button(rate.Transform, "bt_rate", new Vector2(0, -200), new Vector2(420, 140), ZorvaneArt.GreenButton, "RATE");
+        Touch(Ui.LabelButton(rate.Transform, "bt_rate", new Vector2(0, -200), new Vector2(420, 140), ZorvaneArt.GreenButton, "RATE", 56));
         CloseButton(rate.Transform, "bt_close_AskRate", new Vector2(360, 280));
         var contact = Dialog(panel.Transform, "boardcontact", "TELL US", "What would make the game better for you?");
-        Button(contact.Transform, "bt_contact", new Vector2(0, -200), new Vector2(420, 140), ZorvaneArt.BlueButton, "CONTACT US", 48);
+        Touch(Ui.LabelButton(contact.Transform, "bt_contact", new Vector2(0, -200), new Vector2(420, 140), ZorvaneArt.BlueButton, "CONTACT US", 48));
         CloseButton(contact.Transform, "bt_close_AskRate", new Vector2(360, 280));
         panel.SetActive(false);
     }
@@ -288,9 +278,9 @@ internal static class ZorvanePanels
     {
         var panel = Canvas(root, "AskNotifi", "Panel", 7);
         panel.AddComponent<CanvasGroup>();
-        Veil(panel.Transform);
+        Touch(Ui.Veil(panel.Transform, "bg_black", Palette.DeepVeil));
         var board = Dialog(panel.Transform, "board", "REMINDERS", "Shall we remind you when new puzzles wait?");
-        Button(board.Transform, "bt_yes_notifi", new Vector2(0, -200), new Vector2(420, 140), ZorvaneArt.GreenButton, "YES, PLEASE", 48);
+        Touch(Ui.LabelButton(board.Transform, "bt_yes_notifi", new Vector2(0, -200), new Vector2(420, 140), ZorvaneArt.GreenButton, "YES, PLEASE", 48));
         CloseButton(board.Transform, "bt_close_AskNotifi", new Vector2(360, 280));
         panel.SetActive(false);
     }

@@ -140,7 +140,7 @@ public static class ZorvaneScene
     private static void TopBar(Transform canvas)
     {
         var bar = Ui.Picture(canvas, "top_bar", new Vector2(0, -105), new Vector2(1080, 210), ZorvaneArt.TopBar, anchor: Ui.Top);
-        Button(bar.Transform, "back_maingame", new Vector2(-440, 0));
+        TouchOnly(Ui.Button(bar.Transform, "back_maingame", new Vector2(-440, 0), new Vector2(150, 150), ZorvaneArt.UiFolder + "back_maingame"));
         Ui.Picture(bar.Transform, "level_pill", new Vector2(0, 4), new Vector2(380, 120), ZorvaneArt.LevelPill);
         Ui.Label(canvas, "Level", new Vector2(0, -101), new Vector2(360, 100), "LEVEL 1", 60, Palette.Umber, anchor: Ui.Top);
         var coins = Ui.Picture(bar.Transform, "coin_pill", new Vector2(370, 0), new Vector2(260, 96), ZorvaneArt.CoinPill);
@@ -152,11 +152,8 @@ public static class ZorvaneScene
     {
         var bar = Ui.Picture(canvas, "bottom_bar", new Vector2(0, 115), new Vector2(1080, 230), ZorvaneArt.BottomBar, anchor: Ui.Bottom);
         string[] names = ["bt_reset", "bt_map", "bt_shop", "bt_setting"];
-        for (var i = 0; i < names.Length; i++) Button(bar.Transform, names[i], new Vector2(-345 + (i * 230), 6));
+        for (var i = 0; i < names.Length; i++) TouchOnly(Ui.Button(bar.Transform, names[i], new Vector2(-345 + (i * 230), 6), new Vector2(150, 150), ZorvaneArt.UiFolder + names[i]));
     }
-
-    private static void Button(Transform parent, string name, Vector2 at) =>
-        TouchOnly(Ui.Button(parent, name, at, new Vector2(150, 150), ZorvaneArt.UiFolder + name));
 
     /// <summary>
     /// Touch areas (the kit's, already triggers) go on the UI layer, which the drag treats as blocking and the
