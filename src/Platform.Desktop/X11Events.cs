@@ -100,16 +100,23 @@ public sealed class X11Events : IDisposable
     private void Run()
     {
         var buffer = Marshal.AllocHGlobal(192);
-        var idle = 0;
+        var fd = XConnectionNumber(_display);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var lastIconicCheck = TimeSpan.Zero;
         try
         {
             while (!_stop)
             {
+                // About twenty times a second: a minimised window is a pause, and a pause may wait that long.
+                if (clock.Elapsed - lastIconicCheck >= IconicCheckInterval)
+                {
+                    lastIconicCheck = clock.Elapsed;
+                    _iconic = ReadIconic();
+                }
                 if (XPending(_display) == 0)
                 {
-                    // About twenty times a second: a minimised window is a pause, and a pause may wait that long.
-                    if (++idle % 50 == 0) _iconic = ReadIconic();
-                    Thread.Sleep(1);
+                    // Sleeps in the kernel until the server sends something, so an idle app costs no CPU here.
+                    WaitReadable(fd, (int)IconicCheckInterval.TotalMilliseconds);
                     continue;
                 }
                 XNextEvent(_display, buffer);
@@ -135,6 +142,14 @@ public sealed class X11Events : IDisposable
     }
 
     private const int IconicState = 3;
+    private static readonly TimeSpan IconicCheckInterval = TimeSpan.FromMilliseconds(50);
+
+    private static void WaitReadable(int fd, int timeoutMs)
+    {
+        var entry = new PollFd { Fd = fd, Events = PollIn };
+        // An interrupted or failed wait just ends early; the loop asks the server again.
+        _ = poll(ref entry, 1, timeoutMs);
+    }
 
     private bool ReadIconic()
     {
@@ -244,6 +259,22 @@ public sealed class X11Events : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XPending(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XConnectionNumber(IntPtr display);
+
+    private const short PollIn = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Revents;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int poll(ref PollFd fds, nuint count, int timeout);
 
     [DllImport("libX11.so.6")]
     private static extern int XNextEvent(IntPtr display, IntPtr ev);
