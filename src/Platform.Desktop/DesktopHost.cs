@@ -132,6 +132,7 @@ public static class DesktopHost
             using var x11 = X11Events.TryOpen(m => runtime.Log.Warn(Source, m));
             var list = new DrawList();
             var gate = new RedrawGate();
+            var throttle = new IdleThrottle();
             var focus = new FocusTracker();
             var fixedStep = options.Frames.HasValue;
             var frame = 0;
@@ -139,6 +140,7 @@ public static class DesktopHost
             var shownFirst = false;
             while (true)
             {
+                var input = false;
                 if (Raylib.WindowShouldClose() && !runtime.QuitRequested) runtime.Quit();
                 QuitOnSignal(runtime, stop);
                 var (box, withStrip) = Letterbox.FitWithStrip(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Width, options.Height, strip);
@@ -162,7 +164,9 @@ public static class DesktopHost
                     if (button.At is { } at) mouse = at;
                     var captured = overlays.HandleInput(withStrip, mouse, down);
                     pointer.Update(mouse, down, box, options.Width, options.Height, captured);
-                    pointer.Wheel(mouse, Raylib.GetMouseWheelMove(), box, options.Width, options.Height, captured);
+                    var wheel = Raylib.GetMouseWheelMove();
+                    pointer.Wheel(mouse, wheel, box, options.Width, options.Height, captured);
+                    input = down || changes is { Count: > 0 } || wheel != 0 || Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero;
                     var dt = fixedStep ? Runtime.DefaultDeltaTime : FrameDelta(measured);
                     runtime.Step(1, dt);
                     audio.Update();
@@ -172,7 +176,8 @@ public static class DesktopHost
 
                 BuildList(runtime, list);
                 var overlayList = overlays.Build(withStrip);
-                if (gate.ShouldDraw(list, overlayList, withStrip, pacer.Now, force: last || windowEvent || renderer.TakeFrameRequest()))
+                var drawn = gate.ShouldDraw(list, overlayList, withStrip, pacer.Now, force: last || windowEvent || renderer.TakeFrameRequest());
+                if (drawn)
                 {
                     Raylib.BeginDrawing();
                     Raylib.ClearBackground(BarColor);
@@ -187,7 +192,10 @@ public static class DesktopHost
                     Raylib.PollInputEvents();
                 }
                 if (last) break;
-                pacer.Wait(runtime.Device.TargetFrameRate);
+                // Fixed-step runs (tests, screenshots) keep the full rate; a still window drops to the idle rate.
+                var rate = fixedStep ? runtime.Device.TargetFrameRate
+                    : throttle.RateFor(drawn || windowEvent, input, pacer.Now, runtime.Device.TargetFrameRate);
+                pacer.Wait(rate, x11?.Arrived);
             }
             if (!runtime.QuitRequested) runtime.Quit();
             runtime.Log.Info(Source, $"drew {gate.Drawn} of {gate.Drawn + gate.Skipped} frames");

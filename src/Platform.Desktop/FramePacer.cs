@@ -25,8 +25,11 @@ internal sealed class FramePacer
         return (float)dt;
     }
 
-    /// <summary>Sleeps until the next frame is due at <paramref name="fps"/> (0 or less: the default rate).</summary>
-    public void Wait(int fps)
+    /// <summary>
+    /// Sleeps until the next frame is due at <paramref name="fps"/> (0 or less: the default rate), or until
+    /// <paramref name="wake"/> is signalled (a press arrived), whichever comes first.
+    /// </summary>
+    public void Wait(int fps, WaitHandle? wake = null)
     {
         var period = 1.0 / (fps > 0 ? fps : DefaultFrameRate);
         var now = Now;
@@ -34,6 +37,15 @@ internal sealed class FramePacer
         // After a stall, start counting again instead of racing to catch up.
         if (_next < now - period) _next = now;
         var wait = _next - now;
-        if (wait > 0.001) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        if (wait <= 0.001) return;
+        if (wake == null)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(wait));
+        }
+        else if (wake.WaitOne(TimeSpan.FromSeconds(wait)))
+        {
+            // Woken early: the next frame is counted from now.
+            _next = Now;
+        }
     }
 }

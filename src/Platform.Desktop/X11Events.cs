@@ -21,6 +21,7 @@ public sealed class X11Events : IDisposable
     private readonly Thread _thread;
     private readonly object _gate = new();
     private readonly List<ButtonChange> _events = new();
+    private readonly AutoResetEvent _arrived = new(false);
     private readonly IntPtr _root;
     private readonly IntPtr _wmState;
     private readonly IntPtr _wmPid;
@@ -94,6 +95,9 @@ public sealed class X11Events : IDisposable
         }
     }
 
+    /// <summary>Signalled when a press or release arrives, so a loop waiting for its next frame can wake at once.</summary>
+    public WaitHandle Arrived => _arrived;
+
     /// <summary>True while the window manager shows this process's window as an icon (minimised).</summary>
     public bool Iconic => _iconic;
 
@@ -131,6 +135,7 @@ public sealed class X11Events : IDisposable
                     Vector2? at = XQueryPointer(_display, _root, out _, out _, out var x, out var y, out _, out _, out _)
                         ? new Vector2(x, y) : null;
                     lock (_gate) _events.Add(new ButtonChange(cookie.EvType == XIRawButtonPress, at));
+                    _arrived.Set();
                 }
                 XFreeEventData(_display, buffer);
             }
@@ -153,12 +158,23 @@ public sealed class X11Events : IDisposable
 
     private bool ReadIconic()
     {
-        if (_window == IntPtr.Zero) _window = FindOwnWindow(_root, 3);
-        if (_window == IntPtr.Zero) return false;
+        if (_window == IntPtr.Zero)
+        {
+            // Without a window manager no window ever gets a state: walking the whole tree twenty times a second
+            // would cost more than everything else the idle app does, so a failed search waits a while.
+            if (_searchClock.Elapsed < _nextSearch) return false;
+            _window = FindOwnWindow(_root, 3);
+            _nextSearch = _searchClock.Elapsed + SearchInterval;
+            if (_window == IntPtr.Zero) return false;
+        }
         var state = ReadCardinal(_window, _wmState);
-        if (state == null) _window = FindOwnWindow(_root, 3);
+        if (state == null) _window = IntPtr.Zero;
         return state == IconicState;
     }
+
+    private static readonly TimeSpan SearchInterval = TimeSpan.FromSeconds(1);
+    private readonly System.Diagnostics.Stopwatch _searchClock = System.Diagnostics.Stopwatch.StartNew();
+    private TimeSpan _nextSearch;
 
     /// <summary>The window whose _NET_WM_PID is this process, searched a few levels below the root (frames of a window manager).</summary>
     private IntPtr FindOwnWindow(IntPtr parent, int depth)
@@ -203,8 +219,11 @@ public sealed class X11Events : IDisposable
     public void Dispose()
     {
         _stop = true;
-        _thread.Join(500);
-        XCloseDisplay(_display);
+        if (_thread.Join(500))
+        {
+            XCloseDisplay(_display);
+            _arrived.Dispose();
+        }
     }
 
     [StructLayout(LayoutKind.Sequential)]
