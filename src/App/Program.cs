@@ -38,9 +38,13 @@ if (line.BenchRender)
 
 if (!Platform.Storage.DataFolder.TryResolve(line.DataDir, AppBoot.DataFolderName, out var dataFolder, out var badFolder))
     return Refuse(badFolder!);
-var runtime = AppBoot.CreateRuntime(line with { DataDir = dataFolder });
-runtime.Scenes.LoadScene(line.Scene ?? SceneNames.Boot);
-return DesktopHost.Run(runtime, new DesktopOptions
+// Built on a worker while the window opens.
+return DesktopHost.Run(() =>
+{
+    var runtime = AppBoot.CreateRuntime(line with { DataDir = dataFolder });
+    runtime.Scenes.LoadScene(line.Scene ?? SceneNames.Boot);
+    return runtime;
+}, new DesktopOptions
 {
     Width = line.Width,
     Height = line.Height,

@@ -20,17 +20,33 @@ public static class DesktopHost
     public static int Run(Runtime runtime, DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        return Run(() => runtime, options);
+    }
+
+    /// <summary>
+    /// As <see cref="Run(Runtime, DesktopOptions)"/>, with the runtime made by <paramref name="build"/> on a worker
+    /// while the window opens. The build must not touch the window; what it throws is thrown here.
+    /// </summary>
+    public static int Run(Func<Runtime> build, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(build);
         ArgumentNullException.ThrowIfNull(options);
         if (options.Width <= 0 || options.Height <= 0)
             throw new ArgumentOutOfRangeException(nameof(options), $"viewport {options.Width}x{options.Height} must be positive");
         if (options.Frames < 0)
             throw new ArgumentOutOfRangeException(nameof(options), "Frames must not be negative");
+        var boot = Task.Run(() => Prepare(build(), options));
+        using var stop = StopSignals.Listen();
+        return options.Headless ? RunHeadless(boot.GetAwaiter().GetResult(), options, stop) : RunWindow(boot, options, stop);
+    }
+
+    private static Runtime Prepare(Runtime runtime, DesktopOptions options)
+    {
         runtime.Device.ScreenWidth = options.Width;
         runtime.Device.ScreenHeight = options.Height;
         // Native picture sizes come from the art catalogue unless the app plugged in its own lookup.
         runtime.Sprites.Resolver ??= NativeSize;
-        using var stop = StopSignals.Listen();
-        return options.Headless ? RunHeadless(runtime, options, stop) : RunWindow(runtime, options, stop);
+        return runtime;
     }
 
     /// <summary>A stop signal ends the app as a window close does: the pause, the save, then the loop's end.</summary>
@@ -58,14 +74,14 @@ public static class DesktopHost
         return 0;
     }
 
-    private static int RunWindow(Runtime runtime, DesktopOptions options, StopSignals stop)
+    private static int RunWindow(Task<Runtime> boot, DesktopOptions options, StopSignals stop)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        var strip = BannerStrip(runtime, options);
+        var strip = BannerStrip(options);
         // The window grows by the banner's strip; the game keeps its viewport above it.
-        // Opening the window takes a while; the font lookup and the art version (which loads the drawing library)
-        // are done meanwhile.
+        // Opening the window takes a while; the runtime, the font lookup and the art version (which loads the
+        // drawing library) are made meanwhile.
         var early = Task.Run(() =>
         {
             try
@@ -80,6 +96,17 @@ public static class DesktopHost
         });
         Raylib.InitWindow(options.Width, options.Height + strip, options.Title);
         early.Wait();
+        Runtime runtime;
+        try
+        {
+            runtime = boot.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            // As if the build had failed before the window opened.
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            throw;
+        }
         // Escape is a game key here, not a way to kill the window without the pause and save.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady())
@@ -111,6 +138,10 @@ public static class DesktopHost
         ArgumentNullException.ThrowIfNull(options);
         return Math.Max(0, options.BannerStrip ?? runtime.Sdks.Ads.AnchoredAdaptiveBannerSize(Sdk.ScreenOrientation.Portrait, options.Width).Height);
     }
+
+    /// <summary>The same strip before the runtime exists: the screen is the viewport.</summary>
+    private static int BannerStrip(DesktopOptions options) =>
+        Math.Max(0, options.BannerStrip ?? Sdk.Ads.AnchoredAdaptiveBannerSize(Sdk.ScreenOrientation.Portrait, options.Width, options.Width, options.Height).Height);
 
     private static int Loop(Runtime runtime, DesktopOptions options, StopSignals stop, int strip)
     {

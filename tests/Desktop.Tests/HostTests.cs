@@ -47,6 +47,44 @@ public class HeadlessHostTests
         Assert.Throws<ArgumentOutOfRangeException>(() =>
             DesktopHost.Run(new Runtime(new RuntimeOptions()), new DesktopOptions { Headless = true, Width = w, Height = h }));
 
+    [Fact]
+    public void A_runtime_built_on_a_worker_reports_its_failure_to_the_caller_unchanged()
+    {
+        var e = Assert.Throws<IOException>(() => DesktopHost.Run(
+            () => throw new IOException("the data folder went away"), new DesktopOptions { Headless = true, Frames = 1 }));
+        Assert.Equal("the data folder went away", e.Message);
+    }
+
+    [Fact]
+    public void A_first_scene_that_fails_on_the_worker_is_logged_and_the_run_goes_on()
+    {
+        var log = new StringWriter();
+        Runtime? built = null;
+        var code = DesktopHost.Run(() =>
+        {
+            built = new Runtime(new RuntimeOptions { LogWriter = log });
+            built.Scenes.Register("Broken", _ => throw new InvalidOperationException("no table"));
+            built.Scenes.LoadScene("Broken");
+            return built;
+        }, new DesktopOptions { Headless = true, Frames = 3 });
+        Assert.Equal(0, code);
+        Assert.Equal(3, built!.Time.FrameCount);
+        Assert.Equal("[SceneManager] building scene \"Broken\" failed: InvalidOperationException: no table", Assert.Single(built.Log.TakeCaught()));
+        Assert.Contains("building scene \"Broken\" failed: InvalidOperationException: no table", log.ToString());
+    }
+
+    [Fact]
+    public void Bad_options_are_refused_before_anything_is_built()
+    {
+        var built = false;
+        Assert.Throws<ArgumentOutOfRangeException>(() => DesktopHost.Run(() =>
+        {
+            built = true;
+            return new Runtime(new RuntimeOptions());
+        }, new DesktopOptions { Headless = true, Frames = -1 }));
+        Assert.False(built);
+    }
+
     [Theory]
     [InlineData(1 / 60f, 1 / 60f)]
     [InlineData(1 / 14f, 1 / 14f)] // a slow machine keeps real time

@@ -83,10 +83,14 @@ public sealed class Ads
     /// banner scaled to the width, kept between 50 and 90 pixels and under 15 % of the screen's height in that
     /// orientation.
     /// </summary>
-    public AdSize AnchoredAdaptiveBannerSize(ScreenOrientation orientation, int width)
+    public AdSize AnchoredAdaptiveBannerSize(ScreenOrientation orientation, int width) =>
+        AnchoredAdaptiveBannerSize(orientation, width, _runtime.Device.ScreenWidth, _runtime.Device.ScreenHeight);
+
+    /// <summary>The same size for a screen of <paramref name="screenX"/> x <paramref name="screenY"/>, before any runtime exists.</summary>
+    public static AdSize AnchoredAdaptiveBannerSize(ScreenOrientation orientation, int width, int screenX, int screenY)
     {
         var w = Math.Max(1, width);
-        var (a, b) = (_runtime.Device.ScreenWidth, _runtime.Device.ScreenHeight);
+        var (a, b) = (screenX, screenY);
         var screenHeight = orientation == ScreenOrientation.Portrait ? Math.Max(a, b) : Math.Min(a, b);
         var height = Math.Clamp((int)Math.Round(w * 50 / 320.0), 50, 90);
         height = Math.Max(32, Math.Min(height, (int)(screenHeight * 0.15)));
