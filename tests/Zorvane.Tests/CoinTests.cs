@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 using Platform.Device;
 using Zorvane.Scene;
@@ -55,6 +56,48 @@ public sealed class CoinTests
         Manager(game).show_win_scene(3, 10);
         Assert.Equal(1, game.Main.count_win);
         Assert.Equal(1, Played(game, "win"));
+    }
+
+    [Fact]
+    public void TheWinBoardZoomsInFromOneAndAHalfAboutTheCentreAndOutAgainWhenItGoes()
+    {
+        var game = RingPuzzle.AtLevel(2);
+        // The board's title at rest: 760 units wide, 442 above the centre, 192 units a world unit.
+        const float Rest = 760f / 192f;
+        Manager(game).show_win_scene(3, 10);
+        var zoom = new List<float>();
+        for (var i = 0; i < 26; i++)
+        {
+            game.Step();
+            zoom.Add(game.ShownWidth("WELL DONE!") / Rest);
+            var title = game.Drawn().Single(d => d.Text == "WELL DONE!");
+            Assert.Equal(zoom[^1] * 442f / 192f, title.World.Translation.Y, 3);
+            Assert.Equal(0f, title.World.Translation.X, 3);
+        }
+        Assert.InRange(zoom[0], 1.45f, 1.5f);
+        Assert.InRange(zoom[11], 1.05f, 1.45f);
+        Assert.Equal(1f, zoom[^1], 4);
+        for (var i = 1; i < zoom.Count; i++) Assert.True(zoom[i] <= zoom[i - 1], $"frame {i}: {zoom[i]} after {zoom[i - 1]}");
+
+        // Its buttons answer where the rested board shows them.
+        game.Seconds(2.4);
+        game.Tap(At(game, Box + "bt_get_coin"));
+        game.Seconds(2.5);
+        Assert.Equal(10, Coins(game));
+
+        Manager(game).hide_win_scene();
+        game.Step(12);
+        Assert.InRange(game.ShownWidth("WELL DONE!") / Rest, 1.1f, 1.45f);
+        game.Step(11);
+        Assert.InRange(game.ShownWidth("WELL DONE!") / Rest, 1.45f, 1.5f);
+        game.Step(3);
+        Assert.False(game.Win.ActiveSelf);
+        Assert.Equal(0f, game.ShownWidth("WELL DONE!"));
+
+        // Shown again, it starts from 1.5 once more.
+        Manager(game).show_win_scene(1, 1);
+        game.Step();
+        Assert.InRange(game.ShownWidth("WELL DONE!") / Rest, 1.45f, 1.5f);
     }
 
     [Fact]

@@ -84,6 +84,23 @@ public sealed class RingPuzzle
     }
     public double Now => Runtime.Time.Time;
 
+    private readonly Platform.Rendering.DrawList _drawn = new();
+
+    /// <summary>What the frame would draw now, first drawn first.</summary>
+    public List<Platform.Rendering.DrawItem> Drawn()
+    {
+        Platform.Rendering.RenderList.Build(Runtime, _drawn);
+        return _drawn.Items;
+    }
+
+    /// <summary>The width in world units of the one drawn text <paramref name="text"/>, or 0 when it is not drawn.</summary>
+    public float ShownWidth(string text)
+    {
+        var items = Drawn().Where(i => i.Text == text).ToList();
+        Assert.True(items.Count <= 1, $"\"{text}\" is drawn {items.Count} times");
+        return items.Count == 0 ? 0f : items[0].Size.X * new Vector2(items[0].World.M11, items[0].World.M12).Length();
+    }
+
     public void Step(int frames = 1) => Runtime.Step(frames);
     public void Seconds(double s) => Runtime.StepSeconds(s);
 

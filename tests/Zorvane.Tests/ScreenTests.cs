@@ -34,6 +34,27 @@ public sealed class ScreenTests
     }
 
     [Fact]
+    public void TheCurtainGrowsToTwiceItsSizeWhileItFades()
+    {
+        var game = new RingPuzzle(settle: false);
+        // The curtain's title at rest: 900 units wide, 192 units a world unit.
+        const float Rest = 900f / 192f;
+        game.Seconds(1.95);
+        Assert.Equal(1f, game.ShownWidth("RING PUZZLE") / Rest, 4);
+        var zoom = new List<float>();
+        while (game.Now < 2.38)
+        {
+            game.Step();
+            zoom.Add(game.ShownWidth("RING PUZZLE") / Rest);
+        }
+        for (var i = 1; i < zoom.Count; i++) Assert.True(zoom[i] >= zoom[i - 1], $"frame {i}: {zoom[i]} after {zoom[i - 1]}");
+        Assert.InRange(zoom[zoom.Count / 2], 1.2f, 1.9f);
+        Assert.InRange(zoom[^1], 1.9f, 2f);
+        game.Seconds(0.1);
+        Assert.Equal(0f, game.ShownWidth("RING PUZZLE"));
+    }
+
+    [Fact]
     public void SwitchesRestAtTheirSidesAndPersistWhenTapped()
     {
         var game = RingPuzzle.AtLevel(1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
+using Platform.Tweening;
 
 namespace Platform;
 
@@ -43,6 +44,12 @@ public sealed class Canvas : Component
 
     /// <summary>World z of the canvas plane, its depth among world items.</summary>
     public float PlaneZ { get; set; }
+
+    /// <summary>
+    /// The canvas's own scale about the view's centre, on top of its layout (a root canvas's transform scale is
+    /// the layout's). 1 lays it exactly over the view; a nested canvas ignores it.
+    /// </summary>
+    public Vector3 Zoom { get; set; } = Vector3.One;
 
     /// <summary>Screen pixels per canvas unit, from the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -99,13 +106,13 @@ public sealed class Canvas : Component
         if (t.Parent == null)
         {
             t.LocalEulerZ = 0;
-            t.LocalScale = new Vector3(scale, scale, 1f);
+            t.LocalScale = new Vector3(scale * Zoom.X, scale * Zoom.Y, Zoom.Z);
             t.LocalPosition = world;
         }
         else
         {
             var ps = t.Parent.LossyScale;
-            t.LocalScale = new Vector3(scale / NonZero(ps.X), scale / NonZero(ps.Y), 1f / NonZero(ps.Z));
+            t.LocalScale = new Vector3(scale * Zoom.X / NonZero(ps.X), scale * Zoom.Y / NonZero(ps.Y), Zoom.Z / NonZero(ps.Z));
             t.EulerZ = 0;
             t.Position = world;
         }
@@ -118,7 +125,7 @@ public sealed class Canvas : Component
     {
         float sw = Math.Max(1, Runtime.Device.ScreenWidth), sh = Math.Max(1, Runtime.Device.ScreenHeight);
         var k = ScaleFactorFor(sw, sh);
-        return (screen - new Vector2(sw / 2f, sh / 2f)) / k;
+        return (screen - new Vector2(sw / 2f, sh / 2f)) / k / new Vector2(NonZero(Zoom.X), NonZero(Zoom.Y));
     }
 
     /// <summary>A world point in canvas units from the canvas centre (the space of centre-anchored children).</summary>
@@ -129,4 +136,8 @@ public sealed class Canvas : Component
     }
 
     public Vector3 CanvasToWorld(Vector2 canvas) => Transform.TransformPoint(new Vector3(canvas, 0));
+
+    /// <summary>Tweens <see cref="Zoom"/>; it dies with the canvas's object.</summary>
+    public Tween ZoomTo(Vector3 zoom, float duration) =>
+        Runtime.Tweens.To(() => Zoom, v => Zoom = v, zoom, duration).SetTarget(this);
 }

@@ -119,6 +119,49 @@ public class CanvasTests
         Assert.True(canvas.Size.X > 1080);
     }
 
+    // A root canvas's zoom scales its whole UI about the view's centre, also under a scaled world parent,
+    // and survives the layout of every build; touches map back through it.
+    [Theory]
+    [InlineData(false, 1.5f)]
+    [InlineData(true, 1.5f)]
+    [InlineData(true, 0.5f)]
+    public void ZoomScalesTheCanvasAboutTheViewCentre(bool underScaledParent, float zoom)
+    {
+        var f = new RenderFixture(540, 960);
+        f.Camera.Transform.LocalPosition = new Vector3(1, 2, -10);
+        Canvas canvas;
+        if (underScaledParent)
+        {
+            var parent = new GameObject(f.Runtime, "world");
+            parent.Transform.LocalScale = new Vector3(3, 2, 1);
+            parent.Transform.LocalPosition = new Vector3(-4, 1, 0);
+            canvas = new GameObject("Canvas", parent.Transform, rect: true).AddComponent<Canvas>();
+        }
+        else
+        {
+            canvas = f.Canvas();
+        }
+        var badge = f.Image("badge", canvas.Transform, new Vector2(100, 50));
+        badge.GameObject.RectTransform!.AnchoredPosition = new Vector2(192, -96);
+        var rest = f.Item("badge");
+
+        canvas.Zoom = new Vector3(zoom, zoom, 1);
+        f.Build();
+        var zoomed = f.Item("badge"); // a second layout keeps it
+        Near(rest.World.M11 * zoom, zoomed.World.M11, 1e-6f);
+        Near(rest.World.M22 * zoom, zoomed.World.M22, 1e-6f);
+        Near(1f + (1f * zoom), zoomed.World.M31);
+        Near(2f - (0.5f * zoom), zoomed.World.M32);
+        // The badge's centre on screen (pixels from the bottom left) reads back as its canvas point.
+        var screen = new Vector2(270 + (96 * zoom), 480 - (48 * zoom));
+        var back = canvas.ScreenToCanvas(screen);
+        Near(192f, back.X, 1e-2f);
+        Near(-96f, back.Y, 1e-2f);
+
+        canvas.Zoom = Vector3.One;
+        Assert.Equal(rest.World, f.Item("badge").World);
+    }
+
     [Fact]
     public void ScreenAndWorldPointsConvertToCanvasUnits()
     {
