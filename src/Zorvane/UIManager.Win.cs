@@ -200,8 +200,8 @@ public sealed partial class UIManager
     public void play_anim_get_coin(int coin_num)
     {
         var box = Root(CoinBox);
+        // The box keeps its coin while the coins burst out of it: hidden, the box read as a bare number.
         var from = box?.Find("img");
-        from?.SetActive(false);
         var parent = Root("Win/anim_coin");
         var to = Root("Win/img (2)");
         if (from != null && parent != null && to != null && coin_template != null)

@@ -101,6 +101,40 @@ public sealed class CoinTests
     }
 
     [Fact]
+    public void TheCoinBoxKeepsItsCoinWhileTheCoinsFlyAndCountsTheAwardDown()
+    {
+        var game = RingPuzzle.WithStandIn(3, StandIns.LoneRing);
+        Win(game);
+        Assert.Equal("10", game.CoinsShown);
+        game.Seconds(1);
+        var amount = Ui(game, Box + "coin").GetComponent<Text>()!;
+        var icon = Ui(game, Box + "img");
+        // The box's own coin: the 110-unit picture where "img" sits (the flying ones are 90).
+        bool IconDrawn() => game.Drawn().Any(d => d.Path == ZorvaneArt.Coin && d.Size == new Vector2(110, 110)
+            && Vector2Near(d.World.Translation, RingPuzzle.Xy(icon.Transform.Position)) && d.Tint.A > 0.99f);
+        Assert.True(IconDrawn());
+
+        game.Tap(At(game, Box + "bt_get_coin"));
+        // (seconds after the tap, the amount shown or null for "counting: between 1 and 9")
+        (double At, string? Amount)[] steps = [(0.3, "10"), (0.75, "10"), (0.87, null), (1.2, "0"), (2.0, "0"), (2.6, "0")];
+        var now = 0.0;
+        foreach (var (at, shown) in steps)
+        {
+            game.Seconds(at - now);
+            now = at;
+            Assert.True(icon.ActiveInHierarchy, $"coin hidden at {at} s");
+            Assert.True(IconDrawn(), $"coin not drawn at {at} s");
+            if (shown != null) Assert.Equal(shown, amount.Value);
+            else Assert.InRange(int.Parse(amount.Value!, System.Globalization.CultureInfo.InvariantCulture), 1, 9);
+        }
+        Assert.Equal(0, Ui(game, "Win/anim_coin").Transform.ChildCount);
+        Assert.Equal("10", Ui(game, "Win/Coin").GetComponent<Text>()!.Value);
+        Assert.Equal(10, Coins(game));
+    }
+
+    private static bool Vector2Near(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-3f;
+
+    [Fact]
     public void AReplayPaysOneCoinWithTheSmallChime()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LoneRing, p =>
