@@ -223,8 +223,9 @@ public static class DesktopHost
                     Raylib.PollInputEvents();
                 }
                 if (last) break;
-                // Fixed-step runs (tests, screenshots) keep the full rate; a still window drops to the idle rate.
-                var rate = fixedStep ? runtime.Device.TargetFrameRate
+                // Fixed-step runs (tests, screenshots) keep the full rate; a still window drops to the idle rate, but
+                // only where every press is read as it happens: sampled buttons would lose a click shorter than a frame.
+                var rate = fixedStep || x11 == null ? runtime.Device.TargetFrameRate
                     : throttle.RateFor(drawn || windowEvent, input, pacer.Now, runtime.Device.TargetFrameRate);
                 pacer.Wait(rate, x11?.Arrived);
             }
