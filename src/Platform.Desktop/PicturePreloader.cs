@@ -9,15 +9,14 @@ internal sealed class PreparedPicture : IDisposable
 {
     public required float Scale;
     public required int Width, Height;
-    /// <summary>Pooled cache buffer and where the pixels start in it; empty when painted.</summary>
-    public byte[] Buffer = [];
-    public int Offset;
+    /// <summary>The pixels read from the cache; null when painted.</summary>
+    public CachedPixels? Cached;
     public SKBitmap? Bitmap;
 
     public void Dispose()
     {
-        PictureStore.Return(Buffer);
-        Buffer = [];
+        Cached?.Dispose();
+        Cached = null;
         Bitmap?.Dispose();
         Bitmap = null;
     }
@@ -70,8 +69,8 @@ internal sealed class PicturePreloader : IDisposable
         if (!PictureCatalog.TryGet(path, out var def)) return null;
         var (w, h) = PictureCatalog.PixelSize(def, scale);
         var version = PictureStore.ArtVersion(def);
-        if (store.TryLoadQuietly(path, w, h, version, out var buffer, out var offset))
-            return new PreparedPicture { Scale = scale, Width = w, Height = h, Buffer = buffer, Offset = offset };
+        if (store.TryLoadQuietly(path, w, h, version, out var cached))
+            return new PreparedPicture { Scale = scale, Width = w, Height = h, Cached = cached };
         // Missing, stale or damaged: the frame loop reads it again and says why, then paints it.
         return null;
     }

@@ -1,9 +1,8 @@
-using System.Buffers;
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Assets;
 using Platform.Device;
@@ -21,12 +20,16 @@ public sealed class PictureStore
     private const string Source = "PictureCache";
     private static readonly byte[] Magic = "SPPX"u8.ToArray();
     private const int FormatVersion = 1;
+    private const string FileExtension = ".pic";
+    /// <summary>Files an earlier build named otherwise; they are never read again, so the first save of a run removes them.</summary>
+    private const string OldFilePattern = "*.px";
     private static readonly Lazy<string> Environment_ = new(EnvironmentVersion);
 
     private readonly string _folder;
     private readonly ILog _log;
     private readonly ConcurrentQueue<string> _failures = new();
     private volatile bool _writable = true;
+    private int _oldFilesSwept;
     private bool _staleLogged;
 
     public PictureStore(string folder, ILog log)
@@ -53,47 +56,46 @@ public sealed class PictureStore
     public static string ArtVersion(PictureDef def) => $"{def.Paint.Method.Module.ModuleVersionId:N}/{Environment_.Value}";
 
     /// <summary>
-    /// Premultiplied RGBA pixels of <paramref name="path"/> at that size and version, at
-    /// <paramref name="offset"/> in a pooled <paramref name="buffer"/> that goes back with <see cref="Return"/>;
+    /// Premultiplied RGBA pixels of <paramref name="path"/> at that size and version, to upload and dispose at once;
     /// false to paint them.
     /// </summary>
-    public bool TryLoad(string path, int width, int height, string version, out byte[] buffer, out int offset) =>
-        TryLoad(path, width, height, version, quiet: false, out buffer, out offset);
+    public bool TryLoad(string path, int width, int height, string version, [NotNullWhen(true)] out CachedPixels? pixels) =>
+        TryLoad(path, width, height, version, quiet: false, out pixels);
 
-    /// <summary><see cref="TryLoad(string, int, int, string, out byte[], out int)"/> without a word, for workers.</summary>
-    internal bool TryLoadQuietly(string path, int width, int height, string version, out byte[] buffer, out int offset) =>
-        TryLoad(path, width, height, version, quiet: true, out buffer, out offset);
+    /// <summary><see cref="TryLoad(string, int, int, string, out CachedPixels)"/> without a word, for workers.</summary>
+    internal bool TryLoadQuietly(string path, int width, int height, string version, [NotNullWhen(true)] out CachedPixels? pixels) =>
+        TryLoad(path, width, height, version, quiet: true, out pixels);
 
-    private bool TryLoad(string path, int width, int height, string version, bool quiet, out byte[] buffer, out int offset)
+    private bool TryLoad(string path, int width, int height, string version, bool quiet, [NotNullWhen(true)] out CachedPixels? pixels)
     {
-        buffer = [];
-        offset = 0;
+        pixels = null;
         var file = FileOf(path, width, height);
-        int length;
+        CachedPixels read;
         try
         {
             if (!File.Exists(file)) return false;
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            if (stream.Length > int.MaxValue / 2)
+            using var handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.SequentialScan);
+            var length = RandomAccess.GetLength(handle);
+            if (length > int.MaxValue / 2)
             {
                 if (!quiet) _log.Warn(Source, $"the cached picture \"{path}\" is damaged (too long); painting it again");
                 return false;
             }
-            length = (int)stream.Length;
-            buffer = ArrayPool<byte>.Shared.Rent(Math.Max(1, length));
-            stream.ReadExactly(buffer, 0, length);
+            read = CachedPixels.Read(handle, (int)length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Return(buffer);
-            buffer = [];
             if (!quiet) _log.Warn(Source, $"could not read the cached picture \"{path}\" ({e.Message}); painting it");
             return false;
         }
-        var problem = Check(buffer.AsSpan(0, length), path, width, height, version, out offset);
-        if (problem == null) return true;
-        Return(buffer);
-        buffer = [];
+        var problem = Check(read.File, path, width, height, version, out var offset);
+        if (problem == null)
+        {
+            read.Start = offset;
+            pixels = read;
+            return true;
+        }
+        read.Dispose();
         if (quiet) return false;
         if (problem == Stale)
         {
@@ -105,12 +107,6 @@ public sealed class PictureStore
             _log.Warn(Source, $"the cached picture \"{path}\" is damaged ({problem}); painting it again");
         }
         return false;
-    }
-
-    /// <summary>Gives back a buffer from <see cref="TryLoad"/>.</summary>
-    public static void Return(byte[] buffer)
-    {
-        if (buffer.Length > 0) ArrayPool<byte>.Shared.Return(buffer);
     }
 
     /// <summary>
@@ -131,6 +127,7 @@ public sealed class PictureStore
                 stream.Write(pixels);
             }
             File.Move(temp, file, overwrite: true);
+            if (Interlocked.Exchange(ref _oldFilesSwept, 1) == 0) SweepOldFiles();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -138,6 +135,14 @@ public sealed class PictureStore
             // Once is enough: the game goes on painting at each start.
             if (_writable) _failures.Enqueue($"cannot write the picture cache in {_folder} ({e.Message}); pictures are painted at each start");
             _writable = false;
+        }
+    }
+
+    private void SweepOldFiles()
+    {
+        foreach (var old in Directory.EnumerateFiles(_folder, OldFilePattern))
+        {
+            try { File.Delete(old); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 
@@ -193,8 +198,30 @@ public sealed class PictureStore
 
     private string FileOf(string path, int width, int height)
     {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(NameAndSize(path, width, height)));
-        return Path.Combine(_folder, Convert.ToHexString(hash, 0, 16).ToLowerInvariant() + ".px");
+        return Path.Combine(_folder, NameHash(NameAndSize(path, width, height)) + FileExtension);
+    }
+
+    /// <summary>
+    /// 128 stable bits of a key, as 32 hex digits: two FNV-1a runs with their own seeds, each finished with a
+    /// 64-bit avalanche mix. Names files, so it needs to spread, not to resist an attacker.
+    /// </summary>
+    internal static string NameHash(string key)
+    {
+        var bytes = Encoding.UTF8.GetBytes(key);
+        ulong a = 0xCBF29CE484222325, b = 0x84222325CBF29CE4;
+        foreach (var c in bytes)
+        {
+            a = (a ^ c) * 0x100000001B3;
+            b = (b ^ c) * 0x00000100000001B3 + 0x9E3779B97F4A7C15;
+        }
+        return $"{Avalanche(a ^ (ulong)bytes.Length):x16}{Avalanche(b):x16}";
+    }
+
+    private static ulong Avalanche(ulong h)
+    {
+        h = (h ^ (h >> 33)) * 0xFF51AFD7ED558CCD;
+        h = (h ^ (h >> 33)) * 0xC4CEB9FE1A85EC53;
+        return h ^ (h >> 33);
     }
 
     /// <summary>A fast 64-bit mix over the pixels; it guards against damage, not against an attacker.</summary>
@@ -223,6 +250,71 @@ public sealed class PictureStore
             parts.Append('/').Append(font).Append(':').Append(info.Exists ? info.Length : 0).Append(':')
                 .Append(info.Exists ? info.LastWriteTimeUtc.Ticks : 0);
         }
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(parts.ToString())), 0, 12).ToLowerInvariant();
+        return NameHash(parts.ToString());
+    }
+}
+
+/// <summary>
+/// A cache file read outside the managed heap: its pixels are uploaded once and the memory goes back to the system
+/// on <see cref="Dispose"/>, instead of staying in a pool for the rest of the run.
+/// </summary>
+public sealed unsafe class CachedPixels : IDisposable
+{
+    private byte* _data;
+    private readonly int _length;
+
+    private CachedPixels(int length)
+    {
+        _length = length;
+        _data = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, length));
+    }
+
+    /// <summary>Where the pixels start in the file (after its header).</summary>
+    internal int Start { get; set; }
+
+    /// <summary>The whole file as read.</summary>
+    internal ReadOnlySpan<byte> File => new(Data, _length);
+
+    /// <summary>The premultiplied RGBA pixels.</summary>
+    public ReadOnlySpan<byte> Pixels => new(Data + Start, _length - Start);
+
+    /// <summary>The first pixel, for an upload; valid until <see cref="Dispose"/>.</summary>
+    public byte* Pointer => Data + Start;
+
+    private byte* Data => _data != null ? _data : throw new ObjectDisposedException(nameof(CachedPixels), "these pixels were freed after their upload");
+
+    internal static CachedPixels Read(Microsoft.Win32.SafeHandles.SafeFileHandle handle, int length)
+    {
+        var read = new CachedPixels(length);
+        try
+        {
+            var span = new Span<byte>(read._data, length);
+            var done = 0;
+            while (done < length)
+            {
+                var n = RandomAccess.Read(handle, span[done..], done);
+                if (n <= 0) throw new IOException("the file became shorter while it was read");
+                done += n;
+            }
+            return read;
+        }
+        catch
+        {
+            read.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_data == null) return;
+        NativeMemory.Free(_data);
+        _data = null;
+        GC.SuppressFinalize(this);
+    }
+
+    ~CachedPixels()
+    {
+        if (_data != null) NativeMemory.Free(_data);
     }
 }

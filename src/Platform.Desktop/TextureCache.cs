@@ -100,7 +100,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private void UploadPrepared(string path, Entry e, PreparedPicture ready)
     {
         e.Scale = ready.Scale;
-        fixed (byte* p = ready.Buffer) UploadPixels(e, p + ready.Offset, ready.Width, ready.Height);
+        if (ready.Cached is { } cached) UploadPixels(e, cached.Pointer, ready.Width, ready.Height);
     }
 
     private void Used(string path, float scale)
@@ -215,10 +215,9 @@ internal sealed unsafe class TextureCache : IDisposable
         Used(path, s);
         var (w, h) = PictureCatalog.PixelSize(def, s);
         var version = _store == null ? "" : PictureStore.ArtVersion(def);
-        if (_store != null && _store.TryLoad(path, w, h, version, out var cached, out var offset))
+        if (_store != null && _store.TryLoad(path, w, h, version, out var cached))
         {
-            fixed (byte* p = cached) UploadPixels(e, p + offset, w, h);
-            PictureStore.Return(cached);
+            using (cached) UploadPixels(e, cached.Pointer, w, h);
             return;
         }
         SKBitmap bitmap;

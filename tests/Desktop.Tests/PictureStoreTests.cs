@@ -20,13 +20,11 @@ public sealed class PictureStoreTests : IDisposable
     /// <summary>The loaded pixels, or null when the store says to paint.</summary>
     private static byte[]? Load(PictureStore store, string path, int w, int h, string version)
     {
-        if (!store.TryLoad(path, w, h, version, out var buffer, out var offset)) return null;
-        var pixels = buffer.AsSpan(offset, w * h * 4).ToArray();
-        PictureStore.Return(buffer);
-        return pixels;
+        if (!store.TryLoad(path, w, h, version, out var cached)) return null;
+        using (cached) return cached.Pixels.ToArray();
     }
 
-    private string OnlyFile() => Assert.Single(Directory.GetFiles(_dir.FullName, "*.px"));
+    private string OnlyFile() => Assert.Single(Directory.GetFiles(_dir.FullName, "*.pic"));
 
     [Fact]
     public void Saved_pixels_come_back_for_the_same_path_size_and_version_only()
@@ -37,6 +35,39 @@ public sealed class PictureStoreTests : IDisposable
         Assert.Null(Load(store, Path1, W + 1, H, Version));
         Assert.Null(Load(store, "Solitaire/Facecard/skin5/Pike11", W, H, Version));
         Assert.Empty(Directory.GetFiles(_dir.FullName, "*.tmp"));
+    }
+
+    [Fact]
+    public void Loaded_pixels_are_freed_once_and_never_read_after()
+    {
+        Store().Save(Path1, W, H, Version, _pixels);
+        Assert.True(Store().TryLoad(Path1, W, H, Version, out var cached));
+        Assert.Equal(_pixels, cached.Pixels.ToArray());
+        cached.Dispose();
+        cached.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => cached.Pixels.ToArray());
+    }
+
+    [Fact]
+    public void Files_named_by_the_earlier_scheme_are_removed_by_the_first_save()
+    {
+        var old = Path.Combine(_dir.FullName, "0123456789abcdef0123456789abcdef.px");
+        File.WriteAllBytes(old, new byte[64]);
+        var store = Store();
+        store.Save(Path1, W, H, Version, _pixels);
+        Assert.False(File.Exists(old));
+        Assert.Equal(_pixels, Load(store, Path1, W, H, Version));
+    }
+
+    [Fact]
+    public void File_names_are_the_same_in_every_process_and_differ_by_path_and_size()
+    {
+        // A per-process hash would name every picture anew at each start and never find one.
+        Assert.Equal("52ee29ab85696ae219acb3d9b68ebccf", PictureStore.NameHash("Kit/Icon/play\n64x64\n"));
+        var names = new[] { "Kit/Icon/play\n64x64\n", "Kit/Icon/play\n64x65\n", "Kit/Icon/pla\n64x64\n", "" }
+            .Select(PictureStore.NameHash).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.All(names, n => Assert.Matches("^[0-9a-f]{32}$", n));
     }
 
     public static TheoryData<string, string> Damage() => new()
@@ -171,7 +202,7 @@ public sealed class RecentPicturesTests : IDisposable
         {
             Assert.NotNull(ready);
             Assert.Equal((w, h), (ready.Width, ready.Height));
-            Assert.Equal(9, ready.Buffer[ready.Offset + 5]);
+            Assert.Equal(9, ready.Cached!.Pixels[5]);
         }
         Assert.Null(preloader.Take("Kit/Icon/play", 0.5f)); // taken once
         Assert.Null(preloader.Take("Kit/Icon/undo", 0.5f)); // not in the cache: painted by the frame loop
