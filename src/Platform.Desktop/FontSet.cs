@@ -151,17 +151,25 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>
-    /// Font atlases come as white + coverage; the renderer blends premultiplied, so the grey channel becomes the
-    /// coverage too. Kept as grey + alpha, which samples as the same premultiplied white at half the memory of RGBA.
+    /// Font atlases come as white + coverage; the renderer blends premultiplied, so every channel becomes the
+    /// coverage. Kept as one coverage byte a texel that samples as that premultiplied white where GL can be told
+    /// so, else as grey + alpha.
     /// </summary>
     private static Texture2D Premultiplied(Texture2D source, bool unloadSource)
     {
         var image = Raylib.LoadImageFromTexture(source);
         if (image.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        var w = image.Width;
+        var h = image.Height;
         var data = (byte*)image.Data;
-        var bytes = image.Width * image.Height * 2;
-        for (var i = 0; i < bytes; i += 2) data[i] = data[i + 1];
-        var tex = Raylib.LoadTextureFromImage(image);
+        var texels = w * h;
+        // The coverage bytes are gathered in place at the front, then spread back if one byte a texel cannot be had.
+        for (var i = 0; i < texels; i++) data[i] = data[i * 2 + 1];
+        if (!CoverageTexture.TryLoad(data, w, h, out var tex))
+        {
+            for (var i = texels - 1; i >= 0; i--) data[i * 2] = data[i * 2 + 1] = data[i];
+            tex = Raylib.LoadTextureFromImage(image);
+        }
         Raylib.UnloadImage(image);
         if (unloadSource) Raylib.UnloadTexture(source);
         return tex;
@@ -203,5 +211,40 @@ internal sealed unsafe class FontSet : IDisposable
         _default?.Unload();
         Array.Clear(_atlases);
         _default = null;
+    }
+}
+
+/// <summary>
+/// One byte a texel that samples as premultiplied white: GL is asked to read the single channel into all four
+/// (raylib itself fills only red, green and blue from it). Only where the GL library can be reached directly.
+/// </summary>
+internal static unsafe class CoverageTexture
+{
+    private const int Texture2D = 0x0DE1, SwizzleA = 0x8E45, Red = 0x1903;
+    private static readonly delegate* unmanaged<int, int, int, void> TexParameteri;
+    private static readonly delegate* unmanaged<int, uint, void> BindTexture;
+
+    static CoverageTexture()
+    {
+        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libGL.so.1", out var gl)) return;
+        if (System.Runtime.InteropServices.NativeLibrary.TryGetExport(gl, "glTexParameteri", out var parameter)
+            && System.Runtime.InteropServices.NativeLibrary.TryGetExport(gl, "glBindTexture", out var bind))
+        {
+            TexParameteri = (delegate* unmanaged<int, int, int, void>)parameter;
+            BindTexture = (delegate* unmanaged<int, uint, void>)bind;
+        }
+    }
+
+    public static bool TryLoad(byte* coverage, int width, int height, out Raylib_cs.Texture2D texture)
+    {
+        texture = default;
+        if (TexParameteri == null) return false;
+        var image = new Raylib_cs.Image { Data = coverage, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        texture = Raylib.LoadTextureFromImage(image);
+        if (texture.Id == 0) return false;
+        BindTexture(Texture2D, texture.Id);
+        TexParameteri(Texture2D, SwizzleA, Red);
+        BindTexture(Texture2D, 0);
+        return true;
     }
 }
