@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Assets;
+using Platform.Device;
 using SkiaSharp;
 
 namespace Platform.Desktop;
@@ -24,24 +25,33 @@ internal sealed class PreparedPicture : IDisposable
 
 /// <summary>
 /// At start, the pictures the previous run used (its list in the cache folder) are read or painted on workers,
-/// while the boot screen shows, so the frame loop only uploads them. Workers touch no graphics calls.
+/// while the boot screen shows, so the frame loop only uploads them; later, the pictures a frame is about to show
+/// for the first time are painted side by side. Workers touch no graphics calls.
 /// </summary>
 internal sealed class PicturePreloader : IDisposable
 {
     private const string ListFile = "recent.txt";
     private readonly ConcurrentDictionary<(string Path, float Scale), Task<PreparedPicture?>> _work = new();
     private readonly CancellationTokenSource _stop = new();
+    private readonly PictureStore _store;
+    private readonly ILog? _log;
 
-    public PicturePreloader(PictureStore store)
+    public PicturePreloader(PictureStore store, ILog? log = null)
     {
-        foreach (var (path, scale) in ReadList(store.Folder))
-        {
-            var token = _stop.Token;
-            _work.TryAdd((path, scale), Task.Run(() => token.IsCancellationRequested ? null : Prepare(store, path, scale), token));
-        }
+        _store = store;
+        _log = log;
+        foreach (var (path, scale) in ReadList(store.Folder)) Queue(path, scale);
     }
 
     public int Count => _work.Count;
+
+    /// <summary>Has a worker read or paint the picture at that scale, unless one already is.</summary>
+    public void Queue(string path, float scale)
+    {
+        if (_work.ContainsKey((path, scale))) return;
+        var token = _stop.Token;
+        _work.TryAdd((path, scale), Task.Run(() => token.IsCancellationRequested ? null : Prepare(_store, _log, path, scale), token));
+    }
 
     /// <summary>The picture prepared at that scale, waiting for its worker if it is still busy; null when none.</summary>
     public PreparedPicture? Take(string path, float scale)
@@ -64,15 +74,28 @@ internal sealed class PicturePreloader : IDisposable
             if (task.IsCompleted) yield return key;
     }
 
-    private static PreparedPicture? Prepare(PictureStore store, string path, float scale)
+    private static PreparedPicture? Prepare(PictureStore store, ILog? log, string path, float scale)
     {
         if (!PictureCatalog.TryGet(path, out var def)) return null;
-        var (w, h) = PictureCatalog.PixelSize(def, scale);
+        var s = Math.Min(scale, TextureCache.MaxSide / (float)Math.Max(def.Width, def.Height));
+        var (w, h) = PictureCatalog.PixelSize(def, s);
         var version = PictureStore.ArtVersion(def);
-        if (store.TryLoadQuietly(path, w, h, version, out var cached))
+        if (store.TryLoad(path, w, h, version, out var cached))
             return new PreparedPicture { Scale = scale, Width = w, Height = h, Cached = cached };
-        // Missing, stale or damaged: the frame loop reads it again and says why, then paints it.
-        return null;
+        SKBitmap bitmap;
+        try
+        {
+            bitmap = PictureCatalog.Render(def, s);
+        }
+        catch (Exception e)
+        {
+            // The frame loop paints it again when it is shown, and says so if that fails too.
+            log?.Warn("Desktop", $"painting picture \"{path}\" ahead failed ({e.GetType().Name}: {e.Message}); it is painted when shown");
+            return null;
+        }
+        if (bitmap.Width == w && bitmap.Height == h && bitmap.RowBytes == w * 4 && bitmap.ColorType == SKColorType.Rgba8888)
+            store.Save(path, w, h, version, bitmap.GetPixelSpan());
+        return new PreparedPicture { Scale = scale, Width = bitmap.Width, Height = bitmap.Height, Bitmap = bitmap };
     }
 
     /// <summary>The list the previous run left: one "scale path" line a picture and size, in the order first shown.</summary>

@@ -52,6 +52,7 @@ public sealed unsafe class Renderer : IDisposable
         var vy = (int)box.Y;
         var vw = (int)MathF.Round(box.Width);
         var vh = (int)MathF.Round(box.Height);
+        PaintAhead(list, map, vx, vy, vw, vh);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawRectangle(vx, vy, vw, vh, ToRaylib(list.Background));
         Raylib.BeginScissorMode(vx, vy, vw, vh);
@@ -86,10 +87,39 @@ public sealed unsafe class Renderer : IDisposable
         Raylib.EndBlendMode();
     }
 
+    /// <summary>The sprites the loop below will draw, culled the same way, are handed to the painters first.</summary>
+    private void PaintAhead(DrawList list, in ViewMapping map, int vx, int vy, int vw, int vh)
+    {
+        (_clipX0, _clipY0, _clipX1, _clipY1) = (vx, vy, vx + vw, vy + vh);
+        var clip = -1;
+        var clipEmpty = false;
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(list.Items))
+        {
+            if (item.Kind != DrawKind.Sprite) continue;
+            if (item.Clip != clip)
+            {
+                clip = item.Clip;
+                clipEmpty = !ClipRect(list, clip, map, vx, vy, vw, vh);
+            }
+            if (clipEmpty || item.Tint.A <= 0.002f) continue;
+            var topLeft = TopLeft(item);
+            var q = map.Quad(item.World, topLeft, item.Size);
+            if (q.Width < 0.05f || q.Height < 0.05f || OutsideClip(item, map, topLeft)) continue;
+            _textures.PaintAhead(item.Path, q.Width, q.Height);
+        }
+    }
+
     /// <summary>The window rectangle the current clip lets through.</summary>
     private int _clipX0, _clipY0, _clipX1, _clipY1;
 
     private bool SetClip(DrawList list, int clip, in ViewMapping map, int vx, int vy, int vw, int vh)
+    {
+        if (!ClipRect(list, clip, map, vx, vy, vw, vh)) return false;
+        Raylib.BeginScissorMode(_clipX0, _clipY0, _clipX1 - _clipX0, _clipY1 - _clipY0);
+        return true;
+    }
+
+    private bool ClipRect(DrawList list, int clip, in ViewMapping map, int vx, int vy, int vw, int vh)
     {
         int x0 = vx, y0 = vy, x1 = vx + vw, y1 = vy + vh;
         if (clip >= 0 && clip < list.Clips.Count)
@@ -102,7 +132,6 @@ public sealed unsafe class Renderer : IDisposable
         }
         if (x1 <= x0 || y1 <= y0) return false;
         (_clipX0, _clipY0, _clipX1, _clipY1) = (x0, y0, x1, y1);
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
         return true;
     }
 

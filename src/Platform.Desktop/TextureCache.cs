@@ -20,7 +20,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Reference pixels per world unit (the 1080 x 1920 layout, 10 units tall).</summary>
     public const float ReferencePixelsPerUnit = ReferenceLayout.PixelsPerUnit;
     private const float MinScale = 0.125f, MaxScale = 2f;
-    private const int MaxSide = 4096;
+    internal const int MaxSide = 4096;
     /// <summary>Pages are added as pictures arrive, so a small set of pictures does not hold a big page.</summary>
     private const int PageSize = 1024;
     /// <summary>Larger pictures (backgrounds) get a texture of their own.</summary>
@@ -60,12 +60,13 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly List<(string Path, float Scale)> _used = new();
     private readonly HashSet<(string Path, float Scale)> _usedSet = new();
     private const double PreloadUploadSeconds = 0.004;
+    private bool _firstFrameBegun;
 
     public TextureCache(ILog log, PictureStore? store = null)
     {
         _log = log;
         _store = store;
-        if (store != null) _preload = new PicturePreloader(store);
+        if (store != null) _preload = new PicturePreloader(store, log);
     }
 
     public int Count => _entries.Count;
@@ -85,6 +86,13 @@ internal sealed unsafe class TextureCache : IDisposable
     private void UploadPreloaded()
     {
         if (_preload == null || _preload.Count == 0) return;
+        // The first frame shows only what it draws: a new atlas page and its first mip levels wait a frame.
+        if (!_firstFrameBegun)
+        {
+            _firstFrameBegun = true;
+            UpgradesPending = true;
+            return;
+        }
         var clock = System.Diagnostics.Stopwatch.StartNew();
         foreach (var (path, scale) in _preload.Finished().ToList())
         {
@@ -100,6 +108,11 @@ internal sealed unsafe class TextureCache : IDisposable
     private void UploadPrepared(string path, Entry e, PreparedPicture ready)
     {
         e.Scale = ready.Scale;
+        if (ready.Bitmap is { } painted)
+        {
+            UploadBitmap(e, painted);
+            return;
+        }
         if (ready.Cached is { } cached) UploadPixels(e, cached.Pointer, ready.Width, ready.Height);
     }
 
@@ -164,6 +177,17 @@ internal sealed unsafe class TextureCache : IDisposable
         PaintOrTake(path, e, scale);
         _entries.Add(path, e);
         return e.Region;
+    }
+
+    /// <summary>
+    /// A picture about to be drawn that is not up yet is painted (or read) by a worker now, so the pictures a frame
+    /// shows for the first time are painted side by side and <see cref="Get"/> only waits and uploads.
+    /// </summary>
+    public void PaintAhead(string? path, float width, float height)
+    {
+        if (_preload == null || path == null || _entries.ContainsKey(path) || !PictureCatalog.TryGetSize(path, out var nw, out var nh)) return;
+        var e = new Entry { NativeWidth = nw, NativeHeight = nh };
+        _preload.Queue(path, PaintScale(e, Needed(e, width, height)));
     }
 
     /// <summary>The workers' copy when they made this picture at this scale, else a paint (or a cache read) now.</summary>

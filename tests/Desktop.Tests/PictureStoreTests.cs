@@ -186,7 +186,7 @@ public sealed class RecentPicturesTests : IDisposable
     }
 
     [Fact]
-    public void A_listed_picture_in_the_cache_is_ready_to_take_and_a_missing_one_is_left_to_paint()
+    public void A_listed_picture_is_read_from_the_cache_and_a_missing_one_is_painted_by_a_worker_and_cached()
     {
         var store = new PictureStore(_dir.FullName, DebugLog.Quiet());
         HubArt();
@@ -202,11 +202,63 @@ public sealed class RecentPicturesTests : IDisposable
         {
             Assert.NotNull(ready);
             Assert.Equal((w, h), (ready.Width, ready.Height));
+            Assert.Null(ready.Bitmap);
             Assert.Equal(9, ready.Cached!.Pixels[5]);
         }
         Assert.Null(preloader.Take("Kit/Icon/play", 0.5f)); // taken once
-        Assert.Null(preloader.Take("Kit/Icon/undo", 0.5f)); // not in the cache: painted by the frame loop
         Assert.Null(preloader.Take("Kit/Icon/play", 1f)); // another size is another picture
+
+        Assert.True(PictureCatalog.TryGet("Kit/Icon/undo", out var undo));
+        var (uw, uh) = PictureCatalog.PixelSize(undo, 0.5f);
+        using (var painted = preloader.Take("Kit/Icon/undo", 0.5f))
+        {
+            Assert.NotNull(painted?.Bitmap);
+            Assert.Equal((uw, uh), (painted.Bitmap.Width, painted.Bitmap.Height));
+        }
+        // The next start reads it instead of painting it.
+        Assert.True(store.TryLoad("Kit/Icon/undo", uw, uh, PictureStore.ArtVersion(undo), out var cached));
+        cached.Dispose();
+    }
+
+    [Fact]
+    public void Pictures_asked_for_ahead_are_painted_off_the_asking_thread_and_a_failed_paint_is_told_and_left_to_the_frame_loop()
+    {
+        var paintedOn = new System.Collections.Concurrent.ConcurrentBag<int>();
+        var failures = 1;
+        PictureCatalog.Declare(new PictureDef("Test/Ahead/fine", 40, 30, (_, _, _) => paintedOn.Add(Environment.CurrentManagedThreadId)));
+        PictureCatalog.Declare(new PictureDef("Test/Ahead/flaky", 40, 30, (_, _, _) =>
+        {
+            if (Interlocked.Decrement(ref failures) >= 0) throw new InvalidOperationException("ink ran out");
+        }));
+        var log = new StringWriter();
+        var store = new PictureStore(_dir.FullName, new DebugLog(log));
+        PicturePreloader.WriteList(_dir.FullName, [("Test/Ahead/fine", 1f)]);
+        PreparedPicture? fine = null, flaky = null, again = null;
+        int asker = 0;
+        // A thread of its own stands in for the frame loop.
+        var loop = new Thread(() =>
+        {
+            asker = Environment.CurrentManagedThreadId;
+            using var preloader = new PicturePreloader(store, new DebugLog(log));
+            preloader.Queue("Test/Ahead/fine", 2f);
+            preloader.Queue("Test/Ahead/flaky", 1f);
+            fine = preloader.Take("Test/Ahead/fine", 1f);
+            using var big = preloader.Take("Test/Ahead/fine", 2f);
+            flaky = preloader.Take("Test/Ahead/flaky", 1f);
+            preloader.Queue("Test/Ahead/flaky", 1f);
+            again = preloader.Take("Test/Ahead/flaky", 1f);
+        });
+        loop.Start();
+        loop.Join();
+
+        Assert.Equal(2, paintedOn.Count);
+        Assert.DoesNotContain(asker, paintedOn);
+        Assert.Equal((40, 30), (fine!.Width, fine.Height));
+        Assert.Null(flaky);
+        Assert.Contains("painting picture \"Test/Ahead/flaky\" ahead failed (InvalidOperationException: ink ran out)", log.ToString());
+        Assert.NotNull(again?.Bitmap); // asked again (as the frame loop paints it when shown), it is painted
+        fine.Dispose();
+        again!.Dispose();
     }
 
     private static void HubArt() => Assets.Hub.HubArt.DeclareAll();
