@@ -234,7 +234,7 @@ public sealed class RecentPicturesTests : IDisposable
         var store = new PictureStore(_dir.FullName, new DebugLog(log));
         PicturePreloader.WriteList(_dir.FullName, [("Test/Ahead/fine", 1f)]);
         PreparedPicture? fine = null, flaky = null, again = null;
-        int asker = 0;
+        var asker = 0;
         // A thread of its own stands in for the frame loop.
         var loop = new Thread(() =>
         {
