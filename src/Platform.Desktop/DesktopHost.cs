@@ -79,6 +79,7 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         var strip = BannerStrip(options);
+        var ahead = boot.ContinueWith(t => t.IsCompletedSuccessfully ? StartAhead(t.Result, options, strip) : null, TaskScheduler.Default);
         // The window grows by the banner's strip; the game keeps its viewport above it.
         // Opening the window takes a while; the runtime, the font lookup and the art version (which loads the
         // drawing library) are made meanwhile.
@@ -100,6 +101,8 @@ public static class DesktopHost
         try
         {
             runtime = boot.GetAwaiter().GetResult();
+            // The runtime is the frame loop's alone once its first frame's pictures are handed out.
+            ahead.Wait();
         }
         catch
         {
@@ -118,7 +121,7 @@ public static class DesktopHost
         try
         {
             FitWindowToMonitor(options.Width, options.Height + strip);
-            result = Loop(runtime, options, stop, strip);
+            result = Loop(runtime, options, stop, strip, ahead.Result);
         }
         finally
         {
@@ -143,12 +146,27 @@ public static class DesktopHost
     private static int BannerStrip(DesktopOptions options) =>
         Math.Max(0, options.BannerStrip ?? Sdk.Ads.AnchoredAdaptiveBannerSize(Sdk.ScreenOrientation.Portrait, options.Width, options.Width, options.Height).Height);
 
-    private static int Loop(Runtime runtime, DesktopOptions options, StopSignals stop, int strip)
+    /// <summary>The cache's workers start on the first frame's pictures; anything that fails here fails again, and is told, in the loop.</summary>
+    private static PictureAhead? StartAhead(Runtime runtime, DesktopOptions options, int strip)
+    {
+        if (options.PictureCache is not { } folder) return null;
+        try
+        {
+            var (box, _) = Letterbox.FitWithStrip(options.Width, options.Height + strip, options.Width, options.Height, strip);
+            return PictureAhead.Start(new PictureStore(folder, runtime.Log), runtime, box);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    private static int Loop(Runtime runtime, DesktopOptions options, StopSignals stop, int strip, PictureAhead? ahead)
     {
         // Frames are paced here, not in EndDrawing, since frames whose picture did not change are not drawn.
         Raylib.SetTargetFPS(0);
         var pacer = new FramePacer();
-        using var renderer = new Renderer(runtime.Log, options.PictureCache is { } cache ? new PictureStore(cache, runtime.Log) : null);
+        using var renderer = new Renderer(runtime.Log, ahead?.Store ?? (options.PictureCache is { } cache ? new PictureStore(cache, runtime.Log) : null), ahead);
         using var audio = RaylibAudio.Open(runtime.Log);
         var previousAudio = runtime.Audio.Backend;
         runtime.Audio.Backend = audio;

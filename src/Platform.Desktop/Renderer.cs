@@ -23,9 +23,10 @@ public sealed unsafe class Renderer : IDisposable
 
     /// <param name="log">Where failures are told.</param>
     /// <param name="store">Painted pictures kept between runs; null paints every picture at each start.</param>
-    public Renderer(ILog log, PictureStore? store = null)
+    /// <param name="ahead">Workers already preparing pictures for this store (made before the window opened).</param>
+    public Renderer(ILog log, PictureStore? store = null, PictureAhead? ahead = null)
     {
-        _textures = new TextureCache(log, store);
+        _textures = new TextureCache(log, store, ahead?.Preloader);
         _fonts = new FontSet(log);
     }
 
@@ -87,10 +88,16 @@ public sealed unsafe class Renderer : IDisposable
         Raylib.EndBlendMode();
     }
 
-    /// <summary>The sprites the loop below will draw, culled the same way, are handed to the painters first.</summary>
-    private void PaintAhead(DrawList list, in ViewMapping map, int vx, int vy, int vw, int vh)
+    /// <summary>The sprites the loop below will draw are handed to the painters first.</summary>
+    private void PaintAhead(DrawList list, in ViewMapping map, int vx, int vy, int vw, int vh) =>
+        ForEachSpriteDrawn(list, map, vx, vy, vw, vh, _paintAhead ??= _textures.PaintAhead);
+
+    private Action<string?, float, float>? _paintAhead;
+
+    /// <summary>Each sprite the draw loop would draw, culled the same way, with its size in window pixels.</summary>
+    internal static void ForEachSpriteDrawn(DrawList list, in ViewMapping map, int vx, int vy, int vw, int vh, Action<string?, float, float> visit)
     {
-        (_clipX0, _clipY0, _clipX1, _clipY1) = (vx, vy, vx + vw, vy + vh);
+        var rect = (vx, vy, vx + vw, vy + vh);
         var clip = -1;
         var clipEmpty = false;
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(list.Items))
@@ -99,13 +106,13 @@ public sealed unsafe class Renderer : IDisposable
             if (item.Clip != clip)
             {
                 clip = item.Clip;
-                clipEmpty = !ClipRect(list, clip, map, vx, vy, vw, vh);
+                clipEmpty = !ClipRect(list, clip, map, vx, vy, vw, vh, out rect);
             }
             if (clipEmpty || item.Tint.A <= 0.002f) continue;
             var topLeft = TopLeft(item);
             var q = map.Quad(item.World, topLeft, item.Size);
-            if (q.Width < 0.05f || q.Height < 0.05f || OutsideClip(item, map, topLeft)) continue;
-            _textures.PaintAhead(item.Path, q.Width, q.Height);
+            if (q.Width < 0.05f || q.Height < 0.05f || OutsideClip(item, map, topLeft, rect)) continue;
+            visit(item.Path, q.Width, q.Height);
         }
     }
 
@@ -114,12 +121,13 @@ public sealed unsafe class Renderer : IDisposable
 
     private bool SetClip(DrawList list, int clip, in ViewMapping map, int vx, int vy, int vw, int vh)
     {
-        if (!ClipRect(list, clip, map, vx, vy, vw, vh)) return false;
+        if (!ClipRect(list, clip, map, vx, vy, vw, vh, out var r)) return false;
+        (_clipX0, _clipY0, _clipX1, _clipY1) = r;
         Raylib.BeginScissorMode(_clipX0, _clipY0, _clipX1 - _clipX0, _clipY1 - _clipY0);
         return true;
     }
 
-    private bool ClipRect(DrawList list, int clip, in ViewMapping map, int vx, int vy, int vw, int vh)
+    private static bool ClipRect(DrawList list, int clip, in ViewMapping map, int vx, int vy, int vw, int vh, out (int X0, int Y0, int X1, int Y1) rect)
     {
         int x0 = vx, y0 = vy, x1 = vx + vw, y1 = vy + vh;
         if (clip >= 0 && clip < list.Clips.Count)
@@ -130,9 +138,8 @@ public sealed unsafe class Renderer : IDisposable
             x1 = Math.Min(x1, r.X + r.W);
             y1 = Math.Min(y1, r.Y + r.H);
         }
-        if (x1 <= x0 || y1 <= y0) return false;
-        (_clipX0, _clipY0, _clipX1, _clipY1) = (x0, y0, x1, y1);
-        return true;
+        rect = (x0, y0, x1, y1);
+        return x1 > x0 && y1 > y0;
     }
 
     private static Vector2 TopLeft(in DrawItem item) =>
@@ -151,7 +158,10 @@ public sealed unsafe class Renderer : IDisposable
     }
 
     /// <summary>A picture with no pixel inside the clip (a panel parked off screen) is neither drawn nor painted.</summary>
-    private bool OutsideClip(in DrawItem item, in ViewMapping map, Vector2 topLeft)
+    private bool OutsideClip(in DrawItem item, in ViewMapping map, Vector2 topLeft) =>
+        OutsideClip(item, map, topLeft, (_clipX0, _clipY0, _clipX1, _clipY1));
+
+    private static bool OutsideClip(in DrawItem item, in ViewMapping map, Vector2 topLeft, (int X0, int Y0, int X1, int Y1) clip)
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (var c = 0; c < 4; c++)
@@ -163,7 +173,7 @@ public sealed unsafe class Renderer : IDisposable
             x1 = MathF.Max(x1, p.X);
             y1 = MathF.Max(y1, p.Y);
         }
-        return x1 <= _clipX0 || y1 <= _clipY0 || x0 >= _clipX1 || y0 >= _clipY1;
+        return x1 <= clip.X0 || y1 <= clip.Y0 || x0 >= clip.X1 || y0 >= clip.Y1;
     }
 
     private static void DrawRect(in DrawItem item, in ViewMapping map)

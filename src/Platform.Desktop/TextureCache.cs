@@ -62,11 +62,12 @@ internal sealed unsafe class TextureCache : IDisposable
     private const double PreloadUploadSeconds = 0.004;
     private bool _firstFrameBegun;
 
-    public TextureCache(ILog log, PictureStore? store = null)
+    /// <param name="preload">Workers already started for <paramref name="store"/>; this cache disposes them.</param>
+    public TextureCache(ILog log, PictureStore? store = null, PicturePreloader? preload = null)
     {
         _log = log;
         _store = store;
-        if (store != null) _preload = new PicturePreloader(store, log);
+        if (store != null) _preload = preload ?? new PicturePreloader(store, log);
     }
 
     public int Count => _entries.Count;
@@ -186,8 +187,14 @@ internal sealed unsafe class TextureCache : IDisposable
     public void PaintAhead(string? path, float width, float height)
     {
         if (_preload == null || path == null || _entries.ContainsKey(path) || !PictureCatalog.TryGetSize(path, out var nw, out var nh)) return;
-        var e = new Entry { NativeWidth = nw, NativeHeight = nh };
-        _preload.Queue(path, PaintScale(e, Needed(e, width, height)));
+        _preload.Queue(path, PaintScaleFor(nw, nh, _density, width, height));
+    }
+
+    /// <summary>The scale <see cref="Get"/> paints a picture of that native size at, drawn that size at that density.</summary>
+    internal static float PaintScaleFor(int nativeWidth, int nativeHeight, float density, float width, float height)
+    {
+        var e = new Entry { NativeWidth = nativeWidth, NativeHeight = nativeHeight };
+        return PaintScale(e, Needed(e, density, width, height));
     }
 
     /// <summary>The workers' copy when they made this picture at this scale, else a paint (or a cache read) now.</summary>
@@ -203,8 +210,10 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>Paint scale (texels per reference pixel) a sprite of that on-screen size needs.</summary>
-    private float Needed(Entry e, float width, float height) =>
-        MathF.Max(_density, MathF.Max(width / e.NativeWidth, height / e.NativeHeight));
+    private float Needed(Entry e, float width, float height) => Needed(e, _density, width, height);
+
+    private static float Needed(Entry e, float density, float width, float height) =>
+        MathF.Max(density, MathF.Max(width / e.NativeWidth, height / e.NativeHeight));
 
     /// <summary>
     /// Small pictures are painted at a power of two, so one paint serves a range of sizes from the mipmapped atlas;

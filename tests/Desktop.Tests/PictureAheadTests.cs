@@ -1,0 +1,45 @@
+using System.Numerics;
+using Assets;
+using Platform;
+using Platform.Desktop;
+using Platform.Device;
+using Platform.Rendering;
+
+namespace Desktop.Tests;
+
+public sealed class PictureAheadTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("picture-ahead-");
+
+    public void Dispose() => _dir.Delete(recursive: true);
+
+    private static void Sprite(Runtime rt, string path, Vector3 at, float alpha = 1)
+    {
+        var go = new GameObject(rt, path);
+        go.Transform.LocalPosition = at;
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Sprite = path;
+        sprite.Color = new Color(1, 1, 1, alpha);
+    }
+
+    [Fact]
+    public void The_first_frames_pictures_are_painted_before_the_window_and_what_it_would_not_draw_is_left()
+    {
+        var rt = new Runtime(new RuntimeOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        rt.Sprites.Resolver = p => PictureCatalog.TryGetSize(p, out var w, out var h) ? (w, h) : null;
+        var cam = new GameObject(rt, "Main Camera") { Tag = "MainCamera" };
+        cam.Transform.LocalPosition = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        Sprite(rt, "Solitaire/Facecard/skin5/Pike12", Vector3.Zero);
+        Sprite(rt, "Solitaire/Facecard/skin5/Pike11", new Vector3(40, 0, 0)); // off screen
+        Sprite(rt, "Solitaire/Facecard/skin5/Pike10", new Vector3(1, 0, 0), alpha: 0); // not drawn yet
+        var store = new PictureStore(_dir.FullName, DebugLog.Quiet());
+
+        var ahead = PictureAhead.Start(store, rt, Letterbox.Fit(540, 960, 540, 960));
+
+        Assert.Equal(1, ahead.Preloader.Count);
+        using var ready = ahead.Preloader.Take("Solitaire/Facecard/skin5/Pike12", 0.5f);
+        Assert.NotNull(ready?.Bitmap);
+        Assert.Same(store, ahead.Store);
+    }
+}
