@@ -85,7 +85,7 @@ internal sealed class PicturePreloader : IDisposable
         SKBitmap bitmap;
         try
         {
-            bitmap = PictureCatalog.Render(def, s);
+            bitmap = w * h >= BandedPixels ? RenderInBands(def, s) : PictureCatalog.Render(def, s);
         }
         catch (Exception e)
         {
@@ -96,6 +96,57 @@ internal sealed class PicturePreloader : IDisposable
         if (bitmap.Width == w && bitmap.Height == h && bitmap.RowBytes == w * 4 && bitmap.ColorType == SKColorType.Rgba8888)
             store.Save(path, w, h, version, bitmap.GetPixelSpan());
         return new PreparedPicture { Scale = scale, Width = bitmap.Width, Height = bitmap.Height, Bitmap = bitmap };
+    }
+
+    /// <summary>Pictures at least this many pixels (a background) are painted in bands side by side.</summary>
+    internal const int BandedPixels = 256 * 1024;
+    /// <summary>Band heights are a multiple of this, so a band starts where a whole-picture paint's dither rows do.</summary>
+    private const int BandRows = 16;
+    private const int BandMargin = 96;
+
+    /// <summary>
+    /// The pixels of <see cref="PictureCatalog.Render(PictureDef, float)"/>, each band of rows painted by a worker of
+    /// its own running the whole painter, so one large picture does not hold up a frame alone. A few edge pixels may
+    /// differ by a level or two (the band's offset rounds coordinates differently).
+    /// </summary>
+    internal static unsafe SKBitmap RenderInBands(PictureDef def, float scale)
+    {
+        var (w, h) = PictureCatalog.PixelSize(def, scale);
+        var bands = Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
+        var rows = Math.Max(BandRows, (h + bands - 1) / bands + BandRows - 1) / BandRows * BandRows;
+        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var pixels = (byte*)bitmap.GetPixels();
+        var rowBytes = bitmap.RowBytes;
+        try
+        {
+            Parallel.For(0, (h + rows - 1) / rows, band =>
+            {
+                var top = band * rows;
+                var count = Math.Min(rows, h - top);
+                // Painted with a margin above and below, so blurs and edges reaching across a band's rows come out
+                // as in a whole paint; only the band's own rows are kept.
+                var from = Math.Max(0, top - BandMargin);
+                var to = Math.Min(h, top + count + BandMargin);
+                using var part = new SKBitmap(new SKImageInfo(w, to - from, SKColorType.Rgba8888, SKAlphaType.Premul));
+                using (var canvas = new SKCanvas(part))
+                {
+                    canvas.Clear(SKColors.Transparent);
+                    canvas.Translate(0, -from);
+                    canvas.Scale(w / (float)def.Width, h / (float)def.Height);
+                    def.Paint(canvas, def.Width, def.Height);
+                    canvas.Flush();
+                }
+                var src = (byte*)part.GetPixels() + (long)(top - from) * part.RowBytes;
+                for (var y = 0; y < count; y++)
+                    Buffer.MemoryCopy(src + (long)y * part.RowBytes, pixels + (long)(top + y) * rowBytes, rowBytes, w * 4L);
+            });
+        }
+        catch (AggregateException e)
+        {
+            bitmap.Dispose();
+            throw e.InnerExceptions[0];
+        }
+        return bitmap;
     }
 
     /// <summary>The list the previous run left: one "scale path" line a picture and size, in the order first shown.</summary>

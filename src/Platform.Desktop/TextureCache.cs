@@ -186,8 +186,11 @@ internal sealed unsafe class TextureCache : IDisposable
     /// </summary>
     public void PaintAhead(string? path, float width, float height)
     {
-        if (_preload == null || path == null || _entries.ContainsKey(path) || !PictureCatalog.TryGetSize(path, out var nw, out var nh)) return;
-        _preload.Queue(path, PaintScaleFor(nw, nh, _density, width, height));
+        if (_preload == null || path == null || !PictureCatalog.TryGetSize(path, out var nw, out var nh)) return;
+        var scale = PaintScaleFor(nw, nh, _density, width, height);
+        // One that is up already is only painted again sharper (as Get would).
+        if (_entries.TryGetValue(path, out var e) && (e.Placeholder || scale <= e.Scale)) return;
+        _preload.Queue(path, scale);
     }
 
     /// <summary>The scale <see cref="Get"/> paints a picture of that native size at, drawn that size at that density.</summary>

@@ -43,3 +43,36 @@ public sealed class PictureAheadTests : IDisposable
         Assert.Same(store, ahead.Store);
     }
 }
+
+public class BandedPaintTests
+{
+    public static TheoryData<string, float> LargePictures()
+    {
+        Assets.Hub.HubArt.DeclareAll();
+        var data = new TheoryData<string, float> { { "Solitaire/BackGround/bg13", 0.6875f } };
+        foreach (var def in PictureCatalog.All)
+            if (def.Width * def.Height * 0.0625f >= 256 * 1024 / 16) data.Add(def.Path, 0.25f);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LargePictures))]
+    public void A_large_picture_painted_in_bands_looks_as_one_whole_paint(string path, float scale)
+    {
+        Assert.True(PictureCatalog.TryGet(path, out var def));
+        using var whole = PictureCatalog.Render(def, scale);
+        using var banded = PicturePreloader.RenderInBands(def, scale);
+        Assert.Equal((whole.Width, whole.Height), (banded.Width, banded.Height));
+        var a = whole.GetPixelSpan();
+        var b = banded.GetPixelSpan();
+        int differ = 0, most = 0;
+        for (var i = 0; i < a.Length; i++)
+        {
+            if (a[i] == b[i]) continue;
+            differ++;
+            most = Math.Max(most, Math.Abs(a[i] - b[i]));
+        }
+        // Rounding at a band's offset may move an edge pixel by a level or two, never more, and only here and there.
+        Assert.True(most <= 2 && differ * 1000 <= a.Length, $"{path} at {scale}: {differ} of {a.Length} bytes differ, by up to {most}");
+    }
+}
