@@ -3,6 +3,7 @@
 # dragged onto blanks, dragged back, tapped in after a tapped blank. At a random moment it sends SIGKILL or
 # SIGTERM; the next start's continue must put back exactly the puzzle the app last logged as saved
 # ("puzzle saved: DIGEST" then "puzzle restored: DIGEST"), and a headless continue of a copy of the store must too.
+# A solved puzzle drops its save and moves the level on: the next round starts a new puzzle at level 1 again.
 # Usage: scripts/calvora-kill-resume.sh [ROUNDS] [SEED]   (default 20 rounds, about 15 s a round; needs Xvfb, xdotool)
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -32,8 +33,16 @@ act() {
   fi
 }
 
+# The store's "have_game_save" and "easy_level", or nothing when it does not parse.
+stored() {
+  python3 -c 'import json, sys; n = json.load(open(sys.argv[1], encoding="utf-8"))["ints"]; print(n.get("have_game_save", 0), n.get("easy_level", 1))' \
+    "$data/prefs.json" 2>/dev/null
+}
+solved=0
+
 for i in $(seq 1 "$rounds"); do
   log="$out/round$i.log"
+  read -r _ level_was < <(stored)
   dotnet "$out/app/App.dll" --scene Calvora_NormalScene --data-dir "$data" >/dev/null 2>"$log" &
   pid=$!
   rw_signal
@@ -69,10 +78,19 @@ for i in $(seq 1 "$rounds"); do
   saves=$(grep -c "puzzle saved" "$log")
   total_saves=$((total_saves + saves))
   rw_track_saves "$log" puzzle
+  # Solved: the win cleared the save and raised the level. A save gone without a win is still a failure.
+  read -r have level < <(stored)
+  if [ -n "$expected" ] && [ "${have:-1}" = 0 ] && [ "${level:-0}" -gt "${level_was:-1}" ]; then
+    solved=$((solved + 1)) note="$note, solved"
+    expected="" before=""
+    # Back to the level whose blanks act() aims at.
+    python3 -c 'import json, sys; p = json.load(open(sys.argv[1], encoding="utf-8")); p["ints"]["easy_level"] = 1; json.dump(p, open(sys.argv[1], "w", encoding="utf-8"), indent=2)' \
+      "$data/prefs.json"
+  fi
   rw_headless CalvoraKillResume.dll continue
   printf '%2d: SIG%s, exit %s, %s; %s actions in %s s, %s saves\n' "$i" "$sig" "$rc" "$note" "$actions" "$play" "$saves"
 done
 
 echo "rounds: $rounds (SIGKILL $kills, SIGTERM $terms), saves: $total_saves, restored exactly: $restored," \
-  "restored without the move in flight: $in_flight, new puzzles: $fresh, failures: $fails"
+  "restored without the move in flight: $in_flight, new puzzles: $fresh, solved: $solved, failures: $fails"
 [ "$fails" -eq 0 ]
