@@ -67,6 +67,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         _log = log;
         _store = store;
+        NativeHeap.ReturnLargeBlocks();
         if (store != null) _preload = preload ?? new PicturePreloader(store, log);
     }
 
