@@ -40,6 +40,9 @@ public sealed class PictureStore
 
     public string Folder => _folder;
 
+    /// <summary>False once a write has failed: what is let go then has to be painted again.</summary>
+    public bool Writable => _writable;
+
     /// <summary>$XDG_CACHE_HOME/&lt;app&gt;/pictures, else ~/.cache/&lt;app&gt;/pictures; null with neither.</summary>
     public static string? DefaultFolder(string appFolderName)
     {

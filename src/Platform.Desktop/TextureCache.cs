@@ -2,6 +2,7 @@ using Assets;
 using Platform.Device;
 using Raylib_cs;
 using SkiaSharp;
+using System.Runtime.InteropServices;
 using RImage = Raylib_cs.Image;
 
 namespace Platform.Desktop;
@@ -37,7 +38,14 @@ internal sealed unsafe class TextureCache : IDisposable
         public bool Placeholder;
         public bool OwnTexture;
         public int NativeWidth = 1, NativeHeight = 1;
+        /// <summary>When a spare was made ready.</summary>
+        public double ReadyAt;
     }
+
+    /// <summary>Pictures made ready at a scale other than the one up now, uploaded ahead so the workers' pixels can go.</summary>
+    private readonly Dictionary<(string Path, float Scale), Entry> _spares = new();
+    private readonly UnseenPictures _unseen = new();
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
 
     private sealed class Page
     {
@@ -60,6 +68,9 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly List<(string Path, float Scale)> _used = new();
     private readonly HashSet<(string Path, float Scale)> _usedSet = new();
     private const double PreloadUploadSeconds = 0.004;
+    private const double PreloadGraceSeconds = 10;
+    /// <summary>Only what the start shows is worth making ready at the next start; later scenes load when opened.</summary>
+    private const double RecentSeconds = 20;
     private bool _firstFrameBegun;
 
     /// <param name="preload">Workers already started for <paramref name="store"/>; this cache disposes them.</param>
@@ -99,11 +110,24 @@ internal sealed unsafe class TextureCache : IDisposable
         foreach (var (path, scale) in _preload.Finished().ToList())
         {
             if (clock.Elapsed.TotalSeconds > PreloadUploadSeconds) break;
-            // A picture already up at another scale keeps this one for when it is shown at this one.
-            if (_entries.ContainsKey(path) || _preload.Take(path, scale) is not { } ready) continue;
-            var e = NewEntry(path);
-            using (ready) UploadPrepared(path, e, ready);
-            _entries.Add(path, e);
+            if (_preload.Take(path, scale) is not { } ready) continue;
+            using (ready)
+            {
+                var up = _entries.TryGetValue(path, out var current);
+                if (up && current!.Scale == scale) continue;
+                var e = NewEntry(path);
+                UploadPrepared(path, e, ready);
+                if (up)
+                {
+                    // Up at another scale now: kept aside for when it is shown at this one.
+                    e.ReadyAt = _clock.Elapsed.TotalSeconds;
+                    _spares[(path, scale)] = e;
+                    continue;
+                }
+                _entries.Add(path, e);
+                // Kept a while for the scene it was made ready for, then let go if that scene never shows it.
+                Seen(path, e, PreloadGraceSeconds);
+            }
         }
     }
 
@@ -120,6 +144,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private void Used(string path, float scale)
     {
+        if (_clock.Elapsed.TotalSeconds > RecentSeconds) return;
         if (_usedSet.Add((path, scale))) _used.Add((path, scale));
     }
 
@@ -137,6 +162,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Rebuilds the mip levels of the pages that received pictures; before the frame's batch is drawn.</summary>
     public void EndFrame()
     {
+        ReleaseUnseen();
         foreach (var p in _pages)
         {
             if (!p.Dirty) continue;
@@ -166,19 +192,49 @@ internal sealed unsafe class TextureCache : IDisposable
                 else if (wanted > e.Scale)
                 {
                     _upgradesLeft--;
-                    var old = e.Region.Texture;
-                    var owned = e.OwnTexture;
+                    if (e.OwnTexture)
+                    {
+                        // Sprites queued with the old texture are drawn first; it goes before the sharper one is made.
+                        Rlgl.DrawRenderBatchActive();
+                        Raylib.UnloadTexture(e.Region.Texture);
+                    }
                     PaintOrTake(path, e, wanted);
-                    if (owned) Raylib.UnloadTexture(old);
                 }
             }
+            Seen(path, e);
             return e.Region;
         }
         e = NewEntry(path);
         var scale = PaintScale(e, Needed(e, width, height));
         PaintOrTake(path, e, scale);
         _entries.Add(path, e);
+        Seen(path, e);
         return e.Region;
+    }
+
+    /// <summary>A texture of its own can be let go once it is off screen, if the cache can give its pixels back.</summary>
+    private void Seen(string path, Entry e, double grace = 0)
+    {
+        if (e.OwnTexture && !e.Placeholder && _store is { Writable: true }) _unseen.Seen(path, _clock.Elapsed.TotalSeconds + grace);
+        else _unseen.Forget(path);
+    }
+
+    /// <summary>Frees the own textures of pictures no longer shown (a scene left behind); they are read back if they come again.</summary>
+    private void ReleaseUnseen()
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        foreach (var path in _unseen.EndFrame(now))
+        {
+            if (!_entries.Remove(path, out var e)) continue;
+            if (e.OwnTexture) Raylib.UnloadTexture(e.Region.Texture);
+        }
+        if (_spares.Count == 0) return;
+        foreach (var (key, spare) in _spares.ToList())
+        {
+            if (now - spare.ReadyAt < PreloadGraceSeconds) continue;
+            _spares.Remove(key);
+            if (spare.OwnTexture) Raylib.UnloadTexture(spare.Region.Texture);
+        }
     }
 
     /// <summary>
@@ -191,6 +247,7 @@ internal sealed unsafe class TextureCache : IDisposable
         var scale = PaintScaleFor(nw, nh, _density, width, height);
         // One that is up already is only painted again sharper (as Get would).
         if (_entries.TryGetValue(path, out var e) && (e.Placeholder || scale <= e.Scale)) return;
+        if (_spares.ContainsKey((path, scale))) return;
         _preload.Queue(path, scale);
     }
 
@@ -204,6 +261,12 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>The workers' copy when they made this picture at this scale, else a paint (or a cache read) now.</summary>
     private void PaintOrTake(string path, Entry e, float scale)
     {
+        if (_spares.Remove((path, scale), out var spare))
+        {
+            (e.Region, e.OwnTexture, e.Scale) = (spare.Region, spare.OwnTexture, spare.Scale);
+            Used(path, scale);
+            return;
+        }
         if (_preload?.Take(path, scale) is { } ready)
         {
             using (ready) UploadPrepared(path, e, ready);
@@ -376,16 +439,33 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private Page? NewPage()
     {
-        var image = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        var tex = PageTexture();
         if (tex.Id == 0) return null;
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         var page = new Page { Texture = tex, Packer = new ShelfPacker(PageSize) };
         _pages.Add(page);
         return page;
+    }
+
+    /// <summary>A transparent, mipmapped page; cleared a strip at a time, so making one never holds a page of zeros besides.</summary>
+    private static Texture2D PageTexture()
+    {
+        var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return default;
+        var tex = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        const int strip = 64;
+        var zeros = NativeMemory.AllocZeroed(PageSize * strip * 4);
+        try
+        {
+            for (var y = 0; y < PageSize; y += strip) Raylib.UpdateTextureRec(tex, new Rectangle(0, y, PageSize, strip), zeros);
+        }
+        finally
+        {
+            NativeMemory.Free(zeros);
+        }
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
     }
 
     public void Dispose()
@@ -395,10 +475,46 @@ internal sealed unsafe class TextureCache : IDisposable
             _preload?.Dispose();
             PicturePreloader.WriteList(_store.Folder, _used);
         }
-        foreach (var e in _entries.Values)
+        foreach (var e in _entries.Values.Concat(_spares.Values))
             if (e.OwnTexture) Raylib.UnloadTexture(e.Region.Texture);
+        _spares.Clear();
         foreach (var p in _pages) Raylib.UnloadTexture(p.Texture);
         _entries.Clear();
         _pages.Clear();
+    }
+}
+
+/// <summary>
+/// Which pictures have gone unseen long enough to let go. A picture is seen in each drawn frame that asks for it;
+/// one not asked for in the frame just drawn nor for <see cref="Seconds"/> is off screen (a scene left behind).
+/// Frames that are not drawn count for nothing, so a window left alone keeps what it shows.
+/// </summary>
+internal sealed class UnseenPictures
+{
+    public const double Seconds = 3;
+    private readonly Dictionary<string, (long Frame, double Time)> _seen = new(StringComparer.Ordinal);
+    private readonly List<string> _gone = new();
+    private long _frame;
+    private double _nextSweep;
+
+    public int Count => _seen.Count;
+
+    public void Seen(string path, double now) => _seen[path] = (_frame, now);
+
+    public void Forget(string path) => _seen.Remove(path);
+
+    /// <summary>Ends a drawn frame at <paramref name="now"/> seconds; the pictures to let go (looked for once a second).</summary>
+    public IReadOnlyList<string> EndFrame(double now)
+    {
+        _gone.Clear();
+        if (now >= _nextSweep)
+        {
+            _nextSweep = now + 1;
+            foreach (var (path, (frame, time)) in _seen)
+                if (frame != _frame && now - time >= Seconds) _gone.Add(path);
+            foreach (var path in _gone) _seen.Remove(path);
+        }
+        _frame++;
+        return _gone;
     }
 }

@@ -101,3 +101,59 @@ public class ShelfPackerTests
         Assert.Equal(60, y);
     }
 }
+
+public class UnseenPicturesTests
+{
+    private const string Splash = "Solitaire/BackGround/bg7", Felt = "Solitaire/BackGround/bg13";
+
+    /// <summary>Frames drawn at the given times; each lists the pictures it asks for. Returns what was let go, per frame.</summary>
+    private static List<string[]> Run(params (double Time, string[] Shown)[] frames)
+    {
+        var unseen = new UnseenPictures();
+        var gone = new List<string[]>();
+        foreach (var (time, shown) in frames)
+        {
+            foreach (var path in shown) unseen.Seen(path, time);
+            gone.Add([.. unseen.EndFrame(time)]);
+        }
+        return gone;
+    }
+
+    [Fact]
+    public void A_picture_left_behind_goes_after_the_grace_and_one_on_screen_never_does()
+    {
+        var gone = Run(
+            (0.0, [Splash]), (1.0, [Splash]), (2.0, [Felt]), (3.0, [Felt]), (4.0, [Felt]), (5.0, [Felt]), (6.0, [Felt]));
+        Assert.Equal([[], [], [], [], [Splash], [], []], gone);
+    }
+
+    [Fact]
+    public void A_window_that_drew_nothing_for_a_long_time_keeps_what_its_next_frame_shows()
+    {
+        // Minimised for a minute: no frame drawn, so nothing counted as unseen; the first frame back asks again.
+        var gone = Run((0.0, [Felt]), (60.0, [Felt]), (61.0, [Felt]));
+        Assert.All(gone, Assert.Empty);
+    }
+
+    [Fact]
+    public void The_first_frame_after_a_long_pause_lets_go_of_what_it_no_longer_shows()
+    {
+        var gone = Run((0.0, [Felt, Splash]), (60.0, [Felt]));
+        Assert.Equal([[], [Splash]], gone);
+    }
+
+    [Fact]
+    public void A_picture_seen_ahead_with_a_grace_is_kept_until_it_runs_out()
+    {
+        var unseen = new UnseenPictures();
+        unseen.Seen(Felt, 0 + 10);
+        Assert.Empty(unseen.EndFrame(5));
+        Assert.Empty(unseen.EndFrame(11));
+        Assert.Equal([Felt], unseen.EndFrame(10 + UnseenPictures.Seconds));
+        // Once gone it is not told again, and a forgotten one never is.
+        unseen.Seen(Splash, 20);
+        unseen.Forget(Splash);
+        Assert.Empty(unseen.EndFrame(40));
+        Assert.Equal(0, unseen.Count);
+    }
+}
