@@ -1,8 +1,8 @@
+using System.Runtime.InteropServices;
 using Assets;
 using Platform.Device;
 using Raylib_cs;
 using SkiaSharp;
-using System.Runtime.InteropServices;
 using RImage = Raylib_cs.Image;
 
 namespace Platform.Desktop;
