@@ -71,7 +71,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private const double PreloadGraceSeconds = 10;
     /// <summary>Only what the start shows is worth making ready at the next start; later scenes load when opened.</summary>
     private const double RecentSeconds = 20;
-    private bool _firstFrameBegun;
+    private bool _firstFrameBegun, _pageReady;
 
     /// <param name="preload">Workers already started for <paramref name="store"/>; this cache disposes them.</param>
     public TextureCache(ILog log, PictureStore? store = null, PicturePreloader? preload = null)
@@ -98,14 +98,20 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>A few pictures the workers made ready go up each frame, so the scene that shows them starts without a stall.</summary>
     private void UploadPreloaded()
     {
-        if (_preload == null || _preload.Count == 0) return;
-        // The first frame shows only what it draws: a new atlas page and its first mip levels wait a frame.
+        // The first frame shows only what it draws. The first atlas page and its first mip build (slow the first
+        // time under a software renderer) come on the next, still frame, not on the first one with small pictures.
         if (!_firstFrameBegun)
         {
             _firstFrameBegun = true;
             UpgradesPending = true;
             return;
         }
+        if (!_pageReady)
+        {
+            _pageReady = true;
+            if (_pages.Count == 0) NewPage();
+        }
+        if (_preload == null || _preload.Count == 0) return;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         foreach (var (path, scale) in _preload.Finished().ToList())
         {
