@@ -14,6 +14,7 @@ public sealed record CommandLine
     public bool Headless { get; init; }
     public string? ArtSheet { get; init; }
     public bool BenchRender { get; init; }
+    public bool CheckRedraw { get; init; }
     public bool ListScenes { get; init; }
     public string? CheckScreenshot { get; init; }
     public bool Help { get; init; }
@@ -28,6 +29,7 @@ public sealed record CommandLine
           --headless          run the same loop without a window
           --art-sheet FILE    paint every picture onto one labelled PNG and exit
           --bench-render      time the renderer (300 sprites, 50 texts) and exit
+          --check-redraw      draw each partly redrawn frame whole too; exit non-zero if a pixel differs
           --list-scenes       print the registered scene names and exit
           --check-screenshot FILE  exit non-zero when the PNG is missing or one colour
           --help              this text
@@ -57,6 +59,7 @@ public sealed record CommandLine
                     "--headless" => line with { Headless = true },
                     "--art-sheet" => line with { ArtSheet = NotBlank(Next(), a) },
                     "--bench-render" => line with { BenchRender = true },
+                    "--check-redraw" => line with { CheckRedraw = true },
                     "--list-scenes" => line with { ListScenes = true },
                     "--check-screenshot" => line with { CheckScreenshot = Next() },
                     "--help" or "-h" => line with { Help = true },

@@ -54,6 +54,7 @@ return DesktopHost.Run(() =>
     ScreenshotPath = line.Screenshot,
     Title = "Spider Solitaire",
     PictureCache = PictureStore.DefaultFolder(AppBoot.DataFolderName),
+    CheckRedraw = line.CheckRedraw,
 });
 
 // A bad argument is one line on stderr and exit code 2; the text came from outside, so it is made terminal-safe.

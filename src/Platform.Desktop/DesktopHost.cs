@@ -77,7 +77,8 @@ public static class DesktopHost
     private static int RunWindow(Task<Runtime> boot, DesktopOptions options, StopSignals stop)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Anti-aliasing is done in the offscreen picture; the window gets its own only when that cannot be made.
+        Raylib.SetConfigFlags(WindowFlags);
         var strip = BannerStrip(options);
         var ahead = boot.ContinueWith(t => t.IsCompletedSuccessfully ? StartAhead(t.Result, options, strip) : null, TaskScheduler.Default);
         // The window grows by the banner's strip; the game keeps its viewport above it.
@@ -117,17 +118,34 @@ public static class DesktopHost
             runtime.Log.Error(Source, "could not open a window (is there a display?)");
             return 1;
         }
+        var target = OffscreenTarget.TryOpen(runtime.Log);
+        if (target == null && !ReopenWithWindowMsaa(runtime, options, strip)) return 1;
         var result = 0;
         try
         {
             FitWindowToMonitor(options.Width, options.Height + strip);
-            result = Loop(runtime, options, stop, strip, ahead.Result);
+            result = Loop(runtime, options, stop, strip, ahead.Result, target);
         }
         finally
         {
+            target?.Dispose();
             Raylib.CloseWindow();
         }
         return result;
+    }
+
+    private const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+
+    /// <summary>Without an offscreen picture the window itself is multisampled, which it can only be from its opening.</summary>
+    private static bool ReopenWithWindowMsaa(Runtime runtime, DesktopOptions options, int strip)
+    {
+        Raylib.CloseWindow();
+        Raylib.SetConfigFlags(WindowFlags | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height + strip, options.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (Raylib.IsWindowReady()) return true;
+        runtime.Log.Error(Source, "could not open a window again with its own anti-aliasing");
+        return false;
     }
 
     /// <summary>Where the banner is drawn, in game-viewport pixels (top-left origin): the strip right below the game.</summary>
@@ -161,7 +179,7 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(Runtime runtime, DesktopOptions options, StopSignals stop, int strip, PictureAhead? ahead)
+    private static int Loop(Runtime runtime, DesktopOptions options, StopSignals stop, int strip, PictureAhead? ahead, OffscreenTarget? target)
     {
         // Frames are paced here, not in EndDrawing, since frames whose picture did not change are not drawn.
         Raylib.SetTargetFPS(0);
@@ -181,6 +199,10 @@ public static class DesktopHost
             using var x11 = X11Events.TryOpen(m => runtime.Log.Warn(Source, m));
             var list = new DrawList();
             var gate = new RedrawGate();
+            var check = options.CheckRedraw ? new RedrawCheck(runtime.Log) : null;
+            // A picture uploaded while a frame is drawn reaches the items drawn before it only in part (a page's
+            // mip levels are made at the end): the next frame is drawn whole, so the kept picture is the settled one.
+            var settle = false;
             var throttle = new IdleThrottle();
             var focus = new FocusTracker();
             var fixedStep = options.Frames.HasValue;
@@ -225,13 +247,35 @@ public static class DesktopHost
 
                 BuildList(runtime, list);
                 var overlayList = overlays.Build(withStrip);
-                var drawn = gate.ShouldDraw(list, overlayList, withStrip, pacer.Now, force: last || windowEvent || renderer.TakeFrameRequest());
+                var force = last || windowEvent || settle || renderer.TakeFrameRequest();
+                var drawn = gate.ShouldDraw(list, box, overlayList, withStrip, pacer.Now, force, target is { Working: true } ? renderer : null);
                 if (drawn)
                 {
                     Raylib.BeginDrawing();
-                    Raylib.ClearBackground(BarColor);
-                    renderer.Draw(list, box);
-                    overlays.Draw(withStrip);
+                    var uploads = renderer.TextureUploads;
+                    if (target != null && target.Begin())
+                    {
+                        // The offscreen picture keeps the last frame: only what changed is drawn again.
+                        var changed = target.Fresh ? null : gate.Changed;
+                        // The box reaches the window's left, top and right edges: with a multisampled target the software
+                        // rasteriser lets drawing that crosses a scissor's left or top edge into the pixels beside it.
+                        if (changed is { IsEmpty: false } c) changed = c with { X0 = 0, Y0 = 0, X1 = Raylib.GetScreenWidth() };
+                        if (changed is not { IsEmpty: true }) DrawFrame(renderer, overlays, list, box, withStrip, changed, offscreen: true);
+                        target.End();
+                        if (check != null && changed is { IsEmpty: false })
+                        {
+                            check.ReadPartial();
+                            target.Begin();
+                            DrawFrame(renderer, overlays, list, box, withStrip, null, offscreen: true);
+                            target.End();
+                            if (!check.SameAsWhole(changed.Value)) result = 1;
+                        }
+                    }
+                    else
+                    {
+                        DrawFrame(renderer, overlays, list, box, withStrip, null, offscreen: false);
+                    }
+                    settle = renderer.TextureUploads != uploads;
                     if (last && options.ScreenshotPath is { } path && !SaveScreenshot(runtime, path, box)) result = 1;
                     Raylib.EndDrawing();
                     if (!shownFirst) shownFirst = LogFirstFrame(runtime);
@@ -249,6 +293,7 @@ public static class DesktopHost
             }
             if (!runtime.QuitRequested) runtime.Quit();
             runtime.Log.Info(Source, $"drew {gate.Drawn} of {gate.Drawn + gate.Skipped} frames");
+            check?.Report();
             return result;
         }
         finally
@@ -258,6 +303,31 @@ public static class DesktopHost
             runtime.Device.Clipboard = previousClipboard;
             runtime.Input.Source = null;
         }
+    }
+
+    /// <summary>
+    /// Draws the frame's lists, inside <paramref name="limit"/> when given (the rest of the picture is kept). A picture
+    /// uploaded meanwhile can change items outside the limit too (another copy of it, a page's mip levels): then the
+    /// whole frame is drawn again.
+    /// </summary>
+    private static void DrawFrame(Renderer renderer, Overlays overlays, DrawList list, in Letterbox box, in Letterbox withStrip, PixelRect? limit, bool offscreen)
+    {
+        renderer.TopRowFirst = offscreen;
+        var uploads = renderer.TextureUploads;
+        Paint(renderer, overlays, list, box, withStrip, limit);
+        if (limit != null && renderer.TextureUploads != uploads) Paint(renderer, overlays, list, box, withStrip, null);
+        renderer.TopRowFirst = false;
+    }
+
+    private static void Paint(Renderer renderer, Overlays overlays, DrawList list, in Letterbox box, in Letterbox withStrip, PixelRect? limit)
+    {
+        renderer.Limit = limit;
+        if (limit is { } r) renderer.Scissor(r.X0, r.Y0, r.Width, r.Height);
+        Raylib.ClearBackground(BarColor);
+        if (limit != null) Raylib.EndScissorMode();
+        renderer.Draw(list, box);
+        overlays.Draw(withStrip);
+        renderer.Limit = null;
     }
 
     private static bool InWindow(System.Numerics.Vector2 p) =>
@@ -295,7 +365,7 @@ public static class DesktopHost
     }
 
     /// <summary>
-    /// The back buffer, read before the swap, cropped to the viewport. raylib's own screenshot call drops the
+    /// The back buffer (the resolved picture, as it is shown), read before the swap, cropped to the viewport. raylib's own screenshot call drops the
     /// directory of the path, hence the manual read and export.
     /// </summary>
     private static bool SaveScreenshot(Runtime runtime, string path, in Letterbox box)

@@ -21,4 +21,6 @@ public sealed record DesktopOptions
     /// the banner the advertising service sizes for the viewport's width.
     /// </summary>
     public int? BannerStrip { get; init; }
+    /// <summary>Draws every partly redrawn frame whole as well and reports any pixel in which the two differ (a check for developers).</summary>
+    public bool CheckRedraw { get; init; }
 }

@@ -6,12 +6,16 @@ namespace Platform.Desktop;
 /// Whether a frame has to be drawn: the game steps every frame, but a picture identical to the one on screen is
 /// not drawn again. Something moving, fading or changing text (a tween, a press, the clock's second) changes the
 /// draw lists, so it is drawn on the frame it happens; a window change forces a frame, and an unchanged picture is
-/// still redrawn every <see cref="IdleInterval"/> seconds in case the window system lost it.
+/// still redrawn every <see cref="IdleInterval"/> seconds in case the window system lost it. With item bounds it
+/// also tells which window pixels the change can touch, so a kept picture needs only those redrawn.
 /// </summary>
 public sealed class RedrawGate
 {
     /// <summary>Longest time between two drawn frames.</summary>
     public const double IdleInterval = 1.0;
+
+    /// <summary>A change over more than this share of the window is drawn whole: a partial redraw would save nothing.</summary>
+    public const double WholeAbove = 0.5;
 
     private readonly List<DrawItem>[] _shown = [new(), new()];
     private readonly List<ClipRect>[] _shownClips = [new(), new()];
@@ -19,32 +23,104 @@ public sealed class RedrawGate
     private bool _any;
     private double _lastDrawn;
     private Letterbox _box;
+    private Letterbox _overlayBox;
 
     /// <summary>Frames drawn and frames left out so far.</summary>
     public int Drawn { get; private set; }
     public int Skipped { get; private set; }
 
     /// <summary>
+    /// After a frame to draw: the window pixels in which it differs from the one drawn before (empty when only
+    /// its showing is due), or null when it has to be drawn whole (first frame, forced, a new view or window
+    /// size, a change over much of the window, or no item bounds given).
+    /// </summary>
+    public PixelRect? Changed { get; private set; }
+
+    /// <summary>
     /// Decides this frame: the game's list, the overlays' list (may be empty), the viewport in the window, the time
     /// in seconds, and whether something outside the lists asks for a frame (window focus, a screenshot...).
     /// </summary>
-    public bool ShouldDraw(DrawList scene, DrawList overlay, in Letterbox box, double now, bool force = false)
+    public bool ShouldDraw(DrawList scene, DrawList overlay, in Letterbox box, double now, bool force = false) =>
+        ShouldDraw(scene, box, overlay, box, now, force, null);
+
+    /// <summary>As the other overload, each list with the box it is drawn in; <paramref name="bounds"/> enables <see cref="Changed"/>.</summary>
+    public bool ShouldDraw(DrawList scene, in Letterbox sceneBox, DrawList overlay, in Letterbox overlayBox, double now, bool force, IItemBounds? bounds)
     {
-        var draw = force || !_any || box != _box || now - _lastDrawn >= IdleInterval
+        var sameBoxes = _any && sceneBox == _box && overlayBox == _overlayBox;
+        var draw = force || !sameBoxes || now - _lastDrawn >= IdleInterval
             || !Same(scene, 0) || !Same(overlay, 1);
         if (!draw)
         {
             Skipped++;
             return false;
         }
+        Changed = null;
+        if (bounds != null && sameBoxes && !force && Region(scene, sceneBox, 0, bounds) is { } a && Region(overlay, overlayBox, 1, bounds) is { } b)
+        {
+            var window = PixelRect.Of(sceneBox).Union(PixelRect.Of(overlayBox));
+            var both = a.Union(b);
+            if (both.Area <= window.Area * WholeAbove) Changed = both;
+        }
         Keep(scene, 0);
         Keep(overlay, 1);
-        _box = box;
+        _box = sceneBox;
+        _overlayBox = overlayBox;
         _lastDrawn = now;
         _any = true;
         Drawn++;
         return true;
     }
+
+    /// <summary>
+    /// The pixels the list's change from the one kept in <paramref name="slot"/> can touch; null for a new view.
+    /// A pixel outside every changed item's old and new bounds is covered by the same items in the same order
+    /// in both lists, so it keeps its colour.
+    /// </summary>
+    private PixelRect? Region(DrawList list, in Letterbox box, int slot, IItemBounds bounds)
+    {
+        if ((list.Background, list.ViewCenter, list.ViewSize) != _shownView[slot]) return null;
+        var old = _shown[slot];
+        var oldClips = _shownClips[slot];
+        var now = list.Items;
+        var map = new ViewMapping(list.ViewCenter, list.ViewSize, box);
+        var viewport = PixelRect.Of(box);
+        var region = PixelRect.Empty;
+        void Add(in DrawItem item, List<ClipRect> clips)
+        {
+            var r = bounds.Bounds(item, map).Intersect(viewport);
+            if (ClipOf(item, clips) is { } clip)
+            {
+                var (x, y, w, h) = map.ToWindowRect(clip);
+                r = r.Intersect(new PixelRect(x, y, x + w, y + h));
+            }
+            region = region.Union(r);
+        }
+        if (old.Count == now.Count)
+        {
+            for (var i = 0; i < now.Count; i++)
+            {
+                if (Same(old[i], oldClips, now[i], list.Clips)) continue;
+                Add(old[i], oldClips);
+                Add(now[i], list.Clips);
+            }
+            return region;
+        }
+        // Items came or went: what lies between the unchanged start and the unchanged end is the change.
+        var shorter = Math.Min(old.Count, now.Count);
+        var head = 0;
+        while (head < shorter && Same(old[head], oldClips, now[head], list.Clips)) head++;
+        var tail = 0;
+        while (tail < shorter - head && Same(old[^(tail + 1)], oldClips, now[^(tail + 1)], list.Clips)) tail++;
+        for (var i = head; i < old.Count - tail; i++) Add(old[i], oldClips);
+        for (var i = head; i < now.Count - tail; i++) Add(now[i], list.Clips);
+        return region;
+    }
+
+    private static ClipRect? ClipOf(in DrawItem item, List<ClipRect> clips) =>
+        item.Clip >= 0 && item.Clip < clips.Count ? clips[item.Clip] : null;
+
+    private static bool Same(in DrawItem a, List<ClipRect> aClips, in DrawItem b, List<ClipRect> bClips) =>
+        SameItem(a, b) && ClipOf(a, aClips) == ClipOf(b, bClips);
 
     private bool Same(DrawList list, int slot)
     {

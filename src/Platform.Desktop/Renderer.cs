@@ -11,7 +11,7 @@ namespace Platform.Desktop;
 /// Draws a <see cref="DrawList"/> into the letterboxed viewport with raylib. Everything blends premultiplied
 /// (pictures from Skia already are), which keeps edges clean under mipmapping and rotation.
 /// </summary>
-public sealed unsafe class Renderer : IDisposable
+public sealed unsafe class Renderer : IDisposable, IItemBounds
 {
     /// <summary>Distance between the baselines of wrapped lines, in line heights.</summary>
     public const float LineSpacing = 1.12f;
@@ -44,6 +44,36 @@ public sealed unsafe class Renderer : IDisposable
     /// <summary>Pictures uploaded so far.</summary>
     public int TextureCount => _textures.Count;
 
+    /// <summary>Pictures (re)painted or uploaded so far: a change can alter items that did not change themselves.</summary>
+    public int TextureUploads => _textures.Uploads;
+
+    /// <summary>
+    /// Window pixels the drawing is kept inside (everything else keeps what it shows); null draws wherever the
+    /// list reaches.
+    /// </summary>
+    public PixelRect? Limit { get; set; }
+
+    /// <summary>
+    /// The target is drawn top row first (the offscreen picture), so scissor boxes are given as they are; else
+    /// raylib turns them for the window's bottom-up rows.
+    /// </summary>
+    public bool TopRowFirst { get; set; }
+
+    /// <summary>Lets drawing through only inside this window rectangle (y down), until EndScissorMode.</summary>
+    internal void Scissor(int x, int y, int width, int height)
+    {
+        if (!TopRowFirst)
+        {
+            Raylib.BeginScissorMode(x, y, width, height);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        // Render pixels differ from window pixels on high-density screens.
+        var k = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+        Rlgl.Scissor((int)(x * k), (int)(y * k), (int)(width * k), (int)(height * k));
+    }
+
     /// <summary>Draws one frame's list; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list, in Letterbox box)
     {
@@ -55,8 +85,8 @@ public sealed unsafe class Renderer : IDisposable
         var vh = (int)MathF.Round(box.Height);
         PaintAhead(list, map, vx, vy, vw, vh);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        LimitedScissor(vx, vy, vx + vw, vy + vh);
         Raylib.DrawRectangle(vx, vy, vw, vh, ToRaylib(list.Background));
-        Raylib.BeginScissorMode(vx, vy, vw, vh);
         (_clipX0, _clipY0, _clipX1, _clipY1) = (vx, vy, vx + vw, vy + vh);
         var clip = -1;
         var clipEmpty = false;
@@ -79,7 +109,7 @@ public sealed unsafe class Renderer : IDisposable
                     DrawRect(item, map);
                     break;
                 case DrawKind.Text:
-                    DrawText(item, map);
+                    _ = Text(item, map, measure: false);
                     break;
             }
         }
@@ -123,8 +153,19 @@ public sealed unsafe class Renderer : IDisposable
     {
         if (!ClipRect(list, clip, map, vx, vy, vw, vh, out var r)) return false;
         (_clipX0, _clipY0, _clipX1, _clipY1) = r;
-        Raylib.BeginScissorMode(_clipX0, _clipY0, _clipX1 - _clipX0, _clipY1 - _clipY0);
+        LimitedScissor(_clipX0, _clipY0, _clipX1, _clipY1);
         return true;
+    }
+
+    /// <summary>
+    /// The scissor for a clip, kept inside <see cref="Limit"/>. Items are culled by the clip alone, so a frame drawn in
+    /// part asks the texture cache for the same pictures as a whole one (what is on screen stays "seen").
+    /// </summary>
+    private void LimitedScissor(int x0, int y0, int x1, int y1)
+    {
+        var r = new PixelRect(x0, y0, x1, y1);
+        if (Limit is { } limit) r = r.Intersect(limit);
+        Scissor(r.X0, r.Y0, r.Width, r.Height);
     }
 
     private static bool ClipRect(DrawList list, int clip, in ViewMapping map, int vx, int vy, int vw, int vh, out (int X0, int Y0, int X1, int Y1) rect)
@@ -183,17 +224,25 @@ public sealed unsafe class Renderer : IDisposable
         Raylib.DrawRectanglePro(new Rectangle(q.Corner.X, q.Corner.Y, q.Width, q.Height), Vector2.Zero, q.Rotation, ToRaylib(item.Tint));
     }
 
-    private void DrawText(in DrawItem item, in ViewMapping map)
+    /// <summary>
+    /// The window pixels an item can touch: a picture's or rectangle's quad, a text's glyphs (which may overhang
+    /// its box), measured as they are drawn.
+    /// </summary>
+    public PixelRect Bounds(in DrawItem item, in ViewMapping map) =>
+        item.Kind == DrawKind.Text ? Text(item, map, measure: true) : QuadBounds.Quad(item, map);
+
+    /// <summary>Draws the text, or with <paramref name="measure"/> only answers the pixels its glyphs cover.</summary>
+    private PixelRect Text(in DrawItem item, in ViewMapping map, bool measure)
     {
         var text = item.Text;
-        if (string.IsNullOrEmpty(text) || item.FontSize <= 0) return;
+        if (string.IsNullOrEmpty(text) || item.FontSize <= 0) return PixelRect.Empty;
         var topLeft = TopLeft(item);
         // One local unit along x and along y-down, in window pixels.
         var u = new Vector2(item.World.M11 * map.K, -item.World.M12 * map.K);
         var v = new Vector2(-item.World.M21 * map.K, item.World.M22 * map.K);
         var q = map.Quad(item.World, topLeft, item.Size);
         var pixelSize = item.FontSize * q.ScaleY;
-        if (pixelSize < 2f || q.ScaleX < 1e-4f) return;
+        if (pixelSize < 2f || q.ScaleX < 1e-4f) return PixelRect.Empty;
         var origin = map.ToWindow(Vector2.Transform(topLeft, item.World));
         var upright = MathF.Abs(q.Rotation) < 0.01f && !q.Mirrored;
 
@@ -215,6 +264,8 @@ public sealed unsafe class Renderer : IDisposable
         var font = atlas.Font;
         var pad = font.GlyphPadding;
         var sv = q.Mirrored ? -1f : 1f;
+        var (sin, cos) = MathF.SinCos(q.Rotation * (MathF.PI / 180f));
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (var l = 0; l < lines; l++, y += pitch)
         {
             var (start, length, width) = layout.Line(l);
@@ -245,11 +296,30 @@ public sealed unsafe class Renderer : IDisposable
                     if (q.Mirrored) pos += v * gh * s;
                     var src = new Rectangle(rec.X - pad, rec.Y - pad, gw, sv * gh);
                     var dst = new Rectangle(pos.X, pos.Y, gw * s * q.ScaleX, gh * s * q.ScaleY);
-                    Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, q.Rotation, tint);
+                    if (!measure)
+                    {
+                        Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, q.Rotation, tint);
+                    }
+                    else
+                    {
+                        // The glyph quad turns about its first corner, as the drawing call turns it.
+                        for (var k = 0; k < 4; k++)
+                        {
+                            var a = (k & 1) * dst.Width;
+                            var b = (k >> 1) * dst.Height;
+                            var px = dst.X + a * cos - b * sin;
+                            var py = dst.Y + a * sin + b * cos;
+                            x0 = MathF.Min(x0, px);
+                            y0 = MathF.Min(y0, py);
+                            x1 = MathF.Max(x1, px);
+                            y1 = MathF.Max(y1, py);
+                        }
+                    }
                 }
                 pen += atlas.AdvanceOf(g);
             }
         }
+        return measure ? PixelRect.Around(x0, y0, x1, y1, QuadBounds.Margin) : PixelRect.Empty;
     }
 
     private TextLayout Layout(string text, FontAtlas atlas, int wrap)

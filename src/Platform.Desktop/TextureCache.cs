@@ -86,6 +86,8 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>A sharper paint was put off for lack of budget: the next frame should be drawn to make it.</summary>
     public bool UpgradesPending { get; set; }
     public int PageCount => _pages.Count;
+    /// <summary>Pictures uploaded or put in place so far (what other copies of one show, a page's mip levels, change with each).</summary>
+    public int Uploads { get; private set; }
 
     public void BeginFrame(float windowPixelsPerUnit)
     {
@@ -270,6 +272,7 @@ internal sealed unsafe class TextureCache : IDisposable
         if (_spares.Remove((path, scale), out var spare))
         {
             (e.Region, e.OwnTexture, e.Scale) = (spare.Region, spare.OwnTexture, spare.Scale);
+            Uploads++;
             Used(path, scale);
             return;
         }
@@ -363,6 +366,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private void UploadPixels(Entry e, byte* src, int w, int h)
     {
+        Uploads++;
         if (w <= MaxAtlasSide && h <= MaxAtlasSide && Place(src, w, h, out var region))
         {
             e.Region = region;
