@@ -113,9 +113,27 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
                     break;
             }
         }
+        if (++_framesDrawn == 2) WarmShaders(vx, vy);
         _textures.EndFrame();
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
+    }
+
+    private int _framesDrawn;
+
+    /// <summary>
+    /// A software GL compiles a shader on the first draw from each kind of texture. On the still frame after the
+    /// first, an atlas page and a font atlas are drawn once, fully transparent (nothing changes on screen), so the
+    /// splash's first visible frame does not stop to compile them.
+    /// </summary>
+    private void WarmShaders(int x, int y)
+    {
+        var none = new RColor(0, 0, 0, 0);
+        var at = new Rectangle(x, y, 1, 1);
+        if (_textures.FirstPage is { } page)
+            Raylib.DrawTexturePro(page, new Rectangle(0, 0, 1, 1), at, Vector2.Zero, 0, none);
+        var font = _fonts.Pick(0, bold: false).Font.Texture;
+        Raylib.DrawTexturePro(font, new Rectangle(0, 0, 1, 1), at, Vector2.Zero, 0, none);
     }
 
     /// <summary>The sprites the loop below will draw are handed to the painters first.</summary>

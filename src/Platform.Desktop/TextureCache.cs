@@ -88,6 +88,8 @@ internal sealed unsafe class TextureCache : IDisposable
     public int PageCount => _pages.Count;
     /// <summary>Pictures uploaded or put in place so far (what other copies of one show, a page's mip levels, change with each).</summary>
     public int Uploads { get; private set; }
+    /// <summary>The first atlas page, once there is one.</summary>
+    public Texture2D? FirstPage => _pages.Count > 0 ? _pages[0].Texture : null;
 
     public void BeginFrame(float windowPixelsPerUnit)
     {
