@@ -29,12 +29,12 @@ public sealed partial class Calvora_UIManager
         foreach (var a in anims) a.GameObject.SetActive(false);
         var group = win.GetComponent<CanvasGroup>();
         if (group != null) group.Alpha = 0;
-        win.Transform.LocalScale = new Vector3(2, 2, 1);
+        PanelScale.Set(win, new Vector3(2, 2, 1));
         if (withDifficulty) SetText(win.Child("difficult"), Screen(CalvoraNames.MainGame)?.Child(CalvoraNames.GameType));
         SetText(win.Child("time"), Screen(CalvoraNames.MainGame)?.Child(CalvoraNames.Time));
         group?.FadeTo(1, WinFade).SetLink(win);
         Runtime.Tweens.Sequence().SetLink(win)
-            .Append(win.Transform.ScaleTo(new Vector3(1, 1, 1), WinFade))
+            .Append(PanelScale.To(win, new Vector3(1, 1, 1), WinFade))
             .AppendCallback(() =>
             {
                 foreach (var a in anims)
@@ -80,7 +80,7 @@ public sealed partial class Calvora_UIManager
         if (Screen(name) is not { } win) return;
         win.GetComponent<CanvasGroup>()?.FadeTo(0, WinFade).SetLink(win);
         Runtime.Tweens.Sequence().SetLink(win)
-            .Append(win.Transform.ScaleTo(new Vector3(2, 2, 1), WinFade))
+            .Append(PanelScale.To(win, new Vector3(2, 2, 1), WinFade))
             .AppendCallback(() =>
             {
                 foreach (var a in Anims(win))

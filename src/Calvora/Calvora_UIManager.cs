@@ -63,7 +63,7 @@ public sealed partial class Calvora_UIManager : Component
             .InsertCallback(CurtainAt, () =>
             {
                 curtain.GetComponent<CanvasGroup>()?.FadeTo(0, CurtainFade).SetLink(curtain);
-                curtain.Transform.ScaleTo(new Vector3(2, 2, 1), CurtainFade).SetLink(curtain);
+                PanelScale.To(curtain, new Vector3(2, 2, 1), CurtainFade).SetLink(curtain);
             })
             .InsertCallback(CurtainAt + CurtainFade, () => curtain.SetActive(false));
     }

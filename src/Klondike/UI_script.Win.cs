@@ -49,7 +49,7 @@ public sealed partial class UI_script
         var group = win.GetComponent<CanvasGroup>();
         group?.FadeTo(0f, 0.5f).SetLink(win);
         Runtime.Tweens.Sequence()
-            .Append(win.Transform.ScaleTo(new Vector3(1.2f, 1.2f, 1f), 0.5f))
+            .Append(PanelScale.To(win, new Vector3(1.2f, 1.2f, 1f), 0.5f))
             .AppendCallback(() =>
             {
                 win.Child("new_theme")?.SetActive(false);
@@ -58,7 +58,7 @@ public sealed partial class UI_script
                 Runtime.Tweens.Kill(LightId);
                 Runtime.Tweens.Kill(Solitaire_main_game.NewThemeId);
                 if (group != null) group.Alpha = 1f;
-                win.Transform.LocalScale = Vector3.One;
+                PanelScale.Set(win, Vector3.One);
                 if (win.Child("light") is { } light) light.Transform.LocalEulerZ = 0f;
             })
             .SetLink(GameObject);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using TestSupport;
 
 namespace Calvora.Tests;
 
@@ -29,5 +30,29 @@ public sealed class MenuTests
         Assert.Equal([21, 29, 33, 34, 35, 36, 37, 45, 53], game.Main.current_map!.map_code!);
         game.Seconds(1.0);
         Assert.Equal(2, game.Tiles.Count);
+    }
+
+    [Fact]
+    public void The_curtain_grows_to_twice_its_size_about_the_centre_while_it_fades()
+    {
+        const string Subtitle = "Number crosswords";
+        var game = Crossword.Seasoned();
+        game.Seconds(3.95);
+        var restWidth = Drawn.Width(game.Runtime, Subtitle);
+        var restY = Drawn.At(game.Runtime, Subtitle).Y;
+        Assert.True(restWidth > 1f && restY < -0.1f);
+        var zoom = new List<float>();
+        while (game.Now < 4.49)
+        {
+            game.Step();
+            zoom.Add(Drawn.Width(game.Runtime, Subtitle) / restWidth);
+            Assert.Equal(zoom[^1] * restY, Drawn.At(game.Runtime, Subtitle).Y, 3);
+        }
+        Assert.Equal(1f, zoom[0], 4);
+        for (var i = 1; i < zoom.Count; i++) Assert.True(zoom[i] >= zoom[i - 1], $"frame {i}: {zoom[i]} after {zoom[i - 1]}");
+        Assert.InRange(zoom[zoom.Count / 2], 1.3f, 1.9f);
+        Assert.InRange(zoom[^1], 1.95f, 2f);
+        game.Seconds(0.05);
+        Assert.Equal(0f, Drawn.Width(game.Runtime, Subtitle));
     }
 }

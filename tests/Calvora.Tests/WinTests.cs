@@ -1,4 +1,5 @@
 using Platform;
+using TestSupport;
 
 namespace Calvora.Tests;
 
@@ -59,6 +60,47 @@ public sealed class WinTests
         Assert.True(game.Find(CalvoraNames.Win).ActiveSelf);
         Assert.Null(game.Main.current_map);
         Assert.False(Calvora_Clicker.blockTouchID);
+    }
+
+    [Theory]
+    [InlineData(CalvoraNames.Win, "Puzzle solved!")]
+    [InlineData(CalvoraNames.WinDaily, "Day complete!")]
+    public void A_win_screen_comes_in_from_twice_its_size_about_the_centre_and_goes_out_the_same_way(string screen, string title)
+    {
+        var game = Crossword.Seasoned();
+        game.Seconds(5);
+        Action show = screen == CalvoraNames.Win ? game.UI.show_win_scene : game.UI.show_win_scene_daily;
+        Action hide = screen == CalvoraNames.Win ? game.UI.hide_win_scene : game.UI.hide_win_scene_daily;
+        show();
+        var shown = new List<(float Width, float Y)>();
+        for (var i = 0; i < 32; i++)
+        {
+            game.Step();
+            shown.Add((Drawn.Width(game.Runtime, title), Drawn.At(game.Runtime, title).Y));
+        }
+        // At rest the title lies above the centre, about which the screen grows.
+        var (restWidth, restY) = shown[^1];
+        Assert.True(restY > 1f);
+        var zoom = shown.Select(s => s.Width / restWidth).ToList();
+        for (var i = 0; i < zoom.Count; i++) Assert.Equal(zoom[i] * restY, shown[i].Y, 3);
+        Assert.InRange(zoom[0], 1.9f, 2f);
+        Assert.InRange(zoom[14], 1.05f, 1.6f);
+        Assert.Equal(1f, zoom[30], 4);
+        for (var i = 1; i < zoom.Count; i++) Assert.True(zoom[i] <= zoom[i - 1], $"frame {i}: {zoom[i]} after {zoom[i - 1]}");
+
+        hide();
+        game.Step(15);
+        Assert.InRange(Drawn.Width(game.Runtime, title) / restWidth, 1.4f, 1.95f);
+        game.Step(14);
+        Assert.InRange(Drawn.Width(game.Runtime, title) / restWidth, 1.95f, 2f);
+        game.Step(3);
+        Assert.False(game.Find(screen).ActiveSelf);
+        Assert.Equal(0f, Drawn.Width(game.Runtime, title));
+
+        // Shown again, it starts from twice its size once more.
+        show();
+        game.Step();
+        Assert.InRange(Drawn.Width(game.Runtime, title) / restWidth, 1.9f, 2f);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using TestSupport;
 
 namespace Klondike.Tests;
 
@@ -181,6 +182,38 @@ public sealed class WinTests
         Assert.Equal(28, Enumerable.Range(1, 7).Sum(c => t.Column(c).Count));
         Assert.Equal(2, t.Runtime.Prefs.GetInt(KlondikeKeys.SaveLevel, 1));
         Assert.Equal(score, t.Runtime.Prefs.GetInt(Core.SharedKeys.SaveScore, 0));
+    }
+
+    [Fact]
+    public void Next_stage_takes_the_board_away_growing_to_1_2_about_the_centre_and_it_opens_at_its_own_size_again()
+    {
+        var t = DealtTable();
+        t.Main.win_game();
+        t.Seconds(5);
+        const string Stage = "Stage 1";
+        var centre = Platform.Rendering.RenderList.FindMainCamera(t.Runtime)!.Transform.Position.Y;
+        var restWidth = Drawn.Width(t.Runtime, Stage);
+        var restY = Drawn.At(t.Runtime, Stage).Y - centre;
+        Assert.True(restWidth > 1f && restY > 0.5f);
+
+        t.TapOn("win/bt_next_stage");
+        var zoom = new List<float>();
+        for (var i = 0; i < 29; i++)
+        {
+            t.Step();
+            zoom.Add(Drawn.Width(t.Runtime, Stage) / restWidth);
+            Assert.Equal(zoom[^1] * restY, Drawn.At(t.Runtime, Stage).Y - centre, 3);
+        }
+        for (var i = 1; i < zoom.Count; i++) Assert.True(zoom[i] >= zoom[i - 1], $"frame {i}: {zoom[i]} after {zoom[i - 1]}");
+        Assert.InRange(zoom[0], 1f, 1.03f);
+        Assert.InRange(zoom[14], 1.08f, 1.19f);
+        Assert.InRange(zoom[^1], 1.19f, 1.2f);
+        t.Step(3);
+        Assert.False(t.Board("win").ActiveSelf);
+
+        t.Ui().show_win_scene();
+        t.Step();
+        Assert.Equal(1f, Drawn.Width(t.Runtime, "Stage 2") / restWidth, 4);
     }
 
     [Fact]
