@@ -171,12 +171,14 @@ public sealed partial class Calvora_UIManager
     {
         if (no_ad_template == null || Root is not { } root) return;
         var toast = Runtime.Instantiate(no_ad_template, root);
-        toast.Transform.LocalPosition = new Vector3(0, -20, 0);
+        // The toast is a screen of its own, laid over the view each frame: it is placed and rises by sliding its content.
+        var slide = toast.GetComponent<PanelSlide>();
+        if (slide != null) slide.AnchoredPosition = new Vector2(0, -20);
+        else toast.Transform.LocalPosition = new Vector3(0, -20, 0);
         var group = toast.GetComponent<CanvasGroup>();
         var seq = Runtime.Tweens.Sequence().SetLink(toast).AppendInterval(0.75f)
             .AppendCallback(() => group?.FadeTo(0, 0.8f).SetLink(toast));
-        // The toast is a screen of its own: it rises by sliding its content.
-        if (toast.GetComponent<PanelSlide>() is { } slide) seq.Append(slide.SlideTo(new Vector2(0, 200), 1f));
+        if (slide != null) seq.Append(slide.SlideTo(new Vector2(0, 200), 1f));
         else if (toast.RectTransform is { } rect) seq.Append(rect.AnchorPosYTo(200, 1f));
         else seq.AppendInterval(1f);
         seq.AppendCallback(() => Runtime.Destroy(toast));

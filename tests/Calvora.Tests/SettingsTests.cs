@@ -147,6 +147,33 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_no_advert_toast_shows_20_below_its_place_and_then_rises_200_above_it()
+    {
+        const string Line = "No ads available right now";
+        var game = Crossword.Seasoned();
+        game.Seconds(5);
+        var start = game.Now;
+        game.UI.show_no_ad_available();
+        // The line sits 4 units above the toast's centre; 192 units to a world unit on this screen.
+        float Units() => TestSupport.Drawn.At(game.Runtime, Line).Y * ReferenceLayout.PixelsPerUnit;
+        game.Step();
+        Assert.Equal(4f - 20f, Units(), 2);
+        game.Seconds(0.7);
+        Assert.Equal(4f - 20f, Units(), 2);
+        var last = Units();
+        // Drawn until it has faded out at 1.55 s.
+        while (game.Now < start + 1.5)
+        {
+            game.Step();
+            Assert.True(Units() >= last, $"{Units()} after {last}");
+            last = Units();
+        }
+        Assert.InRange(last, 170f, 200f);
+        game.Seconds(start + 1.74 - game.Now);
+        Assert.InRange(game.Find("no_ad_available/txt").Transform.Position.Y * ReferenceLayout.PixelsPerUnit, 200f, 204.01f);
+    }
+
+    [Fact]
     public void The_no_advert_toast_fades_rises_and_is_gone_at_1_75_s()
     {
         var game = Crossword.Seasoned();
