@@ -24,6 +24,11 @@ internal sealed unsafe class TextureCache : IDisposable
     internal const int MaxSide = 4096;
     /// <summary>Pages are added as pictures arrive, so a small set of pictures does not hold a big page.</summary>
     private const int PageSize = 1024;
+    /// <summary>
+    /// The first page fills during the boot; later ones hold what a scene adds, so they start this tall and double
+    /// as their pictures reach down.
+    /// </summary>
+    private const int LaterPageHeight = 512;
     /// <summary>Larger pictures (backgrounds) get a texture of their own.</summary>
     private const int MaxAtlasSide = 512;
     /// <summary>Edge pixels repeated around each atlas picture, so filtering and the first mip levels never pick up a neighbour.</summary>
@@ -50,7 +55,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private sealed class Page
     {
         public Texture2D Texture;
-        public required ShelfPacker Packer;
+        public required SkylinePacker Packer;
         public bool Dirty;
     }
 
@@ -428,6 +433,7 @@ internal sealed unsafe class TextureCache : IDisposable
             page = NewPage();
             if (page == null || !page.Packer.TryPlace(bw, bh, out x, out y)) return false;
         }
+        if (y + bh > page.Texture.Height && !Grow(page, y + bh)) return false;
         var need = bw * bh * 4;
         if (_staging.Length < need) _staging = new byte[need];
         fixed (byte* s = _staging)
@@ -451,24 +457,30 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private Page? NewPage()
     {
-        var tex = PageTexture();
+        var packer = new SkylinePacker(PageSize);
+        var tex = PageTexture(_pages.Count == 0 ? PageSize : LaterPageHeight, null, 0);
         if (tex.Id == 0) return null;
-        var page = new Page { Texture = tex, Packer = new ShelfPacker(PageSize) };
+        var page = new Page { Texture = tex, Packer = packer };
         _pages.Add(page);
         return page;
     }
 
-    /// <summary>A transparent, mipmapped page; cleared a strip at a time, so making one never holds a page of zeros besides.</summary>
-    private static Texture2D PageTexture()
+    /// <summary>
+    /// A transparent, mipmapped page texture <paramref name="height"/> rows tall holding the first
+    /// <paramref name="rows"/> rows of <paramref name="pixels"/>; the rest is cleared a strip at a time, so making
+    /// one never holds a page of zeros besides.
+    /// </summary>
+    private static Texture2D PageTexture(int height, byte* pixels, int rows)
     {
-        var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        var id = Rlgl.LoadTexture(null, PageSize, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) return default;
-        var tex = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var tex = new Texture2D { Id = id, Width = PageSize, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (rows > 0) Raylib.UpdateTextureRec(tex, new Rectangle(0, 0, PageSize, rows), pixels);
         const int strip = 64;
         var zeros = NativeMemory.AllocZeroed(PageSize * strip * 4);
         try
         {
-            for (var y = 0; y < PageSize; y += strip) Raylib.UpdateTextureRec(tex, new Rectangle(0, y, PageSize, strip), zeros);
+            for (var y = rows; y < height; y += strip) Raylib.UpdateTextureRec(tex, new Rectangle(0, y, PageSize, Math.Min(strip, height - y)), zeros);
         }
         finally
         {
@@ -478,6 +490,31 @@ internal sealed unsafe class TextureCache : IDisposable
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
+    }
+
+    /// <summary>Makes the page's texture tall enough for <paramref name="rows"/> rows, keeping what it holds.</summary>
+    private bool Grow(Page page, int rows)
+    {
+        var old = page.Texture;
+        var height = page.Packer.HeightFor(rows, old.Height);
+        if (height < rows) return false;
+        var image = Raylib.LoadImageFromTexture(old);
+        if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            Raylib.UnloadImage(image);
+            return false;
+        }
+        // Sprites queued with the old texture are drawn first; then it goes, so a page is never held three times over.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadTexture(old);
+        var tex = PageTexture(height, (byte*)image.Data, old.Height);
+        Raylib.UnloadImage(image);
+        if (tex.Id == 0) _log.Error("Desktop", $"could not grow a picture page to {PageSize}x{height}");
+        page.Texture = tex;
+        page.Dirty = true;
+        foreach (var e in _entries.Values.Concat(_spares.Values))
+            if (!e.OwnTexture && e.Region.Texture.Id == old.Id) e.Region = e.Region with { Texture = tex };
+        return tex.Id != 0;
     }
 
     public void Dispose()

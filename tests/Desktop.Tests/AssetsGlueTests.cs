@@ -70,36 +70,83 @@ public class SilentAudioTests
     }
 }
 
-public class ShelfPackerTests
+public class SkylinePackerTests
 {
     [Fact]
-    public void Fills_rows_then_opens_a_new_shelf_below_the_tallest()
+    public void Fills_along_the_top_then_the_gap_beside_a_tall_one()
     {
-        var p = new ShelfPacker(100);
+        var p = new SkylinePacker(100);
         Assert.True(p.TryPlace(60, 30, out var x1, out var y1));
         Assert.True(p.TryPlace(40, 50, out var x2, out var y2));
-        Assert.True(p.TryPlace(10, 10, out var x3, out var y3)); // row full: next shelf at the row's tallest
-        Assert.Equal((0, 0), (x1, y1));
-        Assert.Equal((60, 0), (x2, y2));
-        Assert.Equal((0, 50), (x3, y3));
+        Assert.True(p.TryPlace(10, 10, out var x3, out var y3)); // under the short one, not below the tall one
+        Assert.True(p.TryPlace(60, 20, out var x4, out var y4)); // fills the rest of that gap exactly
+        Assert.Equal([(0, 0), (60, 0), (0, 30), (0, 40)], [(x1, y1), (x2, y2), (x3, y3), (x4, y4)]);
+        Assert.Equal(60, p.Bottom);
     }
 
     [Theory]
     [InlineData(101, 10)]
     [InlineData(10, 101)]
     [InlineData(0, 10)]
+    [InlineData(10, -1)]
     public void Refuses_what_cannot_fit(int w, int h) =>
-        Assert.False(new ShelfPacker(100).TryPlace(w, h, out _, out _));
+        Assert.False(new SkylinePacker(100).TryPlace(w, h, out _, out _));
 
     [Fact]
-    public void Reports_a_full_page()
+    public void Reports_a_full_page_and_still_fills_what_is_left()
     {
-        var p = new ShelfPacker(100);
+        var p = new SkylinePacker(100);
         Assert.True(p.TryPlace(100, 60, out _, out _));
         Assert.False(p.TryPlace(100, 60, out _, out _));
         Assert.True(p.TryPlace(100, 40, out _, out var y));
         Assert.Equal(60, y);
+        Assert.False(p.TryPlace(1, 1, out _, out _));
     }
+
+    [Fact]
+    public void Many_mixed_pictures_never_overlap_stay_on_the_page_and_the_bottom_covers_them_all()
+    {
+        // Sizes like the atlas gets: cards, icons, buttons and a few panels, in a scattered order.
+        var random = new Random(7);
+        var p = new SkylinePacker(1024);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        for (var i = 0; i < 400; i++)
+        {
+            var (w, h) = (i % 7) switch
+            {
+                0 => (88, 120),
+                1 => (72, 72),
+                2 => (218, 84),
+                3 => (468, 328),
+                _ => (4 * random.Next(2, 40), 4 * random.Next(2, 40)),
+            };
+            if (p.TryPlace(w, h, out var x, out var y)) placed.Add((x, y, w, h));
+        }
+        Assert.True(placed.Count > 50);
+        Assert.All(placed, r => Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.W <= 1024 && r.Y + r.H <= 1024));
+        for (var a = 0; a < placed.Count; a++)
+        {
+            for (var b = a + 1; b < placed.Count; b++)
+            {
+                var (r, q) = (placed[a], placed[b]);
+                Assert.False(r.X < q.X + q.W && q.X < r.X + r.W && r.Y < q.Y + q.H && q.Y < r.Y + r.H, $"{r} overlaps {q}");
+            }
+        }
+
+        Assert.Equal(placed.Max(r => r.Y + r.H), p.Bottom);
+        // Packed tight enough that the pictures cover most of the rows they take.
+        Assert.True(placed.Sum(r => (long)r.W * r.H) > 0.8 * 1024 * p.Bottom);
+    }
+
+    [Theory]
+    // rows in use, smallest texture height -> texture height
+    [InlineData(0, 512, 512)]
+    [InlineData(328, 512, 512)]
+    [InlineData(513, 512, 1024)]
+    [InlineData(600, 256, 1024)]
+    [InlineData(5000, 256, 1024)] // never taller than the page
+    public void A_page_texture_is_a_power_of_two_tall_enough_for_its_rows(int rows, int least, int expected) =>
+        Assert.Equal(expected, new SkylinePacker(1024).HeightFor(rows, least));
 }
 
 public class UnseenPicturesTests
