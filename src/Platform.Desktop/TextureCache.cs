@@ -217,14 +217,30 @@ internal sealed unsafe class TextureCache : IDisposable
                 }
             }
             Seen(path, e);
-            return e.Region;
+            return WithMipmaps(e.Region);
         }
         e = NewEntry(path);
         var scale = PaintScale(e, Needed(e, width, height));
         PaintOrTake(path, e, scale);
         _entries.Add(path, e);
         Seen(path, e);
-        return e.Region;
+        return WithMipmaps(e.Region);
+    }
+
+    /// <summary>
+    /// A page that took a picture this frame gets its mip levels before a sprite from it is drawn: a sprite shown
+    /// smaller than painted reads them, and the batch can be drawn before the frame ends (a clip, a scissor), which
+    /// would show the new picture's place empty for a frame.
+    /// </summary>
+    private TextureRegion WithMipmaps(TextureRegion region)
+    {
+        foreach (var p in _pages)
+        {
+            if (!p.Dirty || p.Texture.Id != region.Texture.Id) continue;
+            p.Dirty = false;
+            Raylib.GenTextureMipmaps(ref p.Texture);
+        }
+        return region;
     }
 
     /// <summary>A texture of its own can be let go once it is off screen, if the cache can give its pixels back.</summary>
