@@ -60,7 +60,7 @@ public sealed partial class UIManager
         if (curtain == null) return;
         curtain.GetComponent<CanvasGroup>()?.FadeTo(0f, 0.5f).SetLink(curtain);
         Runtime.Tweens.Sequence().SetLink(curtain)
-            .Append(ScalePanel(curtain, new Vector3(2, 2, 1), 0.4f))
+            .Append(PanelScale.To(curtain, new Vector3(2, 2, 1), 0.4f))
             .AppendCallback(() => curtain.SetActive(false));
     }
 

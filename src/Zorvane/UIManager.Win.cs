@@ -41,7 +41,7 @@ public sealed partial class UIManager
         _award = coin_number;
         var group = win.GetComponent<CanvasGroup>();
         if (group != null) group.Alpha = 0f;
-        SetPanelScale(win, new Vector3(1.5f, 1.5f, 1));
+        PanelScale.Set(win, new Vector3(1.5f, 1.5f, 1));
         var ribbon = win.Find("bangron");
         if (ribbon != null)
         {
@@ -72,7 +72,7 @@ public sealed partial class UIManager
 
         _winSteps?.Cancel();
         _winSteps ??= new CallGroup(this);
-        ScalePanel(win, new Vector3(1, 1, 1), 0.4f);
+        PanelScale.To(win, new Vector3(1, 1, 1), 0.4f);
         group?.FadeTo(1f, 0.4f).SetLink(win);
         _winSteps.Later(0.4f, () => RaiseRibbon(ribbon));
         for (var i = 1; i <= 3; i++)
@@ -163,7 +163,7 @@ public sealed partial class UIManager
             }
         }
         Runtime.Tweens.Kill(AnimWin);
-        ScalePanel(win, new Vector3(1.5f, 1.5f, 1), 0.4f);
+        PanelScale.To(win, new Vector3(1.5f, 1.5f, 1), 0.4f);
         win.GetComponent<CanvasGroup>()?.FadeTo(0f, 0.4f).SetLink(win);
         _winSteps ??= new CallGroup(this);
         _winSteps.Later(0.4f, () =>

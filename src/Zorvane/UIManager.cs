@@ -37,17 +37,6 @@ public sealed partial class UIManager : Component, Services.ICoinRewardReceiver
     /// <summary>Plays "Zorvane/Sound/" + <paramref name="sound"/> on the manager's own source, cutting what it played.</summary>
     public void playsound(string sound) => GameSound.Play(this, Scene.ZorvaneArt.SoundFolder + sound, sound_st);
 
-    // A panel that is its own canvas is laid over the view every frame, so its transform scale is the layout's:
-    // it grows and shrinks about the screen's centre through the canvas's zoom.
-    private static void SetPanelScale(GameObject panel, Vector3 scale)
-    {
-        if (panel.GetComponent<Canvas>() is { } canvas) canvas.Zoom = scale;
-        else panel.Transform.LocalScale = scale;
-    }
-
-    private static Tween ScalePanel(GameObject panel, Vector3 scale, float duration) =>
-        panel.GetComponent<Canvas>() is { } canvas ? canvas.ZoomTo(scale, duration) : panel.Transform.ScaleTo(scale, duration);
-
     public static void ResetStatics()
     {
         music_st = true;
