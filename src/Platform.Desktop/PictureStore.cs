@@ -30,7 +30,7 @@ public sealed class PictureStore
     private readonly ConcurrentQueue<string> _failures = new();
     private volatile bool _writable = true;
     private int _oldFilesSwept;
-    private bool _staleLogged;
+    private int _staleLogged;
 
     public PictureStore(string folder, ILog log)
     {
@@ -102,8 +102,8 @@ public sealed class PictureStore
         if (quiet) return false;
         if (problem == Stale)
         {
-            if (!_staleLogged) _log.Info(Source, "cached pictures were painted by other art; painting them again");
-            _staleLogged = true;
+            // Workers read side by side: the first to find stale art says so for all of them.
+            if (Interlocked.Exchange(ref _staleLogged, 1) == 0) _log.Info(Source, "cached pictures were painted by other art; painting them again");
         }
         else
         {

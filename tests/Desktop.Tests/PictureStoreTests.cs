@@ -116,6 +116,26 @@ public sealed class PictureStoreTests : IDisposable
     }
 
     [Fact]
+    public void Stale_art_is_told_once_when_workers_read_side_by_side()
+    {
+        var paths = Enumerable.Range(1, 13).Select(i => $"Solitaire/Facecard/skin5/Pike{i}").ToArray();
+        foreach (var p in paths) Store().Save(p, W, H, "art-0", _pixels);
+        const int rounds = 20;
+        for (var round = 0; round < rounds; round++)
+        {
+            var store = Store();
+            using var start = new Barrier(paths.Length);
+            Parallel.ForEach(paths, new ParallelOptions { MaxDegreeOfParallelism = paths.Length }, p =>
+            {
+                start.SignalAndWait();
+                Assert.Null(Load(store, p, W, H, Version));
+            });
+        }
+        // Once a store (a run), however many workers found it.
+        Assert.Equal(rounds, _log.Lines.Count(l => l.Contains("other art")));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_is_told_once_and_pictures_are_still_painted()
     {
         // A file where the folder should be: no write can succeed (permissions would not stop root).
