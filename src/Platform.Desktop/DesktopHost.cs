@@ -96,6 +96,15 @@ public static class DesktopHost
                 // Done again on the frame loop, which reports what fails.
             }
         });
+        // raylib goes on into GL set-up after a failed window system start and crashes there: ask first.
+        if (!X11Events.DisplayReachable())
+        {
+            early.Wait();
+            var log = boot.GetAwaiter().GetResult().Log;
+            ahead.Wait();
+            log.Error(Source, "could not open a window (is there a display?)");
+            return 1;
+        }
         Raylib.InitWindow(options.Width, options.Height + strip, options.Title);
         early.Wait();
         Runtime runtime;

@@ -84,6 +84,27 @@ public sealed class X11Events : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether a window can be opened: on Linux, an X server answers (or a Wayland one is named); elsewhere, and
+    /// where the X library is missing, the window system is left to answer for itself.
+    /// </summary>
+    public static bool DisplayReachable()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true;
+        }
+    }
+
     /// <summary>The presses and releases since the last call, in order, each where the pointer was on the screen.</summary>
     public List<ButtonChange> Drain()
     {

@@ -47,4 +47,35 @@ public class CommandLineErrorTests
         Assert.DoesNotContain(line, c => c < ' ' && c != '\r');
         Assert.Equal("", await stdout);
     }
+
+    /// <summary>No display to open a window on: one clear error and exit code 1, not a crash inside the window library.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":187")]
+    public async Task Without_a_display_the_app_says_so_and_ends_with_code_1(string? display)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Directory.CreateTempSubdirectory("no-display-");
+        try
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { typeof(AppBoot).Assembly.Location, "--data-dir", data.FullName, "--frames", "5" }) start.ArgumentList.Add(a);
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            if (display == null) start.Environment.Remove("DISPLAY");
+            else start.Environment["DISPLAY"] = display;
+            start.Environment["XDG_CACHE_HOME"] = Path.Combine(data.FullName, "cache");
+            using var process = Process.Start(start)!;
+            var stderr = process.StandardError.ReadToEndAsync();
+            _ = process.StandardOutput.ReadToEndAsync();
+            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            await process.WaitForExitAsync(limit.Token);
+
+            Assert.Equal(1, process.ExitCode);
+            Assert.Contains("could not open a window (is there a display?)", await stderr);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
 }
