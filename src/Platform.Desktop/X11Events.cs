@@ -47,6 +47,7 @@ public sealed class X11Events : IDisposable
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
+            KeepErrorsFromEndingTheApp();
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
             if (!XQueryExtension(display, "XInputExtension", out var opcode, out _, out _))
@@ -82,6 +83,29 @@ public sealed class X11Events : IDisposable
             log("X11 input libraries not found: quick clicks may be lost in slow frames");
             return null;
         }
+    }
+
+    private delegate int ErrorHandler(IntPtr display, IntPtr errorEvent);
+
+    private static readonly ErrorHandler IgnoreError = (_, _) =>
+    {
+        Interlocked.Increment(ref _errors);
+        return 0;
+    };
+
+    private static int _errors;
+    private static int _handlerSet;
+
+    /// <summary>X errors answered so far (a window of another program gone while the tree is walked).</summary>
+    public static int Errors => Volatile.Read(ref _errors);
+
+    /// <summary>
+    /// Xlib's own answer to an error is to end the process. Walking the tree for our window asks about windows of
+    /// other programs, which can close at any moment: such an error only means that window is gone.
+    /// </summary>
+    private static void KeepErrorsFromEndingTheApp()
+    {
+        if (Interlocked.Exchange(ref _handlerSet, 1) == 0) XSetErrorHandler(IgnoreError);
     }
 
     /// <summary>
@@ -299,6 +323,9 @@ public sealed class X11Events : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XPending(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XSetErrorHandler(ErrorHandler handler);
 
     [DllImport("libX11.so.6")]
     private static extern int XConnectionNumber(IntPtr display);
