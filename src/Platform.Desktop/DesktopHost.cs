@@ -270,7 +270,8 @@ public static class DesktopHost
                         // rasteriser lets drawing that crosses a scissor's left or top edge into the pixels beside it.
                         if (changed is { IsEmpty: false } c) changed = c with { X0 = 0, Y0 = 0, X1 = Raylib.GetScreenWidth() };
                         if (changed is not { IsEmpty: true }) DrawFrame(renderer, overlays, list, box, withStrip, changed, offscreen: true);
-                        target.End();
+                        // A frame drawn whole again after a picture upload resolves whole too.
+                        target.End(renderer.TextureUploads == uploads ? changed : null);
                         if (check != null && changed is { IsEmpty: false })
                         {
                             check.ReadPartial();

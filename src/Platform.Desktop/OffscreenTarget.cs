@@ -83,16 +83,31 @@ internal sealed unsafe class OffscreenTarget : IDisposable
         return true;
     }
 
-    /// <summary>Resolves the picture into the window's back buffer and leaves the window bound (for the swap, a screenshot).</summary>
-    public void End()
+    /// <summary>
+    /// Resolves the picture into the window's back buffer and leaves the window bound (for the swap, a screenshot).
+    /// Only the rows of <paramref name="drawn"/> are resolved again when given (empty: none); the resolved copy keeps
+    /// the rest.
+    /// </summary>
+    public void End(PixelRect? drawn = null)
     {
         Rlgl.DrawRenderBatchActive();
         Project(topRowFirst: false);
         // A blit honours the scissor: the whole picture goes.
         Rlgl.DisableScissorTest();
+        var (y0, y1) = (0, _height);
+        if (drawn is { IsEmpty: true } && !Fresh)
+        {
+            (y0, y1) = (0, 0);
+        }
+        else if (drawn is { } d && !Fresh)
+        {
+            // Window rows are render rows on a normal screen; the rows are widened for a high-density one.
+            var k = _height / (float)Math.Max(1, Raylib.GetScreenHeight());
+            (y0, y1) = (Math.Clamp((int)MathF.Floor(d.Y0 * k) - 1, 0, _height), Math.Clamp((int)MathF.Ceiling(d.Y1 * k) + 1, 0, _height));
+        }
         _gl.BindFramebuffer(GlFramebuffers.ReadFramebuffer, _fbo);
         _gl.BindFramebuffer(GlFramebuffers.DrawFramebuffer, _resolvedFbo);
-        _gl.BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, GlFramebuffers.ColorBufferBit, GlFramebuffers.Nearest);
+        if (y1 > y0) _gl.BlitFramebuffer(0, y0, _width, y1, 0, y0, _width, y1, GlFramebuffers.ColorBufferBit, GlFramebuffers.Nearest);
         _gl.BindFramebuffer(GlFramebuffers.ReadFramebuffer, _resolvedFbo);
         _gl.BindFramebuffer(GlFramebuffers.DrawFramebuffer, 0);
         _gl.BlitFramebuffer(0, 0, _width, _height, 0, _height, _width, 0, GlFramebuffers.ColorBufferBit, GlFramebuffers.Nearest);
