@@ -116,15 +116,27 @@ internal static class Probe
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(start) ?? throw new InvalidOperationException($"could not start {o.App}");
         var firstFrame = new TaskCompletionSource<double>();
+        var log = new Queue<string>();
         p.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data?.Contains(FirstFrameLine, StringComparison.Ordinal) == true) firstFrame.TrySetResult(clock.Elapsed.TotalSeconds);
+            if (e.Data == null) return;
+            lock (log)
+            {
+                log.Enqueue(e.Data);
+                if (log.Count > 12) log.Dequeue();
+            }
+            if (e.Data.Contains(FirstFrameLine, StringComparison.Ordinal)) firstFrame.TrySetResult(clock.Elapsed.TotalSeconds);
         };
         p.OutputDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         p.BeginOutputReadLine();
         var shown = WindowShown(p.Id, clock);
-        if (!firstFrame.Task.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("the app showed no first frame in 30 s");
+        if (!firstFrame.Task.Wait(TimeSpan.FromSeconds(30)))
+        {
+            var state = p.HasExited ? $"it ended with code {p.ExitCode}" : "it is still running";
+            Stop(p);
+            lock (log) throw new TimeoutException($"the app showed no first frame in 30 s ({state}); its last lines:\n{string.Join('\n', log)}");
+        }
         var sample = Measure(p, o, clock, firstFrame.Task.Result, shown, idle);
         Stop(p);
         return sample;
