@@ -161,17 +161,15 @@ public static class DesktopHost
     public static (float X, float Y, float W, float H) BannerArea(int viewportWidth, int viewportHeight, int strip) =>
         (0, viewportHeight, viewportWidth, strip);
 
-    /// <summary>The banner's strip in viewport pixels: as tall as the adaptive banner for the viewport's width.</summary>
-    public static int BannerStrip(Runtime runtime, DesktopOptions options)
+    /// <summary>
+    /// The banner's strip in viewport pixels: as tall as the adaptive banner for the viewport's width. Known before
+    /// the runtime exists, since the window is opened meanwhile: the screen is the viewport.
+    /// </summary>
+    public static int BannerStrip(DesktopOptions options)
     {
-        ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
-        return Math.Max(0, options.BannerStrip ?? runtime.Sdks.Ads.AnchoredAdaptiveBannerSize(Sdk.ScreenOrientation.Portrait, options.Width).Height);
+        return Math.Max(0, options.BannerStrip ?? Sdk.Ads.AnchoredAdaptiveBannerSize(Sdk.ScreenOrientation.Portrait, options.Width, options.Width, options.Height).Height);
     }
-
-    /// <summary>The same strip before the runtime exists: the screen is the viewport.</summary>
-    private static int BannerStrip(DesktopOptions options) =>
-        Math.Max(0, options.BannerStrip ?? Sdk.Ads.AnchoredAdaptiveBannerSize(Sdk.ScreenOrientation.Portrait, options.Width, options.Width, options.Height).Height);
 
     /// <summary>The cache's workers start on the first frame's pictures; anything that fails here fails again, and is told, in the loop.</summary>
     private static PictureAhead? StartAhead(Runtime runtime, DesktopOptions options, int strip)
@@ -209,8 +207,8 @@ public static class DesktopHost
             var list = new DrawList();
             var gate = new RedrawGate();
             var check = options.CheckRedraw ? new RedrawCheck(runtime.Log) : null;
-            // A picture uploaded while a frame is drawn reaches the items drawn before it only in part (a page's
-            // mip levels are made at the end): the next frame is drawn whole, so the kept picture is the settled one.
+            // A picture uploaded while a frame is drawn changes its page under items drawn before it (the page's mip
+            // levels are made again): the next frame is drawn whole, so the kept picture is the settled one.
             var settle = false;
             var throttle = new IdleThrottle();
             var focus = new FocusTracker();

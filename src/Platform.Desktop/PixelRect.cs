@@ -58,17 +58,7 @@ public sealed class QuadBounds : IItemBounds
     /// <summary>The window pixels the item's rotated, scaled or mirrored rectangle can touch.</summary>
     public static PixelRect Quad(in DrawItem item, in ViewMapping map)
     {
-        var topLeft = new Vector2(-item.Pivot.X * item.Size.X, (1 - item.Pivot.Y) * item.Size.Y);
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (var c = 0; c < 4; c++)
-        {
-            var local = topLeft + new Vector2((c & 1) * item.Size.X, -(c >> 1) * item.Size.Y);
-            var p = map.ToWindow(Vector2.Transform(local, item.World));
-            x0 = MathF.Min(x0, p.X);
-            y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X);
-            y1 = MathF.Max(y1, p.Y);
-        }
+        var (x0, y0, x1, y1) = map.Extent(item.World, Renderer.TopLeft(item), item.Size);
         return PixelRect.Around(x0, y0, x1, y1, Margin);
     }
 }

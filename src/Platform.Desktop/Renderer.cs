@@ -201,7 +201,7 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
         return x1 > x0 && y1 > y0;
     }
 
-    private static Vector2 TopLeft(in DrawItem item) =>
+    internal static Vector2 TopLeft(in DrawItem item) =>
         new(-item.Pivot.X * item.Size.X, (1 - item.Pivot.Y) * item.Size.Y);
 
     private void DrawSprite(in DrawItem item, in ViewMapping map)
@@ -222,16 +222,7 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
 
     private static bool OutsideClip(in DrawItem item, in ViewMapping map, Vector2 topLeft, (int X0, int Y0, int X1, int Y1) clip)
     {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (var c = 0; c < 4; c++)
-        {
-            var local = topLeft + new Vector2((c & 1) * item.Size.X, -(c >> 1) * item.Size.Y);
-            var p = map.ToWindow(Vector2.Transform(local, item.World));
-            x0 = MathF.Min(x0, p.X);
-            y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X);
-            y1 = MathF.Max(y1, p.Y);
-        }
+        var (x0, y0, x1, y1) = map.Extent(item.World, topLeft, item.Size);
         return x1 <= clip.X0 || y1 <= clip.Y0 || x0 >= clip.X1 || y0 >= clip.Y1;
     }
 

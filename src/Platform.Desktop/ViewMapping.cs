@@ -43,6 +43,22 @@ public readonly struct ViewMapping
         return new ScreenQuad(corner, sx * size.X, MathF.Abs(sy) * size.Y, angle * (180f / MathF.PI), mirrored, sx, MathF.Abs(sy));
     }
 
+    /// <summary>The window box the same local rectangle's four corners span, turned, scaled or mirrored as it is.</summary>
+    public (float X0, float Y0, float X1, float Y1) Extent(in Matrix3x2 world, Vector2 localTopLeft, Vector2 size)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var c = 0; c < 4; c++)
+        {
+            var local = localTopLeft + new Vector2((c & 1) * size.X, -(c >> 1) * size.Y);
+            var p = ToWindow(Vector2.Transform(local, world));
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        return (x0, y0, x1, y1);
+    }
+
     /// <summary>A world clip rectangle as whole window pixels.</summary>
     public (int X, int Y, int W, int H) ToWindowRect(in ClipRect clip)
     {

@@ -150,16 +150,15 @@ public sealed class X11Events : IDisposable
     {
         var buffer = Marshal.AllocHGlobal(192);
         var fd = XConnectionNumber(_display);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         var lastIconicCheck = TimeSpan.Zero;
         try
         {
             while (!_stop)
             {
                 // About twenty times a second: a minimised window is a pause, and a pause may wait that long.
-                if (clock.Elapsed - lastIconicCheck >= IconicCheckInterval)
+                if (_clock.Elapsed - lastIconicCheck >= IconicCheckInterval)
                 {
-                    lastIconicCheck = clock.Elapsed;
+                    lastIconicCheck = _clock.Elapsed;
                     _iconic = ReadIconic();
                 }
                 if (XPending(_display) == 0)
@@ -207,9 +206,9 @@ public sealed class X11Events : IDisposable
         {
             // Without a window manager no window ever gets a state: walking the whole tree twenty times a second
             // would cost more than everything else the idle app does, so a failed search waits a while.
-            if (_searchClock.Elapsed < _nextSearch) return false;
+            if (_clock.Elapsed < _nextSearch) return false;
             _window = FindOwnWindow(_root, 3);
-            _nextSearch = _searchClock.Elapsed + SearchInterval;
+            _nextSearch = _clock.Elapsed + SearchInterval;
             if (_window == IntPtr.Zero) return false;
         }
         var state = ReadCardinal(_window, _wmState);
@@ -218,7 +217,8 @@ public sealed class X11Events : IDisposable
     }
 
     private static readonly TimeSpan SearchInterval = TimeSpan.FromSeconds(1);
-    private readonly System.Diagnostics.Stopwatch _searchClock = System.Diagnostics.Stopwatch.StartNew();
+    // The reader thread's own clock: when the window state was read, when the window may be searched for again.
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private TimeSpan _nextSearch;
 
     /// <summary>The window whose _NET_WM_PID is this process, searched a few levels below the root (frames of a window manager).</summary>

@@ -74,7 +74,7 @@ public class ReachTests
         rt.StepSeconds(1.5);
         var clicker = rt.Find("Clicker")!.GetComponent<Clicker>()!;
         var camera = rt.MainCamera!;
-        var banner = DesktopHost.BannerArea(width, height, DesktopHost.BannerStrip(rt, new DesktopOptions { Width = width, Height = height }));
+        var banner = DesktopHost.BannerArea(width, height, DesktopHost.BannerStrip(new DesktopOptions { Width = width, Height = height }));
         var buttons = root.GetComponentsInChildren<Collider2D>()
             .Where(c => c.Enabled && c.GameObject.ActiveInHierarchy && c.GameObject.Tag != Clicker.CardTag && clicker.IsButton(c.GameObject))
             // A skin still locked is veiled on purpose: its veil takes the touch.
