@@ -5,16 +5,8 @@ namespace Zorvane.Tests;
 
 public sealed class IdleTests
 {
-    public static TheoryData<int> AllLevels()
-    {
-        LevelCatalog.ResetStandIns();
-        var data = new TheoryData<int>();
-        foreach (var level in LevelCatalog.Levels()) data.Add(level);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(AllLevels))]
+    [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
     public void ThreeSecondsWithoutInputMoveNothingAndFreeNothing(int level)
     {
         var game = RingPuzzle.AtLevel(level);

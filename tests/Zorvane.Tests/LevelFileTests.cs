@@ -31,16 +31,8 @@ public sealed class LevelFileTests
     public void UnknownFieldsAreRefused() =>
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => LevelFile.Parse("""{ "min_moves": 1, "ringz": [] }"""));
 
-    public static TheoryData<int> AllLevels()
-    {
-        LevelCatalog.ResetStandIns();
-        var data = new TheoryData<int>();
-        foreach (var level in LevelCatalog.Levels()) data.Add(level);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(AllLevels))]
+    [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
     public void TheParIsTheLengthOfTheReferenceSolution(int level)
     {
         var file = LevelCatalog.Read(level);
@@ -49,7 +41,7 @@ public sealed class LevelFileTests
     }
 
     [Theory]
-    [MemberData(nameof(AllLevels))]
+    [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
     public void EveryPadlockThatHoldsARingStartsClosed(int level)
     {
         var game = RingPuzzle.AtLevel(level);
@@ -78,16 +70,8 @@ public sealed class LevelStaticTests
 {
     public LevelStaticTests() => LevelCatalog.ResetStandIns();
 
-    public static TheoryData<int> AllLevels()
-    {
-        LevelCatalog.ResetStandIns();
-        var data = new TheoryData<int>();
-        foreach (var level in LevelCatalog.Levels()) data.Add(level);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(AllLevels))]
+    [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
     public void EveryStickIsHeldAndEveryStickPadlockHoldsExactlyOneStick(int level)
     {
         var file = LevelCatalog.Read(level);
@@ -97,7 +81,7 @@ public sealed class LevelStaticTests
     }
 
     [Theory]
-    [MemberData(nameof(AllLevels))]
+    [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
     public void NothingThatCollidesOverlapsAtLoad(int level)
     {
         var game = RingPuzzle.AtLevel(level);
@@ -116,7 +100,7 @@ public sealed class LevelStaticTests
     }
 
     [Theory]
-    [MemberData(nameof(AllLevels))]
+    [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
     public void EveryFixedRingCanBeReachedByAProbe(int level)
     {
         var game = RingPuzzle.AtLevel(level);

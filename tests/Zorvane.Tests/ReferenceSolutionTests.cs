@@ -6,16 +6,8 @@ public sealed class ReferenceSolutionTests
 {
     public ReferenceSolutionTests() => LevelCatalog.ResetStandIns();
 
-    public static TheoryData<int> AllLevels()
-    {
-        LevelCatalog.ResetStandIns();
-        var data = new TheoryData<int>();
-        foreach (var level in LevelCatalog.Levels()) data.Add(level);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(AllLevels))]
+    [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
     public void ReferenceSolutionWinsWithThreeStars(int level)
     {
         var file = LevelCatalog.Read(level);

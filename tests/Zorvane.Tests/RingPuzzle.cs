@@ -13,6 +13,15 @@ public sealed class RingPuzzle
     public Runtime Runtime { get; }
     public ScriptedPointer Pointer { get; }
 
+    /// <summary>Every level of the catalogue, for the tests that go through them all.</summary>
+    public static TheoryData<int> AllLevels()
+    {
+        LevelCatalog.ResetStandIns();
+        var data = new TheoryData<int>();
+        foreach (var level in LevelCatalog.Levels()) data.Add(level);
+        return data;
+    }
+
     public RingPuzzle(Action<Platform.Storage.Preferences>? prefs = null, int width = 1080, int height = 1920, bool settle = true, string? dataFolder = null,
         IClock? clock = null)
     {
