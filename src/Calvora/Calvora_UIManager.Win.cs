@@ -15,7 +15,16 @@ public sealed partial class Calvora_UIManager
 
     public void show_win_scene() => ShowWin(CalvoraNames.Win, withDifficulty: true);
 
-    public void show_win_scene_daily() => ShowWin(CalvoraNames.WinDaily, withDifficulty: false);
+    public void show_win_scene_daily()
+    {
+        // The screen's trophy is the month of the day just won, not the one the scene was built with.
+        if (Screen(CalvoraNames.WinDaily)?.Child<Image>("trophy") is { } trophy)
+        {
+            var month = CalvoraRules.ClampMonth(day_select?.Month ?? current_month);
+            trophy.Sprite = CalvoraNames.Folder + month.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        ShowWin(CalvoraNames.WinDaily, withDifficulty: false);
+    }
 
     private void ShowWin(string name, bool withDifficulty)
     {

@@ -95,6 +95,23 @@ public sealed class CalendarTests
         Assert.Equal(System.Numerics.Vector2.Zero, game.Find(CalvoraNames.Daily).RectTransform!.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData(12, 26)]
+    [InlineData(3, 9)]
+    public void The_daily_win_screen_shows_the_trophy_of_the_month_played(int month, int day)
+    {
+        var game = At(new DateTime(2026, month, day, 10, 0, 0));
+        game.OpenCalendar();
+        game.Tap(game.Day(CellOf(game, day)));
+        game.Tap("main_menu/daily/bt_play_daily");
+        game.Seconds(main_game.UnlockAt + 0.1);
+        game.Solve();
+        game.Seconds(12);
+
+        Assert.True(game.Find(CalvoraNames.WinDaily).ActiveSelf);
+        Assert.Equal(Calvora.Scene.CalvoraArt.Trophy(month), game.Find("win_daily/trophy").GetComponent<Image>()!.Sprite);
+    }
+
     [Fact]
     public void The_month_stays_within_the_year_and_a_change_of_month_clears_the_choice()
     {
