@@ -1,3 +1,4 @@
+using Calvora.Scene;
 using Platform;
 using Platform.Device;
 using Platform.Storage;
@@ -95,6 +96,39 @@ public sealed class CalendarTests
         Assert.Equal(System.Numerics.Vector2.Zero, game.Find(CalvoraNames.Daily).RectTransform!.AnchoredPosition);
     }
 
+    /// <summary>Left edge of the calendar's backdrop, the menu panel's right edge and the view's, in world units.</summary>
+    private static (float Backdrop, float Menu, float View) Edges(Crossword game)
+    {
+        var list = new Platform.Rendering.DrawList();
+        Platform.Rendering.RenderList.Build(game.Runtime, list);
+        var bg = list.Items.Single(i => i.Path != null && i.Path.StartsWith(CalvoraArt.DailyBackground, StringComparison.Ordinal));
+        var left = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(-bg.Pivot.X * bg.Size.X, 0), bg.World).X;
+        var tagline = list.Items.Single(i => i.Text == "Fill the blanks. Make every sum true.");
+        var half = list.ViewSize.X / 2;
+        return (left, tagline.World.Translation.X + half, list.ViewCenter.X + half);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_calendar_backdrop_stays_off_the_menu_at_rest_and_fills_the_gap_while_it_slides_in(bool tablet)
+    {
+        // On the dark theme the calendar's backdrop is dark and the menu's is not: any overlap shows as a dark band.
+        var game = Crossword.Seasoned(p => p.SetString(CalvoraNames.ThemeKey, CalvoraTheme.Dark), tablet);
+        game.Seconds(Calvora_UIManager.CurtainAt + Calvora_UIManager.CurtainFade + 0.05);
+
+        var rest = Edges(game);
+        Assert.True(rest.Backdrop >= rest.View - 0.01f, $"backdrop from {rest.Backdrop}, view ends at {rest.View}");
+
+        game.Tap("main_menu/bt_daily");
+        for (var frame = 0; frame < 16; frame++)
+        {
+            game.Step();
+            var e = Edges(game);
+            Assert.True(e.Backdrop <= e.Menu + 0.01f, $"frame {frame}: backdrop from {e.Backdrop}, menu ends at {e.Menu}");
+        }
+    }
+
     [Theory]
     [InlineData(12, 26)]
     [InlineData(3, 9)]
@@ -109,7 +143,7 @@ public sealed class CalendarTests
         game.Seconds(12);
 
         Assert.True(game.Find(CalvoraNames.WinDaily).ActiveSelf);
-        Assert.Equal(Calvora.Scene.CalvoraArt.Trophy(month), game.Find("win_daily/trophy").GetComponent<Image>()!.Sprite);
+        Assert.Equal(CalvoraArt.Trophy(month), game.Find("win_daily/trophy").GetComponent<Image>()!.Sprite);
     }
 
     [Fact]

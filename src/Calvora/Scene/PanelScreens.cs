@@ -25,8 +25,10 @@ internal static class PanelScreens
     public static void Daily(GameObject daily, bool tablet)
     {
         var t = daily.Transform;
-        // Wider than the screen: it slides in from the side over the menu's own background.
-        Ui.Picture(t, "bg", Vector2.Zero, new Vector2(2400, 2600), CalvoraArt.DailyBackground);
+        // Hung from the panel's right edge and as wide as the slide, it fills the gap behind the menu panel while
+        // the two slide, and ends at the screen's edge when the panel waits offstage.
+        Ui.Picture(t, "bg", Vector2.Zero, new Vector2(Calvora_UIManager.Offstage.X, 2600), CalvoraArt.DailyBackground,
+            anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f));
         Ui.Label(t, "title", new Vector2(0, 850), new Vector2(700, 90), "Daily Challenge", 70, Palette.Ink);
         RoundButton(t, "bt_cup", new Vector2(-110, -110), "Kit/Button/round_orange", Ui.Icon("trophy"), new Vector2(1, 1));
 
