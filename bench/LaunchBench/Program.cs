@@ -23,6 +23,7 @@ try
     var cold = new List<Sample>();
     var warm = new List<Sample>();
     var peer = new List<Sample>();
+    var floor = new List<Sample>();
     // One run fills the warm cache before the rounds start.
     Probe.Ours(options, Path.Combine(work.FullName, "fill"), warmCache, idle: false);
     for (var round = 1; round <= options.Rounds; round++)
@@ -31,7 +32,8 @@ try
         cold.Add(Probe.Ours(options, Path.Combine(work.FullName, $"data-c{round}"), coldCache, idle: true));
         warm.Add(Probe.Ours(options, Path.Combine(work.FullName, $"data-w{round}"), warmCache, idle: true));
         if (options.Peer != null) peer.Add(Probe.Peer(options));
-        Console.Error.WriteLine($"round {round}/{options.Rounds}: cold {cold[^1]}  warm {warm[^1]}" + (options.Peer != null ? $"  peer {peer[^1]}" : ""));
+        if (options.Floor != null) floor.Add(Probe.Floor(options));
+        Console.Error.WriteLine($"round {round}/{options.Rounds}: cold {cold[^1]}  warm {warm[^1]}" + (options.Peer != null ? $"  peer {peer[^1]}" : "") + (options.Floor != null ? $"  window alone {floor[^1]}" : ""));
     }
 
     Console.WriteLine($"median of {options.Rounds} rounds, viewport {options.Size}, idle CPU over {options.IdleSeconds:0.#} s");
@@ -44,6 +46,7 @@ try
         Report.Ratios("cold / peer", cold, peer);
         Report.Ratios("warm / peer", warm, peer);
     }
+    if (floor.Count > 0) Report.Row("window alone", floor);
     Console.WriteLine("goals: first frame <= 0.52 s, idle CPU < 5 % of a core, peak memory <= 150 MiB");
     return 0;
 }
@@ -56,13 +59,13 @@ finally
 internal readonly record struct Sample(double FirstFrame, double WindowShown, double IdleCpu, double PeakMiB)
 {
     public override string ToString() =>
-        string.Create(CultureInfo.InvariantCulture, $"{FirstFrame:0.000} s / {IdleCpu:0.0} % / {PeakMiB:0} MiB");
+        string.Create(CultureInfo.InvariantCulture, $"{FirstFrame:0.000} s / {(double.IsFinite(IdleCpu) ? IdleCpu.ToString("0.0", CultureInfo.InvariantCulture) : "-")} % / {PeakMiB:0} MiB");
 }
 
-internal sealed record BenchOptions(string App, int Rounds, double IdleSeconds, double SettleSeconds, string Size, string? Peer)
+internal sealed record BenchOptions(string App, int Rounds, double IdleSeconds, double SettleSeconds, string Size, string? Peer, string? Floor)
 {
     public const string Usage = """
-        Usage: LaunchBench [--app PATH] [--rounds N] [--idle S] [--settle S] [--size WxH] [--peer 'COMMAND']
+        Usage: LaunchBench [--app PATH] [--rounds N] [--idle S] [--settle S] [--size WxH] [--peer 'COMMAND'] [--floor PATH]
           --app PATH     the built app (default src/App/bin/Release/net10.0/App)
           --rounds N     launches of each kind (default 5)
           --idle S       seconds of CPU measured at the idle table (default 10)
@@ -70,11 +73,14 @@ internal sealed record BenchOptions(string App, int Rounds, double IdleSeconds, 
                          dealt and the loading overlay gone (default 12)
           --size WxH     viewport (default 540x960)
           --peer CMD     another program to measure the same way (first frame = its first visible window)
+          --floor PATH   the built WindowFloor (bench/WindowFloor): a bare window of the same size and
+                         anti-aliasing drawing one picture; its first frame and peak memory are what the window
+                         and the GL stack alone cost (its CPU is not measured: it draws every frame)
         """;
 
     public static BenchOptions? Parse(string[] args)
     {
-        var o = new BenchOptions("src/App/bin/Release/net10.0/App", 5, 10, 12, "540x960", null);
+        var o = new BenchOptions("src/App/bin/Release/net10.0/App", 5, 10, 12, "540x960", null, null);
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new FormatException(args[i]);
@@ -88,6 +94,7 @@ internal sealed record BenchOptions(string App, int Rounds, double IdleSeconds, 
                     "--settle" => o with { SettleSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
                     "--size" => o with { Size = Next() },
                     "--peer" => o with { Peer = Next() },
+                    "--floor" => o with { Floor = Next() },
                     _ => throw new FormatException(args[i]),
                 };
             }
@@ -113,8 +120,22 @@ internal static class Probe
         var start = new ProcessStartInfo(o.App) { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { "--data-dir", dataDir, "--size", o.Size }) start.ArgumentList.Add(a);
         start.Environment["XDG_CACHE_HOME"] = cacheDir;
+        return UntilFirstFrame(start, o, idle);
+    }
+
+    public static Sample Floor(BenchOptions o)
+    {
+        var start = new ProcessStartInfo(o.Floor!) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "--size", o.Size }) start.ArgumentList.Add(a);
+        // Its memory is read once it has drawn for as long as the app has when its idle measurement ends.
+        return UntilFirstFrame(start, o, idle: false, hold: o.SettleSeconds + o.IdleSeconds);
+    }
+
+    /// <param name="hold">Seconds after the first frame before a sample without an idle measurement is taken.</param>
+    private static Sample UntilFirstFrame(ProcessStartInfo start, BenchOptions o, bool idle, double hold = 0)
+    {
         var clock = Stopwatch.StartNew();
-        using var p = Process.Start(start) ?? throw new InvalidOperationException($"could not start {o.App}");
+        using var p = Process.Start(start) ?? throw new InvalidOperationException($"could not start {start.FileName}");
         var firstFrame = new TaskCompletionSource<double>();
         var log = new Queue<string>();
         p.ErrorDataReceived += (_, e) =>
@@ -135,8 +156,10 @@ internal static class Probe
         {
             var state = p.HasExited ? $"it ended with code {p.ExitCode}" : "it is still running";
             Stop(p);
-            lock (log) throw new TimeoutException($"the app showed no first frame in 30 s ({state}); its last lines:\n{string.Join('\n', log)}");
+            lock (log) throw new TimeoutException($"{Path.GetFileName(start.FileName)} showed no first frame in 30 s ({state}); its last lines:\n{string.Join('\n', log)}");
         }
+        var until = firstFrame.Task.Result + hold;
+        while (clock.Elapsed.TotalSeconds < until && !p.HasExited) Thread.Sleep(20);
         var sample = Measure(p, o, clock, firstFrame.Task.Result, shown, idle);
         Stop(p);
         return sample;
@@ -246,7 +269,14 @@ internal static class Report
     }
 
     public static void Row(string name, List<Sample> s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{name,-14}{Median(s.Select(x => x.FirstFrame)),12:0.000} s{Median(s.Select(x => x.WindowShown)),12:0.000} s{Median(s.Select(x => x.IdleCpu)),10:0.0} %{Median(s.Select(x => x.PeakMiB)),10:0} MiB"));
+        $"{name,-14}{Figure(s, x => x.FirstFrame, "0.000"),12} s{Figure(s, x => x.WindowShown, "0.000"),12} s{Figure(s, x => x.IdleCpu, "0.0"),10} %{Figure(s, x => x.PeakMiB, "0"),10} MiB"));
+
+    /// <summary>A figure that was not measured (no xdotool, a program that is never idle) shows as a dash.</summary>
+    private static string Figure(List<Sample> s, Func<Sample, double> f, string format)
+    {
+        var m = Median(s.Select(f));
+        return double.IsFinite(m) ? m.ToString(format, CultureInfo.InvariantCulture) : "-";
+    }
 
     /// <summary>Pair by pair, so a drift of the machine's speed cancels; the peer's first frame is its first window.</summary>
     public static void Ratios(string name, List<Sample> a, List<Sample> b)
@@ -254,6 +284,6 @@ internal static class Report
         var n = Math.Min(a.Count, b.Count);
         double R(Func<Sample, double> f) => Median(Enumerable.Range(0, n).Select(i => f(a[i]) / f(b[i])));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-14}{R(x => x.WindowShown),12:0.00} x{R(x => x.WindowShown),12:0.00} x{R(x => x.IdleCpu),10:0.00} x{R(x => x.PeakMiB),10:0.00} x"));
+            $"{name,-14}{R(x => x.FirstFrame),12:0.00} x{R(x => x.WindowShown),12:0.00} x{R(x => x.IdleCpu),10:0.00} x{R(x => x.PeakMiB),10:0.00} x"));
     }
 }
