@@ -53,6 +53,8 @@ public sealed partial class card
         Runtime.Tweens.Kill(KlondikeNames.MoveId);
         foreach (var c in card_.GetComponent<card>()?.Carried() ?? new List<card>())
         {
+            // A card still flying back from an earlier lift would hand its lifted order on as its resting one.
+            c.StopTweens();
             c.start_order_index = c.SortingOrder;
             c.setzindex_forsee(2 * c.position_in_current_list + LiftOrder);
             c.start_mouse_position = c.start_position;

@@ -84,6 +84,19 @@ public class CardMoveTests
     }
 
     [Fact]
+    public void Quick_refused_taps_up_a_run_leave_every_card_drawn_under_the_one_lying_on_it()
+    {
+        var t = Table.Of(["Pike9 Heart8 Clover7"]);
+        // Each tap comes while the cards of the one before are still flying back.
+        t.Tap("Clover7");
+        t.Tap("Heart8");
+        t.Tap("Pike9");
+        t.Seconds(0.6);
+        Assert.Equal([KlondikeRules.RestOrder(0), KlondikeRules.RestOrder(1), KlondikeRules.RestOrder(2)],
+            t.Column(1).Select(c => c.SortingOrder));
+    }
+
+    [Fact]
     public void With_sound_off_a_refused_tap_still_vibrates()
     {
         var t = Table.Of(["Heart6", "Tile7"], prefs: p => p.SetInt(KlondikeKeys.SoundActive, 0));
