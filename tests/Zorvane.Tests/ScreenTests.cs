@@ -21,6 +21,26 @@ public sealed class ScreenTests
 
     private const string Bar = "Maingame/UI/UI_ontop/bottom_bar/";
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(768, 1024)]
+    public void TheTopAndBottomBarsReachBothSidesOfTheWindow(int width, int height)
+    {
+        var game = new RingPuzzle(width: width, height: height);
+        game.Seconds(3);
+        var list = new Platform.Rendering.DrawList();
+        Platform.Rendering.RenderList.Build(game.Runtime, list);
+        var left = list.ViewCenter.X - (list.ViewSize.X / 2);
+        var right = list.ViewCenter.X + (list.ViewSize.X / 2);
+        foreach (var path in new[] { ZorvaneArt.TopBar, ZorvaneArt.BottomBar })
+        {
+            var bar = list.Items.Single(i => i.Path == path);
+            var from = Vector2.Transform(new Vector2(-bar.Pivot.X * bar.Size.X, 0), bar.World).X;
+            var to = Vector2.Transform(new Vector2((1 - bar.Pivot.X) * bar.Size.X, 0), bar.World).X;
+            Assert.True(from <= left + 0.01f && to >= right - 0.01f, $"{path} spans {from}..{to}, the window {left}..{right}");
+        }
+    }
+
     [Fact]
     public void TheCurtainIsGone2_4SecondsAfterStartBeforeItsFadeEnds()
     {
