@@ -41,6 +41,27 @@ public sealed class ScreenTests
         }
     }
 
+    [Theory]
+    [InlineData("bt_setting", "SETTINGS")]
+    [InlineData("bt_map", "LEVELS")]
+    [InlineData("bt_shop", "SHOP")]
+    public void APanelTitleSitsInTheMiddleOfItsBoardsRibbon(string button, string title)
+    {
+        var game = new RingPuzzle();
+        game.Seconds(3);
+        TapUi(game, Bar + button, 1);
+
+        var drawn = game.Drawn();
+        var board = drawn.Single(i => i.Path == ZorvaneArt.PanelBoard);
+        var height = board.Size.Y * new Vector2(board.World.M21, board.World.M22).Length();
+        var top = Vector2.Transform(new Vector2(0, (1 - board.Pivot.Y) * board.Size.Y), board.World).Y;
+        var text = drawn.Single(i => i.Text == title);
+        var middle = Vector2.Transform(new Vector2(0, (0.5f - text.Pivot.Y) * text.Size.Y), text.World).Y;
+        // The board's picture paints its ribbon from 10 to 150 of its 1400 units, and it is stretched whole.
+        var ribbon = top - (height * 80 / 1400);
+        Assert.True(MathF.Abs(middle - ribbon) <= height * 10 / 1400, $"{title} at {middle}, its ribbon's middle at {ribbon}");
+    }
+
     [Fact]
     public void TheCurtainIsGone2_4SecondsAfterStartBeforeItsFadeEnds()
     {

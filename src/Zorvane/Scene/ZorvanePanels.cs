@@ -48,7 +48,9 @@ internal static class ZorvanePanels
     private static GameObject Board(Transform parent, string title, Vector2 size, string sprite)
     {
         var board = Ui.Picture(parent, "board", Vector2.Zero, size, sprite);
-        Ui.Label(board.Transform, "title", new Vector2(0, (size.Y / 2) - 88), new Vector2(size.X - 160, 110), title, 66, Palette.Cream);
+        // The picture is stretched whole and paints its ribbon 80 of its 1400 units below its top: a shorter board
+        // has its ribbon nearer its top.
+        Ui.Label(board.Transform, "title", new Vector2(0, (size.Y / 2) - (size.Y * 80 / 1400)), new Vector2(size.X - 160, 110), title, 66, Palette.Cream);
         return board;
     }
 
