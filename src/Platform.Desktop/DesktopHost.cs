@@ -96,8 +96,10 @@ public static class DesktopHost
                 // Done again on the frame loop, which reports what fails.
             }
         });
-        // raylib goes on into GL set-up after a failed window system start and crashes there: ask first.
-        if (!X11Events.DisplayReachable())
+        // raylib goes on into GL set-up after a failed window system start and crashes there: ask first, and stay
+        // connected until the window is closed, so the X server cannot reset under the window's own connection.
+        using var display = X11Events.HoldDisplay();
+        if (display == null)
         {
             early.Wait();
             var log = boot.GetAwaiter().GetResult().Log;

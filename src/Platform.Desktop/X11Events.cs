@@ -109,23 +109,54 @@ public sealed class X11Events : IDisposable
     }
 
     /// <summary>
-    /// Whether a window can be opened: on Linux, an X server answers (or a Wayland one is named); elsewhere, and
-    /// where the X library is missing, the window system is left to answer for itself.
+    /// A connection to the X server, held while the window opens and runs; null when no display answers. An X server
+    /// resets when its last client leaves and drops connections made meanwhile, and the window library, given no
+    /// display, goes on into GL set-up and crashes: a probe that left just before the window connected was such a
+    /// client. A reset already under way (another program just left) is waited out. Elsewhere, under Wayland and
+    /// where the X library is missing, nothing is held and the window system is left to answer for itself.
     /// </summary>
-    public static bool DisplayReachable()
+    public static DisplayHold? HoldDisplay()
     {
-        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return new DisplayHold(IntPtr.Zero);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
+            var display = Connect(() => XOpenDisplay(IntPtr.Zero), ConnectTries, ConnectPause);
+            return display == IntPtr.Zero ? null : new DisplayHold(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return true;
+            return new DisplayHold(IntPtr.Zero);
+        }
+    }
+
+    private const int ConnectTries = 10;
+    /// <summary>A reset takes milliseconds; half a second of tries leaves room for a loaded machine.</summary>
+    private static readonly TimeSpan ConnectPause = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>The first connection <paramref name="open"/> gives in <paramref name="tries"/> tries, else zero.</summary>
+    internal static IntPtr Connect(Func<IntPtr> open, int tries, TimeSpan pause)
+    {
+        for (var i = 0; i < tries; i++)
+        {
+            if (i > 0) Thread.Sleep(pause);
+            var display = open();
+            if (display != IntPtr.Zero) return display;
+        }
+        return IntPtr.Zero;
+    }
+
+    /// <summary>An X connection (or none, where none is needed) kept open until disposed; it selects no events.</summary>
+    public sealed class DisplayHold : IDisposable
+    {
+        private IntPtr _display;
+
+        internal DisplayHold(IntPtr display) => _display = display;
+
+        public void Dispose()
+        {
+            var display = Interlocked.Exchange(ref _display, IntPtr.Zero);
+            if (display != IntPtr.Zero) XCloseDisplay(display);
         }
     }
 
