@@ -30,6 +30,9 @@ public sealed class Notifications
     private const string Source = "Notifications";
     private const string FileName = "notifications.json";
 
+    /// <summary>As on a phone, a permission the player has refused this often is not asked for again.</summary>
+    public const int PromptsRefusedBeforeSilence = 2;
+
     private readonly Runtime _runtime;
     private readonly SdkQueue _queue;
     private readonly SdkLogFile _file;
@@ -51,6 +54,9 @@ public sealed class Notifications
     /// <summary>The device's answer so far; a test or a device that already allows notifications sets it.</summary>
     public bool PermissionGranted { get; set; }
 
+    /// <summary>Prompts the player answered with "Don't allow"; an answer of allow starts the count again.</summary>
+    public int Refusals { get; private set; }
+
     /// <summary>The open permission question; null when none is waiting for <see cref="AnswerPrompt"/>.</summary>
     public PermissionPrompt? Prompt { get; private set; }
 
@@ -68,8 +74,9 @@ public sealed class Notifications
 
     /// <summary>
     /// Asks for a permission. Already granted: true on the next frame. Otherwise the <see cref="InjectedAnswer"/>
-    /// on the next frame, else a <see cref="Prompt"/> that waits for <see cref="AnswerPrompt"/>; requests made
-    /// while it is open share its answer.
+    /// on the next frame; refused at <see cref="PromptsRefusedBeforeSilence"/> prompts: false on the next frame;
+    /// else a <see cref="Prompt"/> that waits for <see cref="AnswerPrompt"/>; requests made while it is open share
+    /// its answer.
     /// </summary>
     public void RequestPermission(string permission, Action<bool> result)
     {
@@ -90,6 +97,13 @@ public sealed class Notifications
             _queue.Post(Source, 0, () => Resolve(answer));
             return;
         }
+        if (Refusals >= PromptsRefusedBeforeSilence)
+        {
+            _file.Write($"permission {permission}: denied without a prompt (refused {Refusals} times)");
+            _answerPending = true;
+            _queue.Post(Source, 0, () => Resolve(false, asked: false));
+            return;
+        }
         Prompt = new PermissionPrompt(permission, "Allow this app to send you notifications?");
         _file.Write($"permission {permission}: prompt shown");
         // A system dialog sends the app to the background on a phone, and back when answered.
@@ -105,7 +119,7 @@ public sealed class Notifications
         _queue.Post(Source, 0, () =>
         {
             _runtime.SetApplicationPaused(false);
-            Resolve(allow);
+            Resolve(allow, asked: true);
         });
         return true;
     }
@@ -173,10 +187,11 @@ public sealed class Notifications
         }
     }
 
-    private void Resolve(bool allow)
+    private void Resolve(bool allow, bool asked = false)
     {
         _answerPending = false;
         PermissionGranted = allow;
+        if (asked) Refusals = allow ? 0 : Refusals + 1;
         _file.Write($"permission {(allow ? "granted" : "denied")}");
         Save();
         var callbacks = _waiting.ToArray();
@@ -219,6 +234,7 @@ public sealed class Notifications
             return;
         }
         PermissionGranted = stored.PermissionGranted;
+        Refusals = Math.Max(0, stored.Refusals);
         foreach (var c in stored.Channels ?? [])
             if (c is { Id.Length: > 0, Name: not null, Description: not null }) _channels.Add(c);
         foreach (var n in stored.Scheduled ?? [])
@@ -232,7 +248,7 @@ public sealed class Notifications
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            var stored = new Stored { PermissionGranted = PermissionGranted, Channels = _channels, Scheduled = _scheduled };
+            var stored = new Stored { PermissionGranted = PermissionGranted, Refusals = Refusals, Channels = _channels, Scheduled = _scheduled };
             var bytes = new System.Text.UTF8Encoding(false).GetBytes(Json.Write(stored));
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -257,6 +273,7 @@ public sealed class Notifications
     private sealed class Stored
     {
         public bool PermissionGranted { get; set; }
+        public int Refusals { get; set; }
         public List<NotificationChannel>? Channels { get; set; }
         public List<ScheduledNotification>? Scheduled { get; set; }
     }

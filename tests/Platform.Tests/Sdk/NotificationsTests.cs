@@ -146,6 +146,52 @@ public sealed class NotificationsTests : IDisposable
         Assert.True(_fx.NewRuntime().Sdks.Notifications.PermissionGranted);
     }
 
+    /// <summary>Answers given to the prompts of earlier starts, then whether this start shows one.</summary>
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("n", true)]
+    [InlineData("nn", false)]
+    [InlineData("nnn", false)]
+    [InlineData("nyn", true)]
+    [InlineData("nynn", false)]
+    public void ARefusedPermissionIsAskedForAgainUntilItHasBeenRefusedTwice(string earlier, bool prompted)
+    {
+        foreach (var answer in earlier)
+        {
+            var start = _fx.NewRuntime();
+            var notes = start.Sdks.Notifications;
+            // A granted permission is taken back in the system settings before the next start.
+            notes.PermissionGranted = false;
+            notes.RequestPermission("post", _ => { });
+            if (notes.Prompt is null) break;
+            notes.AnswerPrompt(answer == 'y');
+            start.Step();
+        }
+
+        var runtime = _fx.NewRuntime();
+        var now = runtime.Sdks.Notifications;
+        now.PermissionGranted = false;
+        var results = new List<bool>();
+        now.RequestPermission("post", results.Add);
+        runtime.Step();
+
+        Assert.Equal(prompted, now.Prompt is not null);
+        Assert.Equal(prompted, runtime.ApplicationPaused);
+        Assert.Equal(prompted ? [] : [false], results);
+    }
+
+    [Fact]
+    public void AFileFromBeforeRefusalsWereCountedStillPrompts()
+    {
+        File.WriteAllText(_fx.FilePath("notifications.json"), "{\"PermissionGranted\":false,\"Channels\":[],\"Scheduled\":[]}");
+
+        var notes = _fx.NewRuntime().Sdks.Notifications;
+        notes.RequestPermission("post", _ => { });
+
+        Assert.Equal(0, notes.Refusals);
+        Assert.NotNull(notes.Prompt);
+    }
+
     [Fact]
     public void AReminderIsDeliveredOnceItsTimeComesOnTheClock()
     {
