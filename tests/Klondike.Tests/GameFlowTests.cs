@@ -261,7 +261,7 @@ public class GameFlowTests
     public void The_back_button_locks_input_then_opens_the_hub()
     {
         var t = new Table().Dealt();
-        var back = t.Main.GameObject.Find("UI/bg_top/" + KlondikeNames.BackButton)!;
+        var back = t.Main.GameObject.Find("UI/" + KlondikeNames.BackButton)!;
         t.Pointer.Tap(Table.Xy(back.Transform.Position));
         Assert.True(Solitaire_Clicker.blockTouchID);
         t.Seconds(0.15);

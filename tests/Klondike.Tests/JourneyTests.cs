@@ -288,6 +288,20 @@ public class JourneyTests
     }
 
     [Fact]
+    public void In_a_journey_game_the_back_button_is_still_there_and_opens_the_hub()
+    {
+        var t = Visit(unlocked: 1);
+        Play(t, 1);
+        Assert.True(Solitaire_main_game.JOURNEY_MODE);
+        Assert.False(t.Board("main_game/UI/bg_top").ActiveSelf);
+        var back = t.Runtime.Find(KlondikeNames.BackButton);
+        Assert.True(back is { ActiveInHierarchy: true });
+        t.Pointer.Tap(Table.Xy(back!.Transform.Position));
+        t.Seconds(0.2);
+        Assert.Equal(SceneNames.Spider, t.Runtime.ActiveScene.Name);
+    }
+
+    [Fact]
     public void A_game_started_without_choosing_a_node_credits_the_node_of_its_level()
     {
         var t = Visit(unlocked: 5, level: 5);

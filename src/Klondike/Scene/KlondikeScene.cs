@@ -136,13 +136,12 @@ public static class KlondikeScene
         toast.SetActive(false);
     }
 
-    /// <summary>The back button, the level badge and the score, time and move counters.</summary>
+    /// <summary>The level badge, the score, time and move counters, the journey head and the back button.</summary>
     private static void BuildTopBar(Transform ui)
     {
         var h = KlondikeArt.TopBarSize.Y;
         var bar = Ui.Picture(ui, "bg_top", new Vector2(0, -h / 2), KlondikeArt.TopBarSize, KlondikeArt.TopBar, anchor: Ui.Top);
         FullWidth(bar);
-        Ui.Button(bar.Transform, KlondikeNames.BackButton, new Vector2(-470, 8), new Vector2(96, 96), KlondikeArt.BackButton);
         Ui.Picture(bar.Transform, "level_badge", new Vector2(-318, 8), KlondikeArt.LevelBadgeSize, KlondikeArt.LevelBadge);
         Counter(bar.Transform, "score", "SCORE", -98, "0", Palette.Gold);
         Counter(bar.Transform, "time", "TIME", 142, "00:00", Palette.White);
@@ -155,6 +154,8 @@ public static class KlondikeScene
         journey.AddComponent<CanvasGroup>();
         Ui.Label(journey.Transform, "txt", new Vector2(60, 8), new Vector2(860, 140), "", 44, Palette.White);
         journey.SetActive(false);
+        // On the canvas, over both heads: the journey head replaces the normal one, and the way back stays.
+        Ui.Button(ui, KlondikeNames.BackButton, new Vector2(-470, -h / 2 + 8), new Vector2(96, 96), KlondikeArt.BackButton, anchor: Ui.Top);
     }
 
     /// <summary>A bar spans the canvas's width, which is wider than the layout on a tablet.</summary>
