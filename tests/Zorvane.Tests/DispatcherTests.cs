@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Zorvane.Scene;
 
 namespace Zorvane.Tests;
 
@@ -81,6 +82,30 @@ public sealed class DispatcherTests
         Assert.NotNull(game.Main.GameObject.Find("Notifi/missing_gear"));
         Assert.True(game.Main.GameObject.Find("hand_gear")!.ActiveSelf);
         Assert.Equal(2, game.Runtime.Audio.Recorder.Played("Zorvane/Sound/error"));
+    }
+
+    [Theory]
+    [InlineData(14, "Ring2")]
+    [InlineData(15, "Ring2")]
+    [InlineData(15, "Ring3")]
+    [InlineData(23, "Ring2")]
+    [InlineData(25, "Ring3")]
+    [InlineData(32, "Ring2")]
+    [InlineData(34, "Ring2")]
+    public void TheGrownMissingGearNoticeStaysInsideTheWindow(int level, string ring)
+    {
+        var game = RingPuzzle.AtLevel(level);
+        game.Tap(RingPuzzle.OnBand(game.Ring(ring), 0));
+        game.Seconds(0.6);
+
+        var list = new Platform.Rendering.DrawList();
+        Platform.Rendering.RenderList.Build(game.Runtime, list);
+        var notice = list.Items.Single(i => i.Path == ZorvaneArt.Notice);
+        var from = System.Numerics.Vector2.Transform(-notice.Pivot * notice.Size, notice.World);
+        var to = System.Numerics.Vector2.Transform((System.Numerics.Vector2.One - notice.Pivot) * notice.Size, notice.World);
+        var half = list.ViewSize / 2;
+        Assert.True(from.X >= list.ViewCenter.X - half.X && to.X <= list.ViewCenter.X + half.X,
+            $"the notice spans {from.X}..{to.X}, the window {list.ViewCenter.X - half.X}..{list.ViewCenter.X + half.X}");
     }
 
     [Fact]

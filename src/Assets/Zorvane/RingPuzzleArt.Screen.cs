@@ -171,7 +171,9 @@ public static partial class RingPuzzleArt
         var body = new SKRect(r.Left + 8, r.Top + 8, r.Right - 8, r.Bottom - 16);
         Kit.DrawRoundedPanel(c, body, 36, Palette.Panel, Palette.PanelBorder);
         using var ink = Gfx.Fill(Palette.Text);
-        Gfx.Text(c, "Turn the gear that drives it", body.MidX, body.MidY + 14, Fonts.Sans, 38, ink);
+        // Two lines: grown twice over it must still fit the window beside a ring near its edge.
+        Gfx.Text(c, "Turn the gear", body.MidX, body.MidY - 6, Fonts.Sans, 28, ink);
+        Gfx.Text(c, "that drives it", body.MidX, body.MidY + 30, Fonts.Sans, 28, ink);
     }
 
     private static void PaintHand(SKCanvas c, SKRect r)

@@ -94,7 +94,7 @@ internal static partial class ZorvaneArt
         yield return (StarEmpty, 160, 160);
         yield return (WinBoard, 900, 1060);
         yield return (WinButton, 440, 150);
-        yield return (Notice, 560, 150);
+        yield return (Notice, 260, 140);
         yield return (Hand, 140, 170);
         foreach (var b in Buttons) yield return (UiFolder + b, 150, 150);
         foreach (var p in PanelPictures()) yield return p;
