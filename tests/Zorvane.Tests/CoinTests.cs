@@ -9,6 +9,39 @@ namespace Zorvane.Tests;
 /// <summary>The win screen's timeline and its coins, the shop's buying and choosing, the prompts.</summary>
 public sealed class CoinTests
 {
+    private static (Vector2 Min, Vector2 Max) Bounds(Platform.Rendering.DrawItem d)
+    {
+        var a = Vector2.Transform(-d.Pivot * d.Size, d.World);
+        var b = Vector2.Transform((Vector2.One - d.Pivot) * d.Size, d.World);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    [Fact]
+    public void TheFreedAnimalsOnTheWinBoardCoverNeitherTheStarsNorTheRibbonNorTheButtons()
+    {
+        var game = RingPuzzle.AtLevel(34);
+        foreach (var grab in Scene.LevelCatalog.Read(34).Solution) game.Play(grab);
+        game.AwaitCoinBox();
+        game.Seconds(1.2);
+
+        // The level's own freed animals lie behind the win screen: only what is drawn after its board counts.
+        var all = game.Drawn();
+        var drawn = all.Skip(all.FindIndex(d => d.Path == ZorvaneArt.WinBoard)).ToList();
+        var figures = drawn.Where(d => d.Path != null && d.Path.StartsWith(ZorvaneArt.AnimalFolder, StringComparison.Ordinal)
+            && d.Path.EndsWith("_happy", StringComparison.Ordinal) && d.Tint.A > 0).Select(Bounds).ToList();
+        var others = drawn.Where(d => d.Path == ZorvaneArt.Star || d.Path == ZorvaneArt.Ribbon || d.Path == ZorvaneArt.GreenButton
+            || d.Path == ZorvaneArt.WinButton || d.Path == ZorvaneArt.CoinPill).Select(d => (d.Path, Box: Bounds(d))).ToList();
+        Assert.Equal(2, figures.Count);
+        foreach (var f in figures)
+        {
+            foreach (var (path, o) in others)
+            {
+                var apart = f.Max.X <= o.Min.X || o.Max.X <= f.Min.X || f.Max.Y <= o.Min.Y || o.Max.Y <= f.Min.Y;
+                Assert.True(apart, $"a figure {f.Min}..{f.Max} lies over {path} {o.Min}..{o.Max}");
+            }
+        }
+    }
+
     private readonly List<string> _opened = new();
 
     // Set after the puzzle is made: its start resets the statics to the device's opener.

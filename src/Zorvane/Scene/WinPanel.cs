@@ -47,8 +47,9 @@ internal static class WinPanel
         Firework(win.Transform, "anim (1)", new Vector2(300, 520));
 
         var animal = Ui.Rect(board.Transform, "animal", new Vector2(0, 100), new Vector2(600, 200));
-        Figure(animal.Transform, "0", new Vector2(-330, 40));
-        Figure(animal.Transform, "1", new Vector2(330, 40));
+        // Either side of the coin box, below the stars and clear of the pulsing double-coins button.
+        Figure(animal.Transform, "0", new Vector2(-330, -200));
+        Figure(animal.Transform, "1", new Vector2(330, -200));
         animal.SetActive(false);
 
         var coin = Ui.Rect(board.Transform, "coin", new Vector2(0, -230), new Vector2(800, 440));
@@ -73,10 +74,10 @@ internal static class WinPanel
         return win;
     }
 
-    /// <summary>A glad animal beside the stars; its skin is the kind of animal the level freed.</summary>
+    /// <summary>A glad animal beside the coin box; its skin is the kind of animal the level freed.</summary>
     private static void Figure(Transform group, string name, Vector2 at)
     {
-        var go = Ui.Picture(group, name, at, new Vector2(190, 190), ZorvaneArt.AnimalFolder + ZorvaneArt.Animals[0] + "_happy");
+        var go = Ui.Picture(group, name, at, new Vector2(160, 160), ZorvaneArt.AnimalFolder + ZorvaneArt.Animals[0] + "_happy");
         var player = go.AddComponent<AnimationPlayer>();
         var image = go.GetComponent<Image>()!;
         foreach (var kind in ZorvaneArt.Animals) player.AddSkin(kind, _ => image.Sprite = ZorvaneArt.AnimalFolder + kind + "_happy");
