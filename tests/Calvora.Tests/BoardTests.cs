@@ -17,6 +17,38 @@ public sealed class BoardTests
 
     private static map_obj Easy1 => Catalogue.All.Single(s => s.Name == "easy level 1").Fetch();
 
+    [Theory]
+    [InlineData("medium level 7", false)] // 21 tiles, the fullest tray of the middle size
+    [InlineData("medium level 7", true)]
+    [InlineData("expert pool 3", false)] // 27 tiles, the fullest of all
+    [InlineData("expert pool 3", true)]
+    public void Every_tray_tile_lies_inside_the_tray_and_the_board_stays_above_it(string name, bool tablet)
+    {
+        var game = Crossword.Seasoned(tablet: tablet);
+        game.Seconds(4.6);
+        Assert.True(game.Main.create_map(Catalogue.All.Single(s => s.Name == name).Fetch()));
+        game.Seconds(4);
+
+        static (Vector2 Min, Vector2 Max) Bounds(Platform.Rendering.DrawItem d)
+        {
+            var a = Vector2.Transform(-d.Pivot * d.Size, d.World);
+            var b = Vector2.Transform((Vector2.One - d.Pivot) * d.Size, d.World);
+            return (Vector2.Min(a, b), Vector2.Max(a, b));
+        }
+        var drawn = TestSupport.Drawn.Items(game.Runtime);
+        var tray = Bounds(drawn.Single(d => d.Path == Calvora.Scene.CalvoraArt.TrayPanel));
+        const float slack = 0.01f;
+        foreach (var tile in drawn.Where(d => d.Path == Calvora.Scene.CalvoraArt.Tile).Select(Bounds))
+        {
+            Assert.True(tile.Min.X >= tray.Min.X - slack && tile.Max.X <= tray.Max.X + slack
+                        && tile.Min.Y >= tray.Min.Y - slack && tile.Max.Y <= tray.Max.Y + slack,
+                $"a tile {tile.Min}..{tile.Max} outside the tray {tray.Min}..{tray.Max}");
+        }
+        string[] cellPictures = [Calvora.Scene.CalvoraArt.Folder + "sq", Calvora.Scene.CalvoraArt.EmptySquare, Calvora.Scene.CalvoraArt.AnswerSquare];
+        var lowest = drawn.Where(d => cellPictures.Contains(d.Path)).Select(Bounds).Min(b => b.Min.Y);
+        Assert.True(lowest >= tray.Max.Y, $"the board reaches {lowest}, the tray's top is {tray.Max.Y}");
+    }
+
     [Fact]
     public void Easy_level_1_builds_on_the_small_grid_with_its_cells_and_tiles()
     {

@@ -12,8 +12,11 @@ public sealed record CalvoraLayout(bool Tablet, float Cell11, float BoardY, floa
     /// <summary>Bottom 170 pixels stay free for the banner; the board fills the width above the tray.</summary>
     public static readonly CalvoraLayout PhoneShape = new(false, 86f, 307f, -351f, new Vector2(1040, 350));
 
-    /// <summary>The tablet's banner strip is taller, its screen wider: a larger board, the buttons beside the tray.</summary>
-    public static readonly CalvoraLayout TabletShape = new(true, 96f, 252f, -461f, new Vector2(1100, 350));
+    /// <summary>
+    /// The tablet's banner strip is taller, its screen wider: a larger board, the buttons beside the tray. Its
+    /// larger tiles need a taller tray for three rows; it grows downwards, away from the board.
+    /// </summary>
+    public static readonly CalvoraLayout TabletShape = new(true, 96f, 252f, -481f, new Vector2(1100, 390));
 
     public float Cell8 => Cell11 * 1.55f / 1.15f;
 
