@@ -43,7 +43,7 @@ public static class HubPanels
 
         GameEntry(board.Transform, "solitaire", 290, SpiderArt.IconKlondike, "Klondike", "Classic patience with four suits");
         GameEntry(board.Transform, "calvora", -30, SpiderArt.IconCalvora, "Calvora", "Number crosswords to fill in");
-        GameEntry(board.Transform, "zorvane", -350, SpiderArt.IconZorvane, "Zorvane", "Stack the coloured rings");
+        GameEntry(board.Transform, "zorvane", -350, SpiderArt.IconZorvane, "Zorvane", "Turn rings, free the locks");
         Ui.Label(board.Transform, "footer", new Vector2(0, -580), new Vector2(820, 60), "Your Spider game waits here for you.", 36, Palette.Slate, bold: false);
         panel.SetActive(false);
     }
