@@ -32,6 +32,11 @@ public sealed class SettingsTests : IDisposable
         var game = Crossword.Seasoned(clock: new ManualClock(new DateTime(2026, 7, 14, 9, 0, 0)));
         game.Start();
         var light = Pictures(game).ToDictionary(i => i, i => i.Sprite);
+        // The scene puts no text in the carousel; one added here shows that the walk leaves it alone.
+        var note = new GameObject("note", game.Find(CalvoraNames.Daily + "/" + CalvoraNames.MonthCarousel + "/Viewport/Content/7").Transform)
+            .AddComponent<Text>();
+        note.Value = "July";
+        note.Color = new Color(0.2f, 0.4f, 0.8f, 0.9f);
         var carousel = Texts(game, CalvoraNames.Daily).Where(InCarousel).ToDictionary(t => t, t => t.Color);
         var dimmed = Texts(game, "main_menu/daily/list_day").Where(t => t.Color.A < 0.5f).ToList();
         Assert.NotEmpty(carousel);
@@ -62,6 +67,19 @@ public sealed class SettingsTests : IDisposable
         game.Tap("main_game/UI/choose_theme/close_choose_theme");
         game.Seconds(0.4);
         Assert.False(game.Find("main_game/UI/choose_theme").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_calendar_caption_under_the_trophy_follows_the_theme_with_the_other_calendar_texts()
+    {
+        var game = Crossword.Seasoned(p => p.SetString(CalvoraNames.ThemeKey, CalvoraTheme.Dark));
+        game.Step();
+        List<Text> Captions() => Texts(game, CalvoraNames.Daily).Where(t => t.Value == "Win every day to earn it").ToList();
+        Assert.NotEmpty(Captions());
+        Assert.All(Captions(), t => Assert.Equal((1f, 1f, 1f, 1f), (t.Color.R, t.Color.G, t.Color.B, t.Color.A)));
+
+        game.UI.onclick_choose_theme(game.Find("main_game/UI/choose_theme/board/bt_light"));
+        Assert.All(Captions(), t => Assert.Equal((0f, 0f, 0f, 1f), (t.Color.R, t.Color.G, t.Color.B, t.Color.A)));
     }
 
     [Fact]

@@ -50,13 +50,14 @@ internal static class PanelScreens
             var page = Ui.Rect(content.Transform, m.ToString(CultureInfo.InvariantCulture), new Vector2(280 + 560 * (m - 1), 0), new Vector2(560, 320),
                 anchor: new Vector2(0, 0.5f));
             Ui.Picture(page.Transform, "img", new Vector2(0, 14), new Vector2(260, 260), CalvoraArt.Trophy(m), Calvora_UIManager.CupGrey);
-            Ui.Label(page.Transform, "caption", new Vector2(0, -132), new Vector2(400, 40), "Win every day to earn it", 30, Palette.Azure);
         }
         view.Content = content.RectTransform;
         view.Viewport = viewport.RectTransform;
         view.PageSize = 560;
         Arrow(carousel.Transform, "bt_pre_month", new Vector2(-360, 0), left: true);
         Arrow(carousel.Transform, "bt_next_month", new Vector2(360, 0), left: false);
+        // Beside the carousel, not on its pages: the theme recolours every calendar text but the carousel's.
+        Ui.Label(t, "caption", new Vector2(0, 478), new Vector2(400, 40), "Win every day to earn it", 30, Palette.Ink);
 
         var cup = Ui.Picture(t, "cup", new Vector2(-250, 420), new Vector2(300, 300), CalvoraArt.Trophy(1));
         cup.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
