@@ -99,6 +99,41 @@ public sealed class LevelStaticTests
         }
     }
 
+    /// <summary>
+    /// The box around what a player sees of a level (ring bands, padlocks, bars, bar padlocks) has its middle
+    /// on the window's middle. Pictures are not measured: a square or triangle picture is padded out to its
+    /// farthest corner, so its rectangle is wider than the drawn band. The symmetric levels measure 0;
+    /// level 19 (a rounded square beside a round ring) measures 0.004, well under a pixel; 0.01 units is one
+    /// pixel of a 540-wide window, and the nearest level that looked off measured 0.048.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
+    public void EveryLevelIsCentredAcrossTheBoard(int level)
+    {
+        var game = RingPuzzle.AtLevel(level);
+        var xs = new List<float>();
+        foreach (var band in game.Map.GetComponentsInChildren<Platform.EdgeCollider2D>())
+        {
+            var half = band.EdgeRadius * band.Transform.LossyScale.X;
+            foreach (var p in band.Points)
+            {
+                var x = band.Transform.TransformPoint(new System.Numerics.Vector3(p + band.Offset, 0)).X;
+                xs.Add(x - half);
+                xs.Add(x + half);
+            }
+        }
+        foreach (var box in game.Map.GetComponentsInChildren<Platform.BoxCollider2D>())
+        {
+            var h = box.Size / 2;
+            foreach (var (cx, cy) in new[] { (-h.X, -h.Y), (h.X, -h.Y), (h.X, h.Y), (-h.X, h.Y) })
+                xs.Add(box.Transform.TransformPoint(new System.Numerics.Vector3(cx + box.Offset.X, cy + box.Offset.Y, 0)).X);
+        }
+        var middle = (xs.Min() + xs.Max()) / 2;
+        var board = game.Runtime.Find("Main Camera")!.Transform.Position.X;
+        Assert.True(MathF.Abs(middle - board) <= 0.01f,
+            $"level {level}: its parts span x {xs.Min():0.###} to {xs.Max():0.###}, middle {middle:0.###}, not the board's {board:0.###}");
+    }
+
     [Theory]
     [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
     public void EveryFixedRingCanBeReachedByAProbe(int level)

@@ -87,6 +87,7 @@ public sealed class StickTests
         var game = RingPuzzle.AtLevel(4);
         var stick = game.Stick("Stick1");
         var start = stick.Transform.Position.Y;
+        var rail = stick.Transform.Position.X;
         game.Pointer.Press(RingPuzzle.Xy(stick.Transform.Position));
         game.Step();
         var from = RingPuzzle.Xy(stick.Transform.Position);
@@ -98,7 +99,7 @@ public sealed class StickTests
         game.Step(30);
         // The bar's top met the right ring's band, 0.4 above it.
         Assert.InRange(stick.Transform.Position.Y - start, 0.3f, 0.45f);
-        Assert.Equal(0.7f, stick.Transform.Position.X, 3);
+        Assert.Equal(rail, stick.Transform.Position.X, 3);
         game.Pointer.Release();
         game.Seconds(1);
         Assert.False(stick.is_done);
