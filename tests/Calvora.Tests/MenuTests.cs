@@ -32,6 +32,37 @@ public sealed class MenuTests
         Assert.Equal(2, game.Tiles.Count);
     }
 
+    /// <summary>Top and bottom of a drawn item, in the sheet's reference pixels.</summary>
+    private static (float Top, float Bottom) Edges(Platform.Rendering.DrawItem item, float unit)
+    {
+        float Y(float v) => Vector2.Transform(new Vector2(0, v), item.World).Y / unit;
+        float a = Y(-item.Pivot.Y * item.Size.Y), b = Y((1 - item.Pivot.Y) * item.Size.Y);
+        return (MathF.Max(a, b), MathF.Min(a, b));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_level_sheet_title_sits_inside_the_sheet_with_a_margin_above_and_clear_of_the_first_level(bool tablet)
+    {
+        var game = Crossword.Seasoned(tablet: tablet);
+        game.Seconds(Calvora_UIManager.CurtainAt + Calvora_UIManager.CurtainFade + 0.05);
+        game.Tap("main_menu/menu/bt_newgame");
+        game.Seconds(0.4);
+        Assert.Equal(Calvora_UIManager.GameTypeShown, game.Find("main_menu/menu/menu_game_type").RectTransform!.AnchoredPosition);
+
+        var items = Drawn.Items(game.Runtime);
+        var sheet = items.Single(i => i.Path == Calvora.Scene.CalvoraArt.Sheet);
+        var unit = new Vector2(sheet.World.M21, sheet.World.M22).Length();
+        var edge = Edges(sheet, unit).Top;
+        var title = items.Single(i => i.Text == "Choose a level");
+        var titleBox = Edges(title, unit);
+        var easy = Edges(items.Single(i => i.Text == "Easy"), unit);
+
+        Assert.True(edge - titleBox.Top >= 20, $"title box {edge - titleBox.Top} below the sheet's top edge");
+        Assert.True(titleBox.Bottom >= easy.Top, $"title box ends at {titleBox.Bottom}, the Easy label starts at {easy.Top}");
+    }
+
     [Fact]
     public void The_curtain_grows_to_twice_its_size_about_the_centre_while_it_fades()
     {

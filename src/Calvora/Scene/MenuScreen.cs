@@ -42,12 +42,12 @@ internal static class MenuScreen
         backdrop.AddComponent<CanvasGroup>().Alpha = 0;
         backdrop.SetActive(false);
 
-        // Shown, the sheet's centre stands 350 above the bottom; its buttons stay clear of the banner strip.
-        var sheet = Ui.Picture(menu.Transform, "menu_game_type", Calvora_UIManager.GameTypeHidden, new Vector2(1000, 1000), CalvoraArt.Sheet,
-            anchor: Ui.Bottom);
+        // Shown, the sheet's centre stands 350 above the bottom; its buttons stay clear of the banner strip. The
+        // tablet's taller strip lifts its buttons, so its sheet is taller too and the title keeps the phone's margin.
         float top = tablet ? 340 : 305;
-        // The tablet's buttons sit higher; its title keeps inside the sheet's top edge (500).
-        Ui.Label(sheet.Transform, "title", new Vector2(0, MathF.Min(top + 130, 455)), new Vector2(800, 80), "Choose a level", 60, Palette.Ink);
+        var sheet = Ui.Picture(menu.Transform, "menu_game_type", Calvora_UIManager.GameTypeHidden, new Vector2(1000, 2 * (top + 195)),
+            CalvoraArt.Sheet, anchor: Ui.Bottom);
+        Ui.Label(sheet.Transform, "title", new Vector2(0, top + 130), new Vector2(800, 80), "Choose a level", 60, Palette.Ink);
         var levels = new (string Name, string Color, string Caption, bool Locked)[]
         {
             ("bt_easy", "green", "Easy", false),
