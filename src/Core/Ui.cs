@@ -144,6 +144,18 @@ public static partial class Ui
         return go;
     }
 
+    /// <summary>
+    /// Stretches a bar from one side of its parent to the other, at its height and vertical anchor: a canvas is
+    /// wider than the layout on a tablet or a wide window. What it holds stays about its centre.
+    /// </summary>
+    public static void AcrossTheWidth(GameObject bar)
+    {
+        var rt = bar.RectTransform ?? throw new ArgumentException($"{bar.Name} has no rectangle", nameof(bar));
+        rt.AnchorMin = new Vector2(0, rt.AnchorMin.Y);
+        rt.AnchorMax = new Vector2(1, rt.AnchorMax.Y);
+        rt.SizeDelta = rt.SizeDelta with { X = 0 };
+    }
+
     public static Image Image(GameObject go, string? sprite, Color? color = null)
     {
         var image = go.AddComponent<Image>();

@@ -76,11 +76,8 @@ internal static class GameScreen
         canvas.PlaneZ = GameUiPlane;
 
         // Across the whole top edge, whatever the screen's width.
-        var bar = Ui.Picture(ui.Transform, "top_bar", new Vector2(0, -CalvoraArt.TopBarSize.Y / 2), CalvoraArt.TopBarSize, CalvoraArt.TopBar,
-            anchor: Ui.Top).RectTransform!;
-        bar.AnchorMin = new Vector2(0, 1);
-        bar.AnchorMax = new Vector2(1, 1);
-        bar.SizeDelta = new Vector2(0, CalvoraArt.TopBarSize.Y);
+        Ui.AcrossTheWidth(Ui.Picture(ui.Transform, "top_bar", new Vector2(0, -CalvoraArt.TopBarSize.Y / 2), CalvoraArt.TopBarSize, CalvoraArt.TopBar,
+            anchor: Ui.Top));
         float side = layout.Tablet ? 120 : 100;
         RoundButton(ui.Transform, "bt_home_maingame", new Vector2(side, -88), "Kit/Button/round_blue", Ui.Icon("home"), new Vector2(0, 1));
         RoundButton(ui.Transform, "bt_pause", new Vector2(-side, -88), "Kit/Button/round_orange", CalvoraArt.IconPause, new Vector2(1, 1));

@@ -141,7 +141,7 @@ public static class KlondikeScene
     {
         var h = KlondikeArt.TopBarSize.Y;
         var bar = Ui.Picture(ui, "bg_top", new Vector2(0, -h / 2), KlondikeArt.TopBarSize, KlondikeArt.TopBar, anchor: Ui.Top);
-        FullWidth(bar);
+        Ui.AcrossTheWidth(bar);
         Ui.Picture(bar.Transform, "level_badge", new Vector2(-318, 8), KlondikeArt.LevelBadgeSize, KlondikeArt.LevelBadge);
         Counter(bar.Transform, "score", "SCORE", -98, "0", Palette.Gold);
         Counter(bar.Transform, "time", "TIME", 142, "00:00", Palette.White);
@@ -150,22 +150,12 @@ public static class KlondikeScene
         Ui.Label(ui, "level", new Vector2(-318, -h / 2 + 8), new Vector2(170, 120), "Level\n1", 38, Palette.Umber, anchor: Ui.Top);
 
         var journey = Ui.Picture(ui, "bg_top_journey", new Vector2(0, -h / 2), KlondikeArt.TopBarSize, KlondikeArt.TopBar, anchor: Ui.Top);
-        FullWidth(journey);
+        Ui.AcrossTheWidth(journey);
         journey.AddComponent<CanvasGroup>();
         Ui.Label(journey.Transform, "txt", new Vector2(60, 8), new Vector2(860, 140), "", 44, Palette.White);
         journey.SetActive(false);
         // On the canvas, over both heads: the journey head replaces the normal one, and the way back stays.
         Ui.Button(ui, KlondikeNames.BackButton, new Vector2(-470, -h / 2 + 8), new Vector2(96, 96), KlondikeArt.BackButton, anchor: Ui.Top);
-    }
-
-    /// <summary>A bar spans the canvas's width, which is wider than the layout on a tablet.</summary>
-    private static void FullWidth(GameObject bar)
-    {
-        var rt = bar.RectTransform!;
-        var y = rt.AnchorMin.Y;
-        rt.AnchorMin = new Vector2(0, y);
-        rt.AnchorMax = new Vector2(1, y);
-        rt.SizeDelta = rt.SizeDelta with { X = 0 };
     }
 
     private static void Counter(Transform bar, string name, string caption, float x, string value, Color color)
@@ -212,7 +202,7 @@ public static class KlondikeScene
     {
         var size = KlondikeArt.TaskbarSize;
         var bar = Ui.Picture(ui, "taskbar", new Vector2(0, KlondikeArt.TaskbarY), size, KlondikeArt.Taskbar, anchor: Ui.Bottom);
-        FullWidth(bar);
+        Ui.AcrossTheWidth(bar);
         var items = KlondikeArt.TaskButtons;
         for (var i = 0; i < items.Length; i++)
         {

@@ -140,7 +140,7 @@ public static class ZorvaneScene
     private static void TopBar(Transform canvas)
     {
         var bar = Ui.Picture(canvas, "top_bar", new Vector2(0, -105), new Vector2(1080, 210), ZorvaneArt.TopBar, anchor: Ui.Top);
-        AcrossTheWidth(bar);
+        Ui.AcrossTheWidth(bar);
         TouchOnly(Ui.Button(bar.Transform, "back_maingame", new Vector2(-440, 0), new Vector2(150, 150), ZorvaneArt.UiFolder + "back_maingame"));
         Ui.Picture(bar.Transform, "level_pill", new Vector2(0, 4), new Vector2(380, 120), ZorvaneArt.LevelPill);
         Ui.Label(canvas, "Level", new Vector2(0, -101), new Vector2(360, 100), "LEVEL 1", 60, Palette.Umber, anchor: Ui.Top);
@@ -152,21 +152,9 @@ public static class ZorvaneScene
     private static void BottomBar(Transform canvas)
     {
         var bar = Ui.Picture(canvas, "bottom_bar", new Vector2(0, 115), new Vector2(1080, 230), ZorvaneArt.BottomBar, anchor: Ui.Bottom);
-        AcrossTheWidth(bar);
+        Ui.AcrossTheWidth(bar);
         string[] names = ["bt_reset", "bt_map", "bt_shop", "bt_setting"];
         for (var i = 0; i < names.Length; i++) TouchOnly(Ui.Button(bar.Transform, names[i], new Vector2(-345 + (i * 230), 6), new Vector2(150, 150), ZorvaneArt.UiFolder + names[i]));
-    }
-
-    /// <summary>
-    /// A bar runs from one side of the window to the other, also on a window wider than the 9:16 layout; its
-    /// buttons stay about its centre.
-    /// </summary>
-    private static void AcrossTheWidth(GameObject bar)
-    {
-        var rt = bar.RectTransform!;
-        rt.AnchorMin = new Vector2(0, rt.AnchorMin.Y);
-        rt.AnchorMax = new Vector2(1, rt.AnchorMax.Y);
-        rt.SizeDelta = new Vector2(0, rt.SizeDelta.Y);
     }
 
     /// <summary>
