@@ -81,6 +81,9 @@ public static class CalvoraNames
     public const string ThemeKey = "theme";
     public const string DailyFinished = "list_daily_day_finish";
 
+    /// <summary>The month's trophy picture; a month out of range shows January's or December's.</summary>
+    public static string TrophyPicture(int month) => Folder + CalvoraRules.ClampMonth(month).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static string TrophyKey(int month) => "unlock_trophy" + month.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public const string Easy = "EASY";

@@ -120,7 +120,7 @@ public sealed partial class Calvora_UIManager
     public void change_cup(int num)
     {
         if (Daily("cup")?.GetComponent<Image>() is not { } cup) return;
-        cup.Sprite = CalvoraNames.Folder + CalvoraRules.ClampMonth(num).ToString(CultureInfo.InvariantCulture);
+        cup.Sprite = CalvoraNames.TrophyPicture(num);
         cup.SetNativeSize();
     }
 

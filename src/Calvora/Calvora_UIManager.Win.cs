@@ -19,10 +19,7 @@ public sealed partial class Calvora_UIManager
     {
         // The screen's trophy is the month of the day just won, not the one the scene was built with.
         if (Screen(CalvoraNames.WinDaily)?.Child<Image>("trophy") is { } trophy)
-        {
-            var month = CalvoraRules.ClampMonth(day_select?.Month ?? current_month);
-            trophy.Sprite = CalvoraNames.Folder + month.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
+            trophy.Sprite = CalvoraNames.TrophyPicture(day_select?.Month ?? current_month);
         ShowWin(CalvoraNames.WinDaily, withDifficulty: false);
     }
 
