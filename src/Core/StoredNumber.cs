@@ -40,4 +40,22 @@ public static class StoredNumber
         log.Warn(source, $"stored \"{key}\" is {value}, outside {min}..{max}; using {clamped}");
         return clamped;
     }
+
+    /// <summary>
+    /// A stored yes/no flag: set only when it holds 1, as a number or as the text "1" (an older build or a hand
+    /// edit wrote text); anything else reads as unset, with one log line when it is neither a number nor "1".
+    /// </summary>
+    public static bool IsSet(Preferences prefs, ILog log, string source, string key)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(log);
+        if (!prefs.HasKey(key)) return false;
+        const string NotThere = "\0";
+        var text = prefs.GetString(key, NotThere);
+        if (text == NotThere) return prefs.GetInt(key, 0) == 1;
+        if (text.Trim() == "1") return true;
+        if (!int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+            log.Warn(source, $"stored \"{key}\" holds \"{text}\", not a flag; reading it as unset");
+        return false;
+    }
 }
