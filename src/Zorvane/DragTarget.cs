@@ -32,6 +32,7 @@ public sealed class DragTarget : Component
 
         if (input.GetMouseButtonDown(0) && !locked)
         {
+            DropStaleJoint();
             if (!Grab(p)) return;
         }
         else if (input.GetMouseButtonUp(0) && !locked)
@@ -39,7 +40,16 @@ public sealed class DragTarget : Component
             Release();
             return;
         }
-        Follow(p);
+        // A joint whose release the lock swallowed stays on its ring, but only a held button moves it.
+        if (input.GetMouseButton(0)) Follow(p);
+    }
+
+    /// <summary>A joint still remembered at a press lost its release to a lock: it comes off its own ring.</summary>
+    private void DropStaleJoint()
+    {
+        if (m_TargetJoint is not { } stale) return;
+        m_TargetJoint = null;
+        if (!stale.GameObject.IsDestroyed) stale.GameObject.RemoveComponent(stale);
     }
 
     private bool Grab(Vector2 p)
@@ -51,7 +61,6 @@ public sealed class DragTarget : Component
         var go = body.GameObject;
         if (go.CompareTag(ZorvaneNames.RingTag) && go.GetComponent<Ring>() is { freeze_SR: true }) return false;
 
-        if (m_TargetJoint != null) GameObject.RemoveComponent(m_TargetJoint);
         var joint = go.AddComponent<TargetJoint2D>();
         m_TargetJoint = joint;
         joint.DampingRatio = 0f;

@@ -210,3 +210,69 @@ public sealed class AnimalTests
         Assert.Equal(1, game.Runtime.Audio.Recorder!.Played("Zorvane/Sound/cuoi suong"));
     }
 }
+
+/// <summary>A release that the input lock swallowed: the joint it leaves behind must do no harm.</summary>
+public sealed class LostReleaseTests
+{
+    /// <summary>Ring2 is held while Ring1's removal locks input, and let go before the lock clears.</summary>
+    private static (RingPuzzle Game, Ring Held, TargetJoint2D Stale, Vector2 At) HoldThroughARemoval()
+    {
+        var game = RingPuzzle.WithStandIn(3, StandIns.TwoLoneRings);
+        var held = game.Ring("Ring2");
+        game.Tap(RingPuzzle.OnBand(game.Ring("Ring1"), 0));
+        var at = RingPuzzle.OnBand(held, 90);
+        game.Pointer.Press(at);
+        game.Step();
+        for (var i = 0; i < 30 && !Zorvane_Clicker.blockTouchID; i++) game.Step();
+        Assert.True(Zorvane_Clicker.blockTouchID);
+        game.Pointer.Release();
+        game.Step();
+        // The lock keeps the release from being handled: the joint stays where it was.
+        var stale = held.GetComponent<TargetJoint2D>();
+        Assert.NotNull(stale);
+        game.Seconds(0.8);
+        Assert.False(Zorvane_Clicker.blockTouchID);
+        Assert.False(game.Ring("Ring1").GameObject.ActiveSelf);
+        return (game, held, stale, at);
+    }
+
+    [Fact]
+    public void TheRingDoesNotFollowThePointerWhileNoButtonIsHeld()
+    {
+        var (game, held, stale, at) = HoldThroughARemoval();
+        var target = stale.Target;
+        var angle = held.Transform.EulerZ;
+        for (var i = 1; i <= 40; i++)
+        {
+            game.Pointer.Move(at + new Vector2(-i * 0.03f, i * 0.04f));
+            game.Step();
+        }
+        Assert.Equal(target, stale.Target);
+        Assert.Equal(angle, held.Transform.EulerZ, 1);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheNextPressTakesTheOldJointOffTheRing(bool onTheRing)
+    {
+        var (game, held, _, at) = HoldThroughARemoval();
+        var drag = game.Runtime.Find("UI/DragTarget")!;
+        var press = onTheRing ? at : new Vector2(0, -3.5f);
+        game.Pointer.Press(press);
+        game.Step();
+        Assert.Equal(onTheRing ? 1 : 0, held.GameObject.GetComponents<TargetJoint2D>().Count);
+        var angle = held.Transform.EulerZ;
+        for (var i = 1; i <= 20; i++)
+        {
+            game.Pointer.Move(press + new Vector2(0, i * 0.04f));
+            game.Step();
+        }
+        if (!onTheRing) Assert.Equal(angle, held.Transform.EulerZ, 1);
+        game.Pointer.Release();
+        game.Step();
+        Assert.Empty(held.GameObject.GetComponents<TargetJoint2D>());
+        Assert.Empty(drag.GetComponents<TargetJoint2D>());
+        Assert.Null(drag.GetComponent<DragTarget>()!.m_TargetJoint);
+    }
+}

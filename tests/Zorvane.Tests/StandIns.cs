@@ -19,6 +19,13 @@ internal static class StandIns
             "other_padlocks": [ "Ring1/Lock1" ] } ] }
         """;
 
+    /// <summary>Two rings held by nothing, far apart: each is freed by its first release.</summary>
+    public const string TwoLoneRings = """
+        { "min_moves": 2, "rings": [
+          { "name": "Ring1", "x": -1.2, "y": 0, "size": 0.8, "constraints": "turn" },
+          { "name": "Ring2", "x": 1.2, "y": 0, "size": 0.8, "constraints": "turn" } ] }
+        """;
+
     public const string LoneRing = """
         { "min_moves": 1, "scale": 1.2, "rings": [ { "name": "Ring1", "x": 0, "y": 0, "constraints": "turn" } ] }
         """;
