@@ -10,6 +10,7 @@ public sealed class Device
 {
     public const int DefaultFrameRate = 60;
     private const string Source = "Device";
+    public const string NoBrowserToast = "No web browser could open the page";
 
     private readonly ILog _log;
     private readonly ILinkOpener _linkOpener;
@@ -27,7 +28,7 @@ public sealed class Device
     {
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
-        _linkOpener = linkOpener ?? new DesktopLinkOpener(log);
+        _linkOpener = linkOpener ?? new DesktopLinkOpener();
         _clipboard = clipboard ?? new DesktopClipboard(log);
     }
 
@@ -106,24 +107,23 @@ public sealed class Device
             _log.Warn(Source, $"refused to open \"{url}\": only absolute http/https addresses are allowed");
             return false;
         }
-        bool opened;
+        string? failure;
         try
         {
-            opened = _linkOpener.Open(uri);
+            failure = _linkOpener.Open(uri) ? null : "no web browser took it";
         }
         catch (Exception ex)
         {
-            _log.Error(Source, $"opening {uri.AbsoluteUri} failed", ex);
-            opened = false;
+            failure = $"{ex.GetType().Name}: {ex.Message}";
         }
-        if (opened)
+        if (failure is null)
         {
             _log.Info(Source, $"opened {uri.AbsoluteUri}");
             return true;
         }
-        // Without a browser the press would otherwise do nothing the player can see.
-        _log.Warn(Source, $"could not open {uri.AbsoluteUri}: no web browser took it");
-        ShowToast("No web browser could open the page");
+        // Without a browser the press would otherwise do nothing the player can see. One line says both.
+        _log.Warn(Source, $"could not open {uri.AbsoluteUri}: {failure}; told the player");
+        _toasts.Add(NoBrowserToast);
         return false;
     }
 

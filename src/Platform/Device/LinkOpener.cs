@@ -12,26 +12,45 @@ public interface ILinkOpener
 /// <summary>Hands the address to the desktop's URL handler without going through a shell.</summary>
 public sealed class DesktopLinkOpener : ILinkOpener
 {
-    private readonly ILog _log;
+    // A handler that finds no browser gives up within a moment; one still running after this has started one.
+    internal static readonly TimeSpan DefaultGrace = TimeSpan.FromSeconds(1.5);
 
-    public DesktopLinkOpener(ILog log)
+    private readonly string? _program;
+    private readonly TimeSpan _grace;
+
+    public DesktopLinkOpener()
+        : this(null, DefaultGrace)
     {
-        _log = log;
     }
 
+    /// <param name="program">Stands in for the desktop's handler (tests); null picks the system's own.</param>
+    internal DesktopLinkOpener(string? program, TimeSpan grace)
+    {
+        _program = program;
+        _grace = grace;
+    }
+
+    /// <exception cref="IOException">The handler could not start or said it failed; the message says which.</exception>
     public bool Open(Uri url)
     {
         ArgumentNullException.ThrowIfNull(url);
         var start = CreateStartInfo(url, CurrentOs());
+        if (_program is not null) start.FileName = _program;
+        Process? process;
         try
         {
-            using var process = Process.Start(start);
-            return process is not null;
+            process = Process.Start(start);
         }
-        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            _log.Error("Device", $"could not start {start.FileName}", ex);
-            return false;
+            throw new IOException($"could not start {start.FileName}: {ex.Message}", ex);
+        }
+        if (process is null) return false;
+        using (process)
+        {
+            if (process.WaitForExit(_grace) && process.ExitCode != 0)
+                throw new IOException($"{start.FileName} exited with code {process.ExitCode}");
+            return true;
         }
     }
 

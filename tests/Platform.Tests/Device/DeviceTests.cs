@@ -53,18 +53,20 @@ public sealed class DeviceTests
     }
 
     [Fact]
-    public void OpenerThatFailsOrThrowsGivesFalseAndALogLine()
+    public void OpenerThatFailsOrThrowsGivesFalseOneLogLineAndAToast()
     {
         _opener.Succeeds = false;
         var device = Create();
         Assert.False(device.OpenUrl("https://example.com/"));
-        Assert.True(_log.Contains("could not open https://example.com/"));
+        Assert.Equal(["[Device] could not open https://example.com/: no web browser took it; told the player"], DeviceLines());
         // The player sees why nothing opened.
-        Assert.Equal(["No web browser could open the page"], device.Toasts);
+        Assert.Equal([DeviceServices.NoBrowserToast], device.Toasts);
 
-        var throwing = new DeviceServices(_log, new ThrowingOpener(), _clipboard);
+        var log = DebugLog.Quiet();
+        var throwing = new DeviceServices(log, new ThrowingOpener(), _clipboard);
         Assert.False(throwing.OpenUrl("https://example.com/x"));
-        Assert.True(_log.Contains("opening https://example.com/x failed: IOException: no browser"));
+        Assert.Equal(["[Device] could not open https://example.com/x: IOException: no browser; told the player"],
+            log.Lines.Where(l => l.Contains("[Device]", StringComparison.Ordinal)).ToArray());
         Assert.Single(throwing.Toasts);
 
         // A refused address is the game's own mistake, not the player's: logged only.
@@ -72,6 +74,42 @@ public sealed class DeviceTests
         Assert.False(refusing.OpenUrl("file:///etc/passwd"));
         Assert.Empty(refusing.Toasts);
     }
+
+    // A handler that starts but reports failure (xdg-open without a browser exits 3) is a failure too.
+    [Theory]
+    [InlineData("exit 3", false, "exited with code 3")]
+    [InlineData("exit 0", true, null)]
+    [InlineData("sleep 2", true, null)]
+    [InlineData(null, false, "could not start")]
+    public void DesktopOpenerCountsOnlyAHandlerThatDidNotFail(string? script, bool opened, string? reason)
+    {
+        if (OperatingSystem.IsWindows()) return; // the stand-in handlers are shell scripts
+        var dir = Directory.CreateTempSubdirectory("opener");
+        try
+        {
+            var program = Path.Combine(dir.FullName, "handler");
+            if (script is not null)
+            {
+                File.WriteAllText(program, "#!/bin/sh\n" + script + "\n");
+                File.SetUnixFileMode(program, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            }
+            // Long enough for a shell to exit, short enough that the sleeping one is still running.
+            var device = new DeviceServices(_log, new DesktopLinkOpener(program, TimeSpan.FromSeconds(script == "sleep 2" ? 0.3 : 5)), _clipboard);
+
+            Assert.Equal(opened, device.OpenUrl("https://example.com/p"));
+
+            var line = Assert.Single(DeviceLines());
+            Assert.StartsWith(opened ? "[Device] opened https://example.com/p" : "[Device] could not open https://example.com/p: IOException: ", line);
+            if (reason is not null) Assert.Contains(reason, line);
+            Assert.Equal(opened ? [] : [DeviceServices.NoBrowserToast], device.Toasts);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private string[] DeviceLines() => _log.Lines.Where(l => l.Contains("[Device]", StringComparison.Ordinal)).ToArray();
 
     [Theory]
     [InlineData("Linux", "xdg-open")]
