@@ -44,6 +44,9 @@ public sealed class Zorvane_Maingame : Component
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> unless the level is replaced first.</summary>
     public void Later(float delay, Action action) => _levelCalls?.Later(delay, action);
 
+    /// <summary>Probes, unfreezes and removals of the loaded level still to run: 0 once the board is at rest.</summary>
+    public int PendingLevelWork => _levelCalls?.Pending ?? 0;
+
     /// <summary>Makes a running tween part of the loaded level's work, killed when the level is replaced.</summary>
     public void Adopt(Tween tween) => _levelCalls?.Adopt(tween);
 

@@ -48,6 +48,7 @@ public sealed class Rigidbody2D : Component
     private float _linearDamping;
     private float _angularDamping = 0.05f;
     private bool _simulated = true;
+    private bool _continuous;
     private Vector2 _velocity;
     private float _angularVelocity;
 
@@ -165,6 +166,20 @@ public sealed class Rigidbody2D : Component
         set => _simulated = value;
     }
 
+    /// <summary>
+    /// Continuous collision: the body's path between steps is swept against every other body, moving ones too,
+    /// so a fast body stops at a thin shape instead of passing through it in one step.
+    /// </summary>
+    public bool Continuous
+    {
+        get => _continuous;
+        set
+        {
+            _continuous = value;
+            if (Body != null) Body.IsBullet = value;
+        }
+    }
+
     /// <summary>World position of the body as the simulation has it.</summary>
     public Vector2 Position => Body != null ? Body.Position.ToNumerics() : new Vector2(Transform.Position.X, Transform.Position.Y);
 
@@ -215,6 +230,7 @@ public sealed class Rigidbody2D : Component
         b.LinearDamping = _linearDamping;
         b.AngularDamping = _angularDamping;
         b.FixedRotation = (_constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
+        b.IsBullet = _continuous;
         if (_bodyType != RigidbodyType2D.Static)
         {
             b.LinearVelocity = _velocity.ToAether();
