@@ -3,39 +3,33 @@ using System.Numerics;
 using Calvora.Scene;
 using Platform;
 using Platform.Device;
+using TestSupport;
 
 namespace Calvora.Tests;
 
 /// <summary>The real number-crossword scene in a headless runtime, with its statics reset and no adverts filled.</summary>
-public sealed class Crossword
+public sealed class Crossword : SceneFixture
 {
-    public Runtime Runtime { get; }
-    public ScriptedPointer Pointer { get; }
-
     public Crossword(Action<Platform.Storage.Preferences>? prefs = null, bool tablet = false, RandomSource? random = null,
         string? dataFolder = null, IClock? clock = null)
-    {
-        ResetStatics();
-        Runtime = new Runtime(new RuntimeOptions
+        : base(CalvoraStatics.Reset, new RuntimeOptions
         {
             Random = random ?? new RandomSource(7),
+            // The window each shape opens in, not the default viewport.
             ScreenWidth = tablet ? 768 : 540,
             ScreenHeight = tablet ? 1024 : 960,
             DataFolder = dataFolder,
             Clock = clock,
-        });
+        }, prefs: prefs)
+    {
         // A break advert would hold the scene; these tests are about the puzzle.
         Runtime.Sdks.Ads.Fill = false;
-        prefs?.Invoke(Runtime.Prefs);
         // The painted pictures' sizes, as the app knows them: the themes look their twins up by name.
         AssetsLib::Assets.Calvora.CalvoraPictures.DeclareAll();
         Runtime.Sprites.Resolver = path => AssetsLib::Assets.PictureCatalog.TryGetSize(path, out var w, out var h) ? (w, h) : null;
-        var name = tablet ? CalvoraScene.TabletName : CalvoraScene.PhoneName;
-        Runtime.Scenes.Register(CalvoraScene.PhoneName, CalvoraScene.BuildPhone);
-        Runtime.Scenes.Register(CalvoraScene.TabletName, CalvoraScene.BuildTablet);
-        Runtime.Scenes.Register(Core.SceneNames.Spider, r => new GameObject(r, "hub"));
-        Runtime.Scenes.LoadScene(name);
-        Pointer = new ScriptedPointer(Runtime);
+        Register(CalvoraScene.PhoneName, CalvoraScene.BuildPhone);
+        Register(CalvoraScene.TabletName, CalvoraScene.BuildTablet);
+        Runtime.Scenes.LoadScene(tablet ? CalvoraScene.TabletName : CalvoraScene.PhoneName);
     }
 
     public static void ResetStatics()
@@ -61,15 +55,8 @@ public sealed class Crossword
     public square Cell(int k) => Board!.Transform.Find(CalvoraNames.Cell(k))!.GameObject.GetComponent<square>()!;
     public List<number> Tiles => Main.Tiles.ToList();
     public List<int> TrayValues => Main.list_numbers_below.Select(t => t.main_number).ToList();
-    public string Label(string path) => Find("main_game/" + path).GetComponent<Text>()!.Value ?? "";
-    public double Now => Runtime.Time.Time;
 
-    public void Step(int frames = 1) => Runtime.Step(frames);
-    public void Seconds(double s) => Runtime.StepSeconds(s);
-
-    public static Vector2 Xy(GameObject go) => new(go.Transform.Position.X, go.Transform.Position.Y);
-
-    public void Tap(GameObject go) => Pointer.Tap(Xy(go));
+    protected override GameObject LabelRoot => Find("main_game");
 
     public void Tap(string path) => Tap(Find(path));
 
@@ -85,8 +72,6 @@ public sealed class Crossword
 
     /// <summary>Press on one object, move to another in steps, release.</summary>
     public void Drag(GameObject from, Vector2 to, int frames = 12) => Pointer.Drag(Xy(from), to, frames);
-
-    public int Played(string clip) => Runtime.Audio.Recorder!.Played(clip);
 
     /// <summary>Puts a tray tile on a cell by the tap road (blank, then tile) and waits for its landing.</summary>
     public void Place(number tile, int cell, double wait = 0.55)

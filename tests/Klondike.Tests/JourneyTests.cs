@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core;
 using Platform;
+using TestSupport;
 
 namespace Klondike.Tests;
 
@@ -201,37 +202,30 @@ public class JourneyTests
     [Fact]
     public void Two_qualifying_events_in_one_game_credit_one_unlock()
     {
-        var dir = Directory.CreateTempSubdirectory("klondike-journey-");
-        try
-        {
-            var t = Visit(unlocked: 1, level: 1, dataFolder: dir.FullName);
-            Play(t, 1);
-            t.Lay(["Heart2 Heart1", "Tile1", "Clover1"]);
-            TapHome(t, "Tile1", "Clover1", "Heart1");
-            // A later arrival with the counter still at 3 shows the board again.
-            TapHome(t, "Heart2");
-            t.Seconds(1.5);
-            Assert.True(WinShown(t));
-            Assert.Equal(2, t.Played("win"));
+        using var dir = new TempFolder("klondike-journey-");
+        var t = Visit(unlocked: 1, level: 1, dataFolder: dir.Path);
+        Play(t, 1);
+        t.Lay(["Heart2 Heart1", "Tile1", "Clover1"]);
+        TapHome(t, "Tile1", "Clover1", "Heart1");
+        // A later arrival with the counter still at 3 shows the board again.
+        TapHome(t, "Heart2");
+        t.Seconds(1.5);
+        Assert.True(WinShown(t));
+        Assert.Equal(2, t.Played("win"));
 
-            t.TapOn(Win + "/bt_back_to_journey");
-            t.Step(5);
-            t.TapOn(Win + "/bt_back_to_journey");
-            t.Seconds(3);
+        t.TapOn(Win + "/bt_back_to_journey");
+        t.Step(5);
+        t.TapOn(Win + "/bt_back_to_journey");
+        t.Seconds(3);
 
-            Assert.False(WinShown(t));
-            Assert.Equal(2, t.Runtime.Prefs.GetInt(KlondikeKeys.JourneyUnlocked, 0));
-            Assert.Equal(2, Solitaire_main_game.JOURNEY_LEVEL);
-            Assert.Equal(UI_script.JourneyPicture + 1, t.PictureOf(Node(1) + "/img (1)"));
-            Assert.True(t.Obj(Node(2) + "/img (1)").ActiveSelf);
-            Assert.False(t.Obj(Node(3) + "/img (1)").ActiveSelf);
-            // Saved at once: the file holds it.
-            Assert.Equal(2, new Runtime(new RuntimeOptions { DataFolder = dir.FullName }).Prefs.GetInt(KlondikeKeys.JourneyUnlocked, 0));
-        }
-        finally
-        {
-            dir.Delete(recursive: true);
-        }
+        Assert.False(WinShown(t));
+        Assert.Equal(2, t.Runtime.Prefs.GetInt(KlondikeKeys.JourneyUnlocked, 0));
+        Assert.Equal(2, Solitaire_main_game.JOURNEY_LEVEL);
+        Assert.Equal(UI_script.JourneyPicture + 1, t.PictureOf(Node(1) + "/img (1)"));
+        Assert.True(t.Obj(Node(2) + "/img (1)").ActiveSelf);
+        Assert.False(t.Obj(Node(3) + "/img (1)").ActiveSelf);
+        // Saved at once: the file holds it.
+        Assert.Equal(2, new Runtime(new RuntimeOptions { DataFolder = dir.Path }).Prefs.GetInt(KlondikeKeys.JourneyUnlocked, 0));
     }
 
     [Fact]
@@ -342,26 +336,19 @@ public class JourneyTests
     [Fact]
     public void Winning_level_fifteen_finishes_the_journey_on_disk()
     {
-        var dir = Directory.CreateTempSubdirectory("klondike-journey-");
-        try
-        {
-            var t = Visit(unlocked: 15, level: 15, dataFolder: dir.FullName);
-            Play(t, 15);
-            t.Lay(["Pike10"], ["Pike1 Pike2 Pike3 Pike4 Pike5 Pike6 Pike7 Pike8 Pike9"]);
-            TapHome(t, "Pike10");
-            t.Seconds(1);
-            t.TapOn(Win + "/bt_back_to_journey");
-            t.Seconds(6);
+        using var dir = new TempFolder("klondike-journey-");
+        var t = Visit(unlocked: 15, level: 15, dataFolder: dir.Path);
+        Play(t, 15);
+        t.Lay(["Pike10"], ["Pike1 Pike2 Pike3 Pike4 Pike5 Pike6 Pike7 Pike8 Pike9"]);
+        TapHome(t, "Pike10");
+        t.Seconds(1);
+        t.TapOn(Win + "/bt_back_to_journey");
+        t.Seconds(6);
 
-            Assert.Equal(1, t.Runtime.Prefs.GetInt(KlondikeKeys.JourneyFinished, 0));
-            Assert.Equal(15, t.Runtime.Prefs.GetInt(KlondikeKeys.JourneyUnlocked, 0));
-            Assert.False(t.Obj(Content + "j15/img/img").ActiveSelf);
-            Assert.Equal(1, new Runtime(new RuntimeOptions { DataFolder = dir.FullName }).Prefs.GetInt(KlondikeKeys.JourneyFinished, 0));
-        }
-        finally
-        {
-            dir.Delete(recursive: true);
-        }
+        Assert.Equal(1, t.Runtime.Prefs.GetInt(KlondikeKeys.JourneyFinished, 0));
+        Assert.Equal(15, t.Runtime.Prefs.GetInt(KlondikeKeys.JourneyUnlocked, 0));
+        Assert.False(t.Obj(Content + "j15/img/img").ActiveSelf);
+        Assert.Equal(1, new Runtime(new RuntimeOptions { DataFolder = dir.Path }).Prefs.GetInt(KlondikeKeys.JourneyFinished, 0));
     }
 
     [Fact]

@@ -2,42 +2,32 @@ using System.Numerics;
 using Klondike.Scene;
 using Platform;
 using Platform.Device;
+using TestSupport;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Klondike.Tests;
 
-/// <summary>The real Klondike scene in a headless runtime, with the game's statics reset.</summary>
-public sealed class Table
+/// <summary>The real Klondike scene in a headless runtime, with the game's statics reset; a returning player.</summary>
+public sealed class Table : SceneFixture
 {
-    public Runtime Runtime { get; }
-    public ScriptedPointer Pointer { get; }
-
     public Table(Action<Platform.Storage.Preferences>? prefs = null, RandomSource? random = null, string? dataFolder = null,
         bool start = true)
-    {
-        KlondikeStatics.Reset();
-        Services.AdManager.ResetStatics();
-        Runtime = new Runtime(new RuntimeOptions
+        : base(KlondikeStatics.Reset, new RuntimeOptions
         {
             Random = random ?? new RandomSource(4321),
             DataFolder = dataFolder,
             Clock = new ManualClock(new DateTime(2026, 12, 26, 10, 0, 0)),
-        });
-        // A returning player: the first-run tutorial board stays out of the way.
-        Runtime.Prefs.SetInt(KlondikeKeys.NewPlayer, 1);
-        prefs?.Invoke(Runtime.Prefs);
-        Runtime.Scenes.Register(KlondikeScene.Name, KlondikeScene.Build);
-        Runtime.Scenes.Register(Core.SceneNames.Spider, r => new GameObject(r, "hub"));
-        Pointer = new ScriptedPointer(Runtime);
+        }, KlondikeKeys.NewPlayer, prefs)
+    {
+        Register(KlondikeScene.Name, KlondikeScene.Build);
         if (start) Runtime.Scenes.LoadScene(KlondikeScene.Name);
     }
 
     public Solitaire_main_game Main => Runtime.Find(KlondikeNames.MainGame)!.GetComponent<Solitaire_main_game>()!;
-    public double Now => Runtime.Time.Time;
 
-    public void Step(int frames = 1) => Runtime.Step(frames);
-    public void Seconds(double s) => Runtime.StepSeconds(s);
+    protected override string SoundFolder => KlondikeNames.AudioFolder;
+    protected override GameObject LabelRoot => Main.GameObject;
 
     /// <summary>Steps to the scene's first deal (4 s after start) and through its layout.</summary>
     public Table Dealt()
@@ -71,13 +61,7 @@ public sealed class Table
 
     public card Card(string name) => Main.CardRoot!.Find(name)!.GetComponent<card>()!;
 
-    public string Label(string path) => Main.GameObject.Find(path)!.GetComponent<Text>()!.Value!;
-
     public GameObject Undo => Main.GameObject.Find(KlondikeNames.UndoButton)!;
-
-    public int Played(string clip) => Runtime.Audio.Recorder!.Played(KlondikeNames.AudioFolder + clip);
-
-    public static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
 
     /// <summary>
     /// A table laid out by hand after the first deal: each pile a list of card names bottom first, "-" before a

@@ -3,25 +3,21 @@ using Platform;
 using Platform.Device;
 using Spider;
 using Spider.Scene;
+using TestSupport;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Spider.Tests;
 
 /// <summary>The real hub scene in a headless runtime, with the statics of the hub reset.</summary>
-public sealed class Hub
+public sealed class Hub : SceneFixture
 {
-    public Runtime Runtime { get; }
-
     public Hub(Action<Platform.Storage.Preferences>? prefs = null, RandomSource? random = null, string? dataFolder = null)
+        : base(SpiderStatics.Reset, new RuntimeOptions { Random = random ?? new RandomSource(1234), DataFolder = dataFolder }, prefs: prefs)
     {
-        SpiderStatics.Reset();
-        Services.AdManager.ResetStatics();
-        Runtime = new Runtime(new RuntimeOptions { Random = random ?? new RandomSource(1234), DataFolder = dataFolder });
-        prefs?.Invoke(Runtime.Prefs);
         // A device that allows notifications: no system prompt sends the app to the background at the start.
         Runtime.Sdks.Notifications.PermissionGranted = true;
-        Runtime.Scenes.Register(SpiderScene.Name, SpiderScene.Build);
+        Register(SpiderScene.Name, SpiderScene.Build);
         Runtime.Scenes.LoadScene(SpiderScene.Name);
     }
 
@@ -31,10 +27,9 @@ public sealed class Hub
 
     public Maingame Main => Runtime.Find("Maingame")!.GetComponent<Maingame>()!;
     public Game Table => Main.Table!;
-    public double Now => Runtime.Time.Time;
 
-    public void Step(int frames = 1) => Runtime.Step(frames);
-    public void Seconds(double s) => Runtime.StepSeconds(s);
+    protected override string SoundFolder => HubSound.Folder;
+    protected override GameObject LabelRoot => Main.GameObject.Find("UI/bg_top")!;
 
     /// <summary>Steps until a table's layout has begun (the table lock goes up); answers the time of that frame.</summary>
     public double UntilDealt(double limit = 5)
@@ -56,11 +51,5 @@ public sealed class Hub
 
     public IEnumerable<Card> AllCards => Table.CardRoot.Transform.Children.Select(t => t.GameObject.GetComponent<Card>()!);
 
-    public string Label(string name) => Main.GameObject.Transform.Find("UI/bg_top/" + name)!.GameObject.GetComponent<Text>()!.Value!;
-
     public GameObject Undo => Main.GameObject.Transform.Find("UI/taskbar/bt_undo")!.GameObject;
-
-    public int Played(string clip) => Runtime.Audio.Recorder!.Played(HubSound.Folder + clip);
-
-    public static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Core;
 using Platform;
 using Platform.Storage;
+using TestSupport;
 
 namespace Spider.Tests;
 

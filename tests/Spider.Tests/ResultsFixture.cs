@@ -5,6 +5,7 @@ using Platform.Device;
 using Platform.Storage;
 using Services;
 using Spider.Scene;
+using TestSupport;
 
 namespace Spider.Tests;
 
@@ -12,30 +13,27 @@ namespace Spider.Tests;
 /// The real hub scene for the hint, stuck, auto-solve, win, panel and statistics tests: an injectable clock and
 /// data folder, the table settled after its first deal, and a way to lay the table out card by card.
 /// </summary>
-public sealed class ResultsHub
+public sealed class ResultsHub : SceneFixture
 {
-    public Runtime Runtime { get; }
-
     public ResultsHub(ManualClock? clock = null, string? dataFolder = null, Action<Preferences>? prefs = null, RandomSource? random = null)
+        : base(SpiderStatics.Reset, new RuntimeOptions { Random = random ?? new RandomSource(4321), DataFolder = dataFolder, Clock = clock },
+            prefs: p =>
+            {
+                p.SetInt(HubKeys.FirstGame, 0);
+                prefs?.Invoke(p);
+            })
     {
-        SpiderStatics.Reset();
-        AdManager.ResetStatics();
-        Runtime = new Runtime(new RuntimeOptions { Random = random ?? new RandomSource(4321), DataFolder = dataFolder, Clock = clock });
-        Runtime.Prefs.SetInt(HubKeys.FirstGame, 0);
-        prefs?.Invoke(Runtime.Prefs);
         // A device that allows notifications: no system prompt sends the app to the background at the start.
         Runtime.Sdks.Notifications.PermissionGranted = true;
-        Runtime.Scenes.Register(SpiderScene.Name, SpiderScene.Build);
+        Register(SpiderScene.Name, SpiderScene.Build);
         Runtime.Scenes.LoadScene(SpiderScene.Name);
     }
 
     public Maingame Main => Runtime.Find("Maingame")!.GetComponent<Maingame>()!;
     public Game Table => Main.Table!;
     public Spider_UIManager UI => Runtime.Find("UIManager")!.GetComponent<Spider_UIManager>()!;
-    public double Now => Runtime.Time.Time;
 
-    public void Step(int frames = 1) => Runtime.Step(frames);
-    public void Seconds(double s) => Runtime.StepSeconds(s);
+    protected override string SoundFolder => HubSound.Folder;
 
     /// <summary>Steps past the first deal: the table exists, its lock is down and its cards lie at rest.</summary>
     public ResultsHub Settled()
@@ -61,7 +59,6 @@ public sealed class ResultsHub
     public string Text(string rootPath) => Find(rootPath).GetComponent<Text>()!.Value!;
     public float Alpha(string rootPath) => Find(rootPath).GetComponent<CanvasGroup>()!.Alpha;
     public bool Active(string rootPath) => Runtime.Find(rootPath) is { ActiveSelf: true };
-    public int Played(string clip) => Runtime.Audio.Recorder!.Played(HubSound.Folder + clip);
 
     public List<Card> Pile(GameObject pile) => Game.Pile(pile).Select(c => c.GetComponent<Card>()!).ToList();
     public List<Card> Column(int k) => Pile(Table.Tableau(k));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Storage;
+using TestSupport;
 
 namespace Spider.Tests;
 

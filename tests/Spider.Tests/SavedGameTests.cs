@@ -1,5 +1,6 @@
 using Core;
 using Platform;
+using TestSupport;
 
 namespace Spider.Tests;
 

@@ -2,32 +2,6 @@ using Platform;
 
 namespace Spider.Tests;
 
-/// <summary>Stores on disk and table rearrangements for the saved-game tests.</summary>
-public sealed class TempFolder : IDisposable
-{
-    public string Path { get; } = Directory.CreateTempSubdirectory("spider-save-").FullName;
-
-    /// <summary>A fresh folder holding a copy of this one's files.</summary>
-    public TempFolder Copy()
-    {
-        var copy = new TempFolder();
-        foreach (var file in Directory.GetFiles(Path))
-            File.Copy(file, System.IO.Path.Combine(copy.Path, System.IO.Path.GetFileName(file)));
-        return copy;
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Path, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-}
-
 public static class TableEdits
 {
     /// <summary>Steps from a deal's start until its unlock has passed.</summary>

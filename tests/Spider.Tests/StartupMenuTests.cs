@@ -2,6 +2,7 @@ using System.Numerics;
 using Core;
 using Platform;
 using Spider.Scene;
+using TestSupport;
 
 namespace Spider.Tests;
 

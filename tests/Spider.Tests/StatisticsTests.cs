@@ -2,6 +2,7 @@ using Core;
 using Platform;
 using Platform.Device;
 using Platform.Storage;
+using TestSupport;
 using K = Spider.StatisticsKeys;
 
 namespace Spider.Tests;

@@ -3,6 +3,7 @@ using Platform;
 using Platform.Rendering;
 using Spider;
 using Spider.Scene;
+using TestSupport;
 
 namespace Spider.Tests;
 
@@ -11,18 +12,13 @@ namespace Spider.Tests;
 /// Columns are written head first: "d5" a face-down 5, "x9" a dark 9, "7" a light 7. Cards the description does
 /// not use lie in no pile, far off the table.
 /// </summary>
-public sealed class Table
+public sealed class Table : SceneFixture
 {
     public Hub Hub { get; }
-    public ScriptedPointer Pointer { get; }
 
     private Table(Hub hub)
-    {
-        Hub = hub;
-        Pointer = new ScriptedPointer(hub.Runtime);
-    }
+        : base(hub) => Hub = hub;
 
-    public Runtime Runtime => Hub.Runtime;
     public Game Game => Hub.Table;
 
     /// <summary>Without a word about the stock, one pile is left, so no table of a test reads as stuck.</summary>
@@ -150,11 +146,11 @@ public sealed class Table
     public void DragCard(Card card, Vector2 centre, int frames = 10)
     {
         var grip = On(card);
-        var offset = grip - Hub.Xy(card.Transform.Position);
+        var offset = grip - Xy(card.Transform.Position);
         Pointer.Drag(grip, centre + offset, frames);
     }
 
-    public static Vector2 Centre(GameObject go) => Hub.Xy(go.Transform.Position);
+    public static Vector2 Centre(GameObject go) => Xy(go);
 
     /// <summary>The stock's tap area.</summary>
     public void TapStock() => Pointer.Tap(Centre(Game.GameObject.Transform.Find("drawpile_click")!.GameObject));
@@ -170,7 +166,4 @@ public sealed class Table
         Hub.Step();
         return go;
     }
-
-    public void Seconds(double s) => Hub.Seconds(s);
-    public void Step(int frames = 1) => Hub.Step(frames);
 }

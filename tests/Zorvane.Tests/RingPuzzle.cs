@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Platform.Device;
+using TestSupport;
 using Zorvane.Scene;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
@@ -8,11 +9,8 @@ using Zorvane.Scene;
 namespace Zorvane.Tests;
 
 /// <summary>The real ring-puzzle scene in a headless runtime, with a scripted pointer and the game's statics reset.</summary>
-public sealed class RingPuzzle
+public sealed class RingPuzzle : SceneFixture
 {
-    public Runtime Runtime { get; }
-    public ScriptedPointer Pointer { get; }
-
     /// <summary>Every level of the catalogue, for the tests that go through them all.</summary>
     public static TheoryData<int> AllLevels()
     {
@@ -22,18 +20,15 @@ public sealed class RingPuzzle
         return data;
     }
 
-    public RingPuzzle(Action<Platform.Storage.Preferences>? prefs = null, int width = 1080, int height = 1920, bool settle = true, string? dataFolder = null,
+    /// <param name="prefs">Stored values on top of a returning player's (the tutorial covers the board on a first run).</param>
+    public RingPuzzle(Action<Platform.Storage.Preferences>? prefs = null, int width = Width, int height = Height, bool settle = true, string? dataFolder = null,
         IClock? clock = null)
+        : base(ZorvaneStatics.Reset,
+            new RuntimeOptions { Random = new RandomSource(7), Clock = clock, ScreenWidth = width, ScreenHeight = height, DataFolder = dataFolder },
+            ZorvaneKeys.NewPlayer, prefs)
     {
-        ZorvaneStatics.Reset();
-        Services.AdManager.ResetStatics();
-        Runtime = new Runtime(new RuntimeOptions { Random = new RandomSource(7), Clock = clock, ScreenWidth = width, ScreenHeight = height, DataFolder = dataFolder });
-        // Not a first run unless a test says so: the tutorial covers the board on a first run.
-        Runtime.Prefs.SetInt(ZorvaneKeys.NewPlayer, 1);
-        prefs?.Invoke(Runtime.Prefs);
-        Runtime.Scenes.Register(ZorvaneScene.Name, ZorvaneScene.Build);
+        Register(ZorvaneScene.Name, ZorvaneScene.Build);
         Runtime.Scenes.LoadScene(ZorvaneScene.Name);
-        Pointer = new ScriptedPointer(Runtime);
         if (settle) Seconds(0.8);
     }
 
@@ -49,7 +44,7 @@ public sealed class RingPuzzle
     }
 
     /// <summary>A puzzle whose level <paramref name="level"/> is the stand-in <paramref name="json"/>, opened at that level.</summary>
-    public static RingPuzzle WithStandIn(int level, string json, Action<Platform.Storage.Preferences>? more = null, int width = 1080, int height = 1920)
+    public static RingPuzzle WithStandIn(int level, string json, Action<Platform.Storage.Preferences>? more = null, int width = Width, int height = Height)
     {
         LevelCatalog.ResetStandIns();
         LevelCatalog.UseStandIn(level, json);
@@ -91,7 +86,6 @@ public sealed class RingPuzzle
     {
         for (var i = 0; i < 180 && Win.ActiveSelf && !Win.Find("board/board/coin")!.ActiveSelf; i++) Step();
     }
-    public double Now => Runtime.Time.Time;
 
     private readonly Platform.Rendering.DrawList _drawn = new();
 
@@ -110,9 +104,6 @@ public sealed class RingPuzzle
         return items.Count == 0 ? 0f : items[0].Size.X * new Vector2(items[0].World.M11, items[0].World.M12).Length();
     }
 
-    public void Step(int frames = 1) => Runtime.Step(frames);
-    public void Seconds(double s) => Runtime.StepSeconds(s);
-
     /// <summary>A point on a ring's band at <paramref name="degrees"/> in the ring's frame, in world space.</summary>
     public static Vector2 OnBand(Ring ring, float degrees)
     {
@@ -122,8 +113,6 @@ public sealed class RingPuzzle
         var w = ring.Transform.TransformPoint(new Vector3(local, 0));
         return new Vector2(w.X, w.Y);
     }
-
-    public static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
 
     /// <summary>Presses a ring on its band and turns it about its centre by <paramref name="degrees"/>, holds, then lets go.</summary>
     public float Turn(Ring ring, float at, float degrees, int frames = 40, int hold = 30)

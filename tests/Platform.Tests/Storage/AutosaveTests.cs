@@ -1,4 +1,5 @@
 using Platform.Storage;
+using TestSupport;
 namespace Platform.Tests.Storage;
 
 /// <summary>The save after every completed action: written at the end of the action's frame, once a frame.</summary>

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Platform.Device;
 using Platform.Storage;
+using TestSupport;
 
 namespace Platform.Tests.Storage;
 

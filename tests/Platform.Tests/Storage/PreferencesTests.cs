@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Platform.Device;
 using Platform.Storage;
+using TestSupport;
 
 namespace Platform.Tests.Storage;
 
