@@ -48,8 +48,9 @@ public sealed partial class card
         if (target_.GetComponent<card>() is not { current_list: { } pile } target) return;
         Journey?.on_arrival(GameObject, ontoCard: true);
         var rest = target.start_position;
-        MoveRun(pile, run: false, "foundation", time, Landing.Sparkle,
-            _ => Solitaire_main_game.Pile(pile).Count, _ => rest, ontoCard: true);
+        // The new top's index is the count before the card joins.
+        var top = Solitaire_main_game.Pile(pile).Count;
+        MoveRun(pile, run: false, "foundation", time, Landing.Sparkle, _ => top, _ => rest, ontoCard: true);
     }
 
     public void move_card_and_below_to_blank_tableau(GameObject target_, float time)

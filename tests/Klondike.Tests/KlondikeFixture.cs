@@ -140,5 +140,32 @@ public sealed class Table : SceneFixture
     public void Tap(string name) => Pointer.Tap(Grip(name));
 
     public static string Names(IEnumerable<card> cards) => string.Join(" ", cards.Select(c => c.Name));
+
+    public IEnumerable<GameObject> Piles =>
+        Enumerable.Range(1, 7).Select(ColumnPile).Concat(Enumerable.Range(1, 4).Select(FoundationPile)).Append(StockPile).Append(WastePile);
+
+    /// <summary>
+    /// The table's bookkeeping after a move: every card on the table lies in exactly one pile, names that pile and
+    /// knows its place there. A dealt table holds all 52 cards.
+    /// </summary>
+    public void CheckPiles(string after, bool fullDeck = true)
+    {
+        var seen = new HashSet<string>();
+        foreach (var pile in Piles)
+        {
+            var cards = Solitaire_main_game.Pile(pile);
+            for (var i = 0; i < cards.Count; i++)
+            {
+                var c = cards[i].GetComponent<card>()!;
+                Assert.True(seen.Add(c.Name), $"after {after}: {c.Name} lies in two piles");
+                Assert.True(c.current_list == pile, $"after {after}: {c.Name} in {pile.Name} names {c.current_list?.Name}");
+                Assert.True(c.position_in_current_list == i,
+                    $"after {after}: {c.Name} at place {i} of {pile.Name} has index {c.position_in_current_list}");
+            }
+        }
+        var onTable = AllCards.Where(c => !c.GameObject.IsDestroyed).Select(c => c.Name).ToHashSet();
+        Assert.True(onTable.SetEquals(seen), $"after {after}: cards in no pile: {string.Join(" ", onTable.Except(seen))}");
+        if (fullDeck) Assert.True(seen.Count == 52, $"after {after}: {seen.Count} cards in the piles");
+    }
 }
 
