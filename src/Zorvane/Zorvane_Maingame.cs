@@ -91,8 +91,17 @@ public sealed class Zorvane_Maingame : Component
         group.FadeTo(1f, ScaleIn).SetLink(map);
         map.Name = ZorvaneNames.Map;
         _map = map;
-        change_ring_skin(Runtime.Prefs.GetString(ZorvaneKeys.LockSkinName, ZorvaneKeys.DefaultSkin), map);
+        change_ring_skin(StoredSkin(), map);
         Later(GlowDelay, set_light_map);
+    }
+
+    /// <summary>The stored ring skin; a name that is not one of the skins (a hand edit, an old build) wears the first.</summary>
+    private string StoredSkin()
+    {
+        var name = Runtime.Prefs.GetString(ZorvaneKeys.LockSkinName, ZorvaneKeys.DefaultSkin);
+        if (ZorvaneArt.RoundSkins.Contains(name)) return name;
+        Runtime.Log.Warn(nameof(Zorvane_Maingame), $"stored \"{ZorvaneKeys.LockSkinName}\" is \"{name}\", not a ring skin; using {ZorvaneKeys.DefaultSkin}");
+        return ZorvaneKeys.DefaultSkin;
     }
 
     public void set_level(int level_)

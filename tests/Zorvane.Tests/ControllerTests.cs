@@ -116,6 +116,25 @@ public sealed class ControllerTests
         static void Sprite(GameObject go, string path) => Assert.Equal(path, go.GetComponent<SpriteRenderer>()!.Sprite);
     }
 
+    [Theory]
+    [InlineData("roundskin99")]
+    [InlineData("")]
+    [InlineData("../../pictures/roundskin1")]
+    [InlineData("Zorvane/Ring/roundskin2")]
+    public void AStoredSkinThatIsNoRingSkinFallsBackToTheFirstWithOneLogLine(string stored)
+    {
+        var game = RingPuzzle.WithStandIn(3, StandIns.LockedPair, p => p.SetString(ZorvaneKeys.LockSkinName, stored));
+        foreach (var ring in game.Rings)
+            Assert.Equal("Zorvane/Ring/roundskin0", ring.GameObject.Find("Shape")!.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(ZorvaneKeys.DefaultSkin, game.Runtime.Prefs.GetString(ZorvaneKeys.LockSkinName));
+        // The next load reads the skin written back and says nothing more.
+        game.Main.create_map(3);
+        game.Seconds(0.6);
+        Assert.Equal("Zorvane/Ring/roundskin0", game.Ring("Ring1").GameObject.Find("Shape")!.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Single(game.Runtime.Log.Lines, l => l.Contains("\"lock_skin_name\"", StringComparison.Ordinal));
+        LevelCatalog.ResetStandIns();
+    }
+
     [Fact]
     public void TheMissingGearNoticeGrowsFadesAndGoesAndASecondOneReplacesIt()
     {
