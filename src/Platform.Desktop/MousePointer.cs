@@ -14,6 +14,7 @@ public sealed class MousePointer : IPointerSource, IWheelSource
 
     public bool IsDown { get; private set; }
     public Vector2 Position { get; private set; }
+    public bool IsMouse => true;
 
     public bool Canceled
     {

@@ -21,6 +21,9 @@ public interface IPointerSource
     Vector2 Position { get; }
     /// <summary>True for one frame when the platform took the touch away (the release is then a cancel).</summary>
     bool Canceled { get; }
+
+    /// <summary>A mouse, whose pointer covers nothing of what it drags; a finger (the default) covers it.</summary>
+    bool IsMouse => false;
 }
 
 /// <summary>A pointer that also has a scroll wheel.</summary>
@@ -58,6 +61,9 @@ public sealed class Input
     public bool GetMouseButtonUp(int button) => button == 0 && _buttonUp;
     public bool GetMouseButton(int button) => button == 0 && _button;
     public Vector2 MousePosition => _lastPosition;
+
+    /// <summary>The pointer is a mouse rather than a finger.</summary>
+    public bool PointerIsMouse => Source?.IsMouse == true;
 
     /// <summary>Wheel notches this frame (positive: towards the top of a list); zero without a wheel.</summary>
     public float ScrollDelta { get; private set; }
@@ -118,6 +124,10 @@ public sealed class ScriptedPointer : IPointerSource, IWheelSource
 
     public bool IsDown { get; private set; }
     public Vector2 Position { get; private set; }
+
+    /// <summary>Plays a mouse instead of a finger.</summary>
+    public bool IsMouse { get; set; }
+
     public bool Canceled
     {
         get
