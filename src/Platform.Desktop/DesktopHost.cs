@@ -145,7 +145,8 @@ public static class DesktopHost
         return result;
     }
 
-    private const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+    // Run on while minimised: the loop must see the minimise to pause at once, and hold the game while away.
+    private const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
 
     /// <summary>Without an offscreen picture the window itself is multisampled, which it can only be from its opening.</summary>
     private static bool ReopenWithWindowMsaa(Runtime runtime, DesktopOptions options, int strip)

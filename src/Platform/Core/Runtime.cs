@@ -35,6 +35,7 @@ public sealed class Runtime
     private readonly List<(double At, GameObject Target)> _delayedDestroys = new();
     private GameObject? _pressed;
     private bool _inStep;
+    private bool _resumed;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -82,6 +83,11 @@ public sealed class Runtime
     /// <summary>While true the scene is held: no scene time, no input, no updates (a full-screen advert).</summary>
     public bool SceneHeld { get; set; }
     public bool ApplicationPaused { get; private set; }
+    /// <summary>
+    /// In the background (a minimised window, a phone's suspended app): the scene is held as by
+    /// <see cref="SceneHeld"/>, so no clock, tween or countdown moves until the return.
+    /// </summary>
+    public bool InBackground { get; private set; }
     /// <summary>Set by <see cref="Quit"/>; the backend ends its loop.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -132,7 +138,7 @@ public sealed class Runtime
             Time.RealTime += dt;
             Time.FrameCount++;
             Sdks.Update();
-            if (SceneHeld)
+            if (SceneHeld || InBackground)
             {
                 Time.DeltaTime = 0;
                 Input.Poll(blocked: true);
@@ -140,6 +146,9 @@ public sealed class Runtime
                 Autosave.Flush();
                 return;
             }
+            // The host's measured frame after a return may span the whole absence: it is one ordinary frame.
+            if (_resumed) dt = Math.Min(dt, DefaultDeltaTime);
+            _resumed = false;
             Time.DeltaTime = dt;
             Time.Time += dt;
             Tweens.BeginFrame();
@@ -272,8 +281,27 @@ public sealed class Runtime
         Physics.OnSceneSwitched();
     }
 
-    /// <summary>The app went to the background (true) or came back (false); a pause also saves the preferences.</summary>
+    /// <summary>
+    /// The app went to the background (true) or came back (false): the pause handlers run at once, a pause saves
+    /// the preferences, and the scene stays held until the return.
+    /// </summary>
     public void SetApplicationPaused(bool paused)
+    {
+        if (InBackground == paused) return;
+        InBackground = paused;
+        _resumed = !paused;
+        ChangePause(paused);
+    }
+
+    /// <summary>A system dialog or a full-screen advert over the app: the pause handlers run as for the background, but the app is not held by it.</summary>
+    internal void SetPausedByOverlay(bool paused)
+    {
+        // Answered while the window is away: the return resumes.
+        if (!paused && InBackground) return;
+        ChangePause(paused);
+    }
+
+    private void ChangePause(bool paused)
     {
         if (ApplicationPaused == paused) return;
         if (paused) Autosave.Flush();

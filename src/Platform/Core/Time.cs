@@ -1,6 +1,6 @@
 namespace Platform;
 
-/// <summary>The frame clock. Scene time stands still while the scene is held (a full-screen advert).</summary>
+/// <summary>The frame clock. Scene time stands still while the scene is held (a full-screen advert) or the app is in the background.</summary>
 public sealed class FrameTime
 {
     /// <summary>Seconds of the current frame on the scene clock (0 while held).</summary>

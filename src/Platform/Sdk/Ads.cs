@@ -238,7 +238,7 @@ public sealed class Ads
         s.OpenedAt = _runtime.Time.RealTime;
         _runtime.SceneHeld = true;
         Write($"{s.Unit.LogName} opened ({s.Unit.AdUnitId})");
-        if (s.Unit.PausesApp) _runtime.SetApplicationPaused(true);
+        if (s.Unit.PausesApp) _runtime.SetPausedByOverlay(true);
         s.Unit.RaiseOpened();
         s.Unit.RaiseImpression();
     }
@@ -255,7 +255,7 @@ public sealed class Ads
         }
         Write($"{s.Unit.LogName} closed ({s.Unit.AdUnitId})");
         s.Unit.RaiseClosed();
-        if (s.Unit.PausesApp) _runtime.SetApplicationPaused(false);
+        if (s.Unit.PausesApp) _runtime.SetPausedByOverlay(false);
     }
 
     private double Elapsed(ShowState s) => _runtime.Time.RealTime - s.OpenedAt;

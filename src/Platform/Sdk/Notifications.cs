@@ -107,7 +107,7 @@ public sealed class Notifications
         Prompt = new PermissionPrompt(permission, "Allow this app to send you notifications?");
         _file.Write($"permission {permission}: prompt shown");
         // A system dialog sends the app to the background on a phone, and back when answered.
-        _queue.Post(Source, 0, () => _runtime.SetApplicationPaused(true));
+        _queue.Post(Source, 0, () => _runtime.SetPausedByOverlay(true));
     }
 
     /// <summary>The player's answer to the open prompt; false when none is open. Results arrive on the next frame.</summary>
@@ -118,7 +118,7 @@ public sealed class Notifications
         _answerPending = true;
         _queue.Post(Source, 0, () =>
         {
-            _runtime.SetApplicationPaused(false);
+            _runtime.SetPausedByOverlay(false);
             Resolve(allow, asked: true);
         });
         return true;
