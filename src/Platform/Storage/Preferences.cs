@@ -18,7 +18,7 @@ public sealed class Preferences
     internal const string StringsSection = "strings";
     private const string Source = "Preferences";
     private const int KeysNamedInLog = 3;
-    private const int MaxFileBytes = 16 * 1024 * 1024;
+    internal const int MaxFileBytes = 16 * 1024 * 1024;
     private const string InvalidMark = "\uFFFF";
     private static readonly byte[] InvalidMarkBytes = [0xEF, 0xBF, 0xBF];
 
@@ -36,12 +36,20 @@ public sealed class Preferences
     private byte[]? _queued;
     private bool _writerBusy;
     private volatile bool _backgroundFailed;
+    private readonly Func<string, Stream> _openRead;
 
     /// <summary>Loads <paramref name="fileName"/> from <paramref name="dataFolder"/>; a missing file is an empty store.</summary>
     /// <param name="dataFolder">Null keeps the store in memory only.</param>
     /// <param name="clock">Stamps the name of a moved-aside damaged file.</param>
     public Preferences(string? dataFolder, ILog log, IClock? clock = null, string fileName = DefaultFileName)
+        : this(dataFolder, log, clock, fileName, OpenForRead)
     {
+    }
+
+    /// <summary>As the public constructor, with the file opened by <paramref name="openRead"/> (tests stand in a file that changes as it is read).</summary>
+    internal Preferences(string? dataFolder, ILog log, IClock? clock, string fileName, Func<string, Stream> openRead)
+    {
+        _openRead = openRead;
         ArgumentNullException.ThrowIfNull(log);
         ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
         if (Path.GetFileName(fileName) != fileName)
@@ -332,7 +340,7 @@ public sealed class Preferences
             }
             bytes = ReadCapped(path);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             MoveAside(DebugLog.Describe(ex));
             return;
@@ -356,9 +364,12 @@ public sealed class Preferences
         }
     }
 
-    private static byte[] ReadCapped(string path)
+    private static FileStream OpenForRead(string path) => new(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+
+    /// <summary>The whole file, or <see cref="InvalidDataException"/> past the cap, also when it grows while read.</summary>
+    private byte[] ReadCapped(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var stream = _openRead(path);
         if (stream.CanSeek && stream.Length > MaxFileBytes)
         {
             throw new InvalidDataException($"it holds {stream.Length} bytes, more than {MaxFileBytes}");
@@ -607,7 +618,7 @@ public sealed class Preferences
         Save();
     }
 
-    /// <summary>Anything at the temp path (a file, a folder, a pipe, a link) is moved aside, never read or deleted.</summary>
+    /// <summary>Anything at the temp path (a file, a folder, a pipe, a link) is moved aside unread; only the newest few are kept.</summary>
     private void MoveTempAside(string why)
     {
         var temp = _tempPath!;
@@ -624,7 +635,69 @@ public sealed class Preferences
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _log.Error(Source, $"could not move {Path.GetFileName(temp)} {why} aside", ex);
+            return;
         }
+        PruneStale();
+    }
+
+    /// <summary>How many temp files moved aside are kept for a look; each kill inside a write leaves one.</summary>
+    internal const int StaleKept = 3;
+
+    /// <summary>Deletes all but the newest <see cref="StaleKept"/> stale temp files; folders among them are left alone.</summary>
+    private void PruneStale()
+    {
+        var prefix = Path.GetFileName(_tempPath!) + ".stale-";
+        var stale = new List<(string Stamp, int N, string Path)>();
+        try
+        {
+            foreach (var path in Directory.EnumerateFileSystemEntries(_folder!, prefix + "*"))
+            {
+                if (StaleOrder(Path.GetFileName(path)[prefix.Length..]) is { } order)
+                {
+                    stale.Add((order.Stamp, order.N, path));
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Error(Source, "could not list the stale temp files", ex);
+            return;
+        }
+        if (stale.Count <= StaleKept)
+        {
+            return;
+        }
+        stale.Sort(static (a, b) => a.Stamp != b.Stamp ? string.CompareOrdinal(b.Stamp, a.Stamp) : b.N.CompareTo(a.N));
+        var deleted = 0;
+        foreach (var (_, _, path) in stale.Skip(StaleKept))
+        {
+            if (FileEntry.Kind(path, followLinks: false) != EntryKind.Directory && TryDelete(path))
+            {
+                deleted++;
+            }
+        }
+        if (deleted > 0)
+        {
+            _log.Info(Source, $"deleted {deleted} older stale temp file{(deleted == 1 ? "" : "s")}, keeping the newest {StaleKept}");
+        }
+    }
+
+    /// <summary>"20250304-050607" or "20250304-050607-2" as the aside names are made; anything else is not ours.</summary>
+    private static (string Stamp, int N)? StaleOrder(string suffix)
+    {
+        const int StampLength = 15;
+        if (suffix.Length < StampLength || !DateTime.TryParseExact(suffix[..StampLength], "yyyyMMdd-HHmmss",
+                CultureInfo.InvariantCulture, DateTimeStyles.None, out _))
+        {
+            return null;
+        }
+        if (suffix.Length == StampLength)
+        {
+            return (suffix, 0);
+        }
+        return suffix[StampLength] == '-' && int.TryParse(suffix.AsSpan(StampLength + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? (suffix[..StampLength], n)
+            : null;
     }
 
     private static void Rename(string from, string to)

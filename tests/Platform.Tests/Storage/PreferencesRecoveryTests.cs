@@ -128,6 +128,108 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void AFileOverTheCapIsMovedAsideAndEveryLaterStartReadsTheDefaults()
+    {
+        using (var big = File.Create(PrefsPath))
+        {
+            big.SetLength(17 * 1000 * 1000);
+        }
+
+        var prefs = Open();
+        Assert.Equal(0, prefs.Count);
+        Assert.Equal([CorruptName], _folder.FileNames());
+        Assert.Single(_log.Lines, l => l.Contains("is unreadable", StringComparison.Ordinal) && l.Contains("moved it to " + CorruptName, StringComparison.Ordinal));
+
+        prefs.SetInt("best", 7);
+        prefs.Save();
+        Assert.Equal(7, Open().GetInt("best"));
+    }
+
+    /// <summary>A file that passes the size check at its opening, then gets appended to by someone else while it is read.</summary>
+    private sealed class GrowsOnFirstRead(FileStream inner, string path) : Stream
+    {
+        private bool _grown;
+        public override bool CanRead => true;
+        public override bool CanSeek => inner.CanSeek;
+        public override bool CanWrite => false;
+        public override long Length => inner.Length;
+        public override long Position { get => inner.Position; set => inner.Position = value; }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => inner.Seek(offset, origin);
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            if (!_grown)
+            {
+                _grown = true;
+                using var other = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                other.Write(new byte[Preferences.MaxFileBytes]);
+            }
+            return inner.Read(buffer, offset, count);
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) inner.Dispose();
+            base.Dispose(disposing);
+        }
+    }
+
+    [Fact]
+    public void AFileThatGrowsPastTheCapWhileReadIsRefusedAsUnreadable()
+    {
+        File.WriteAllText(PrefsPath, "{\"ints\": {\"best\": 1}}");
+
+        var prefs = new Preferences(_folder.Path, _log, _clock, "prefs.json",
+            path => new GrowsOnFirstRead(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite), path));
+
+        Assert.Equal(0, prefs.Count);
+        Assert.Equal([CorruptName], _folder.FileNames());
+        Assert.Single(_log.Lines, l => l.Contains("more than " + Preferences.MaxFileBytes + " bytes", StringComparison.Ordinal));
+        Assert.Equal(0, Open().Count);
+    }
+
+    [Fact]
+    public void OnlyTheNewestThreeStaleTempFilesAreKept()
+    {
+        SavedFixture();
+        var start = _clock.Now;
+        // Six kills inside a write, two of them within one second, then a start: the newest three stay.
+        foreach (var second in new[] { 0, 1, 2, 2, 3, 4 })
+        {
+            _clock.Now = start.AddSeconds(second);
+            File.WriteAllText(PrefsPath + ".tmp", "{\"ints\": {\"be");
+            Open();
+        }
+        var stale = (int s) => "prefs.json.tmp.stale-" + start.AddSeconds(s).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+
+        Assert.Equal(["prefs.json", stale(2) + "-1", stale(3), stale(4)], _folder.FileNames());
+        AssertFixtureContent(Open());
+        Assert.Equal(3, _log.Lines.Count(l => l.Contains("deleted 1 older stale temp file, keeping the newest 3", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void StalePruningLeavesFoldersAndFilesItDidNotNameAlone()
+    {
+        SavedFixture();
+        Directory.CreateDirectory(_folder.File("prefs.json.tmp.stale-20000101-000000"));
+        File.WriteAllText(_folder.File("prefs.json.tmp.stale-notes"), "mine");
+        foreach (var second in new[] { 1, 2, 3, 4 })
+        {
+            _clock.Now = CrashTime.AddSeconds(second);
+            File.WriteAllText(PrefsPath + ".tmp", "x");
+            Open();
+        }
+
+        var names = _folder.FileNames();
+        Assert.Contains("prefs.json.tmp.stale-20000101-000000", names);
+        Assert.Contains("prefs.json.tmp.stale-notes", names);
+        Assert.Equal(3, names.Count(n => n.StartsWith("prefs.json.tmp.stale-2025", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void LeftoverTempFileWithoutAMainFileGivesAnEmptyStore()
     {
         File.WriteAllText(PrefsPath + ".tmp", "{\"ints\": {\"be");
