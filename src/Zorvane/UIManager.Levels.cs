@@ -12,11 +12,11 @@ public sealed partial class UIManager
 
     public void setup_list_lv()
     {
-        var open = Runtime.Prefs.GetInt(ZorvaneKeys.LevelUnlock, 1);
+        var open = StoredProgress.LevelUnlock(Runtime);
         for (var lv = 1; lv <= open && lv <= Zorvane_Maingame.MAX_LEVEL; lv++)
         {
             unlock_level_in_list_lv(lv);
-            set_star_level_in_list_lv(lv, Runtime.Prefs.GetInt(ZorvaneKeys.StarLevel + lv.ToString(CultureInfo.InvariantCulture), 0));
+            set_star_level_in_list_lv(lv, StoredProgress.Stars(Runtime, lv));
         }
     }
 
@@ -55,7 +55,7 @@ public sealed partial class UIManager
 
     public void onclick_open_list_lv()
     {
-        var open = Runtime.Prefs.GetInt(ZorvaneKeys.LevelUnlock, 1);
+        var open = StoredProgress.LevelUnlock(Runtime);
         var panel = Root("ListLevel");
         Open(panel);
         panel?.Find("listlv")?.GetComponent<ScrollView>()?.GoToPage(Math.Max(0, open - 1) / Scene.ZorvanePanels.LevelsPerPage, animate: false);

@@ -25,7 +25,7 @@ public sealed partial class UIManager
         if (Root(list) is not { } content) return;
         var items = content.Transform.Children.ToArray();
         for (var i = 0; i < items.Length - 2; i++)
-            if (Runtime.Prefs.GetInt(key(i), 0) == 1) items[i].Find("lock")?.GameObject.SetActive(false);
+            if (StoredProgress.IsSet(Runtime, key(i))) items[i].Find("lock")?.GameObject.SetActive(false);
     }
 
     public void set_all_bg()
@@ -105,7 +105,7 @@ public sealed partial class UIManager
     {
         // A lock already bought (hidden) sells nothing: a second confirm during the fade found it again.
         if (items_sellected is not { } item || item.IsDestroyed || !item.ActiveSelf) return;
-        var coins = Runtime.Prefs.GetInt(ZorvaneKeys.Coin, 0);
+        var coins = StoredProgress.Coins(Runtime);
         var price = int.TryParse(item.Find("coin")?.GetComponent<Text>()?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var p) ? p : int.MaxValue;
         if (coins < price)
         {

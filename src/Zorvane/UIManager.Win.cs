@@ -229,10 +229,10 @@ public sealed partial class UIManager
         _winSteps.Later(0.8f, () =>
         {
             anim_text(box?.Find("coin")?.GetComponent<Text>(), 0);
-            var stored = Runtime.Prefs.GetInt(ZorvaneKeys.Coin, 0);
-            anim_text(Root("Win/Coin")?.GetComponent<Text>(), stored + coin_num);
+            var total = ZorvaneRules.AddCoins(StoredProgress.Coins(Runtime), coin_num);
+            anim_text(Root("Win/Coin")?.GetComponent<Text>(), total);
             playsound(coin_num > 2 ? "claimgold3" : "claimgold1");
-            Runtime.Prefs.SetInt(ZorvaneKeys.Coin, stored + coin_num);
+            Runtime.Prefs.SetInt(ZorvaneKeys.Coin, total);
             Save();
             set_coin_all_scene();
         });
@@ -288,15 +288,16 @@ public sealed partial class UIManager
 
     public void set_coin_all_scene()
     {
-        Write("Maingame/UI/UI_ontop/Coin");
-        Write("Shop/Coin");
-        Write("Win/Coin");
+        var coins = StoredProgress.Coins(Runtime);
+        Write("Maingame/UI/UI_ontop/Coin", coins);
+        Write("Shop/Coin", coins);
+        Write("Win/Coin", coins);
     }
 
-    private void Write(string path)
+    private void Write(string path, int coins)
     {
         if (Root(path)?.GetComponent<Text>() is not { } text) return;
         _counts.Remove(text);
-        SetNumber(text, Runtime.Prefs.GetInt(ZorvaneKeys.Coin, 0));
+        SetNumber(text, coins);
     }
 }

@@ -15,6 +15,12 @@ public static class ZorvaneRules
 {
     public const int MaxLevel = 34;
 
+    /// <summary>The most coins a player can hold: sums stop here instead of wrapping below zero.</summary>
+    public const int MaxCoins = 999_999_999;
+
+    /// <summary>The coin total after <paramref name="amount"/> more, held within 0..<see cref="MaxCoins"/>.</summary>
+    public static int AddCoins(int total, int amount) => (int)Math.Clamp((long)total + amount, 0, MaxCoins);
+
     /// <summary>Stars and coins for a won level: fewer than par + 10 grabs is 3 stars, fewer than par + 50 is 2.</summary>
     public static (int Stars, int Coins) Rate(int grabs, int minMoves)
     {

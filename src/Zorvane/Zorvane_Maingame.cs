@@ -56,7 +56,7 @@ public sealed class Zorvane_Maingame : Component
     protected override void Start()
     {
         Runtime.Device.TargetFrameRate = 60;
-        create_map(Runtime.Prefs.GetInt(ZorvaneKeys.LevelUnlock, 1));
+        create_map(StoredProgress.LevelUnlock(Runtime));
     }
 
     public void create_map(int level)
@@ -208,9 +208,9 @@ public sealed class Zorvane_Maingame : Component
             if (stick.GetComponent<Stick>() is { is_done: false }) return;
 
         var prefs = Runtime.Prefs;
-        var open = prefs.GetInt(ZorvaneKeys.LevelUnlock, 1);
-        var starKey = ZorvaneKeys.StarLevel + level.ToString(CultureInfo.InvariantCulture);
-        var best = prefs.GetInt(starKey, 0);
+        var open = StoredProgress.LevelUnlock(Runtime);
+        var starKey = StoredProgress.StarKey(level);
+        var best = StoredProgress.Stars(Runtime, level);
         var ui = UI;
         if (level == open)
         {
