@@ -36,6 +36,9 @@ public static class BodyConstraints
         body.LinearDamping = Damping;
         body.AngularDamping = Damping;
         body.Mass = 1f;
+        // The finger's spring pulls harder the farther the finger is, so a long pull moves a bar further in one
+        // step than a band is thick: swept collision keeps bars and bands from passing through each other.
+        body.Continuous = true;
         return body;
     }
 

@@ -29,6 +29,10 @@ public static class ZorvaneScene
         runtime.Physics.IgnoreLayerCollision(ZorvaneNames.UiLayer, ZorvaneNames.RingLayer);
         runtime.Physics.IgnoreLayerCollision(ZorvaneNames.UiLayer, ZorvaneNames.StickLayer);
         runtime.Physics.Gravity = Vector2.Zero;
+        // A bar pulled hard into the notch of a shaped band wedges it and spins it; with the default passes the
+        // solver lets the bar through the spinning band. More passes keep it out (a few bodies: cheap).
+        runtime.Physics.VelocityIterations = 20;
+        runtime.Physics.PositionIterations = 20;
 
         Ui.MainCamera(runtime, Palette.Midnight);
         var root = new GameObject(runtime, RootName);
