@@ -22,6 +22,9 @@ public static class StoredProgress
     public static int Coins(Runtime runtime) =>
         StoredNumber.Read(runtime.Prefs, runtime.Log, Source, ZorvaneKeys.Coin, 0, 0, ZorvaneRules.MaxCoins);
 
+    public static int PendingCoins(Runtime runtime) =>
+        StoredNumber.Read(runtime.Prefs, runtime.Log, Source, ZorvaneKeys.CoinPending, 0, 0, ZorvaneRules.MaxCoins);
+
     public static string StarKey(int level) => ZorvaneKeys.StarLevel + level.ToString(CultureInfo.InvariantCulture);
 
     public static int Stars(Runtime runtime, int level) =>

@@ -14,6 +14,7 @@ public sealed partial class UIManager
     {
         unlock_skin();
         setup_list_lv();
+        pay_pending_award("the last win board, left before COLLECT");
         set_coin_all_scene();
         set_up_object();
         set_all_bg();

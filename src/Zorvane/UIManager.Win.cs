@@ -26,6 +26,9 @@ public sealed partial class UIManager
         var win = Root(ZorvaneNames.Win);
         if (win == null || win.ActiveSelf) return;
         var prefs = Runtime.Prefs;
+        // Owed from the moment the board opens, so a quit or a kill before COLLECT does not lose it.
+        pay_pending_award("a win board closed without collecting");
+        if (coin_number > 0) prefs.SetInt(ZorvaneKeys.CoinPending, coin_number);
         var newbie = prefs.GetInt(ZorvaneKeys.NewbieCount, 0);
         if (newbie != 2)
         {
@@ -233,9 +236,25 @@ public sealed partial class UIManager
             anim_text(Root("Win/Coin")?.GetComponent<Text>(), total);
             playsound(coin_num > 2 ? "claimgold3" : "claimgold1");
             Runtime.Prefs.SetInt(ZorvaneKeys.Coin, total);
+            Runtime.Prefs.DeleteKey(ZorvaneKeys.CoinPending);
             Save();
             set_coin_all_scene();
         });
+    }
+
+    /// <summary>
+    /// Pays once, as it was offered (without a doubling), an award whose board went away before COLLECT: the
+    /// app was closed or killed on it, or the scene was left.
+    /// </summary>
+    public void pay_pending_award(string why)
+    {
+        if (!Runtime.Prefs.HasKey(ZorvaneKeys.CoinPending)) return;
+        var pending = StoredProgress.PendingCoins(Runtime);
+        Runtime.Prefs.DeleteKey(ZorvaneKeys.CoinPending);
+        Save();
+        if (pending <= 0) return;
+        Runtime.Prefs.SetInt(ZorvaneKeys.Coin, ZorvaneRules.AddCoins(StoredProgress.Coins(Runtime), pending));
+        Runtime.Log.Info("Zorvane", $"paid {pending.ToString(CultureInfo.InvariantCulture)} coins of {why}");
     }
 
     /// <summary>The reward of the double-coins advert: the award shown and paid doubles.</summary>

@@ -39,6 +39,8 @@ public static class ZorvaneKeys
     public const string LockSkinName = "lock_skin_name";
     public const string LastDay = "LASTDAY";
     public const string Coin = "COIN";
+    /// <summary>The coins of a win board not collected yet: paid at the next start when the app went away first.</summary>
+    public const string CoinPending = "COIN_PENDING";
     public const string MusicSt = "MUSIC_ST";
     public const string SoundSt = "SOUND_ST";
     public const string VibrateSt = "VIBRATE_ST";
