@@ -174,8 +174,10 @@ public sealed partial class card
             if (cards[i].GetComponent<card>() is not { } c) continue;
             c.position_in_current_list = i;
             c.setzindex_forsee(KlondikeRules.RestOrder(i));
-            var p = c.Transform.Position;
-            c.start_position = new Vector3(p.X, p.Y + KlondikeRules.DealGap, KlondikeRules.RestDepth(tableau.Transform.Position.Z, i));
+            // The new depth holds at once, so a press during the glide reaches the card now on top.
+            var p = c.Transform.Position with { Z = KlondikeRules.RestDepth(tableau.Transform.Position.Z, i) };
+            c.Transform.Position = p;
+            c.start_position = p with { Y = p.Y + KlondikeRules.DealGap };
             var rest = c.start_position;
             DelayedCall.Run(c, i * 0.1f, () => c.Transform.MoveTo(rest, 0.1f).SetTarget(c));
         }

@@ -124,6 +124,48 @@ public sealed class BoosterTests
     }
 
     [Fact]
+    public void A_column_closes_over_the_wizards_card_at_once_in_depth_and_order_and_glides_up_after()
+    {
+        var t = Table.Of(["-Tile5 -Tile6 -Heart2 -Tile7 Clover9 Heart8"], ["Heart1"], stock: "Tile1");
+        var before = t.Column(1).Skip(3).Select(c => c.Transform.Position.Y).ToList();
+        t.TapOn(Wizard);
+        for (var frames = 0; t.Column(1).Count == 6; frames++)
+        {
+            Assert.True(frames < 200, "the wizard never took the card");
+            t.Step();
+        }
+        var taken = t.Now;
+        var pileZ = t.ColumnPile(1).Transform.Position.Z;
+        var above = t.Column(1).Skip(2).ToList();
+        Assert.Equal("Tile7 Clover9 Heart8", Table.Names(above));
+        for (var k = 0; k < 3; k++)
+        {
+            var p = k + 2;
+            Assert.Equal(p, above[k].position_in_current_list);
+            Assert.Equal(KlondikeRules.RestOrder(p), above[k].SortingOrder);
+            Assert.Equal(pileZ - (p + 1), above[k].Transform.Position.Z);
+            Assert.Equal(before[k], above[k].Transform.Position.Y, 3);
+        }
+        // Each glides 0.1 up in 0.1 s, the one at index p starting p * 0.1 s after the take-out.
+        t.Seconds(0.18 - (t.Now - taken));
+        Assert.Equal(before, above.Select(c => c.Transform.Position.Y), new Near());
+        t.Seconds(0.35 - (t.Now - taken));
+        Assert.Equal(before[0] + 0.1f, above[0].Transform.Position.Y, 3);
+        Assert.InRange(above[1].Transform.Position.Y, before[1] + 0.01f, before[1] + 0.09f);
+        Assert.Equal(before[2], above[2].Transform.Position.Y, 3);
+        t.Seconds(0.55 - (t.Now - taken));
+        Assert.Equal(before.Select(y => y + 0.1f), above.Select(c => c.Transform.Position.Y), new Near());
+        Assert.Equal(above.Select(c => c.start_position), above.Select(c => c.Transform.Position));
+    }
+
+    private sealed class Near : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => Math.Abs(a - b) < 1e-3f;
+
+        public int GetHashCode(float v) => 0;
+    }
+
+    [Fact]
     public void With_every_foundation_empty_the_wizard_brings_the_heart_ace_from_the_stock()
     {
         var t = Table.Of(["Pike9"], stock: "Heart1 Tile4 Clover2");
