@@ -258,7 +258,8 @@ public static class DesktopHost
                 BuildList(runtime, list);
                 var overlayList = overlays.Build(withStrip);
                 var force = last || windowEvent || settle || renderer.TakeFrameRequest();
-                var drawn = gate.ShouldDraw(list, box, overlayList, withStrip, pacer.Now, force, target is { Working: true } ? renderer : null);
+                // The renderer measures texts as drawn, so a change only outside the view is told apart even without a kept picture.
+                var drawn = gate.ShouldDraw(list, box, overlayList, withStrip, pacer.Now, force, renderer);
                 if (drawn)
                 {
                     Raylib.BeginDrawing();

@@ -6,8 +6,9 @@ namespace Platform.Desktop;
 /// Whether a frame has to be drawn: the game steps every frame, but a picture identical to the one on screen is
 /// not drawn again. Something moving, fading or changing text (a tween, a press, the clock's second) changes the
 /// draw lists, so it is drawn on the frame it happens; a window change forces a frame, and an unchanged picture is
-/// still redrawn every <see cref="IdleInterval"/> seconds in case the window system lost it. With item bounds it
-/// also tells which window pixels the change can touch, so a kept picture needs only those redrawn.
+/// still redrawn every <see cref="IdleInterval"/> seconds in case the window system lost it. A change that no pixel
+/// shows (an item outside the view or its clip, or one drawn fully transparent) is no reason to draw. With item
+/// bounds it also tells which window pixels the change can touch, so a kept picture needs only those redrawn.
 /// </summary>
 public sealed class RedrawGate
 {
@@ -47,19 +48,28 @@ public sealed class RedrawGate
     public bool ShouldDraw(DrawList scene, in Letterbox sceneBox, DrawList overlay, in Letterbox overlayBox, double now, bool force, IItemBounds? bounds)
     {
         var sameBoxes = _any && sceneBox == _box && overlayBox == _overlayBox;
-        var draw = force || !sameBoxes || now - _lastDrawn >= IdleInterval
-            || !Same(scene, 0) || !Same(overlay, 1);
-        if (!draw)
+        var due = force || !sameBoxes || now - _lastDrawn >= IdleInterval;
+        var same = Same(scene, 0) && Same(overlay, 1);
+        if (!due && same)
         {
             Skipped++;
             return false;
         }
         Changed = null;
-        if (bounds != null && sameBoxes && !force && Region(scene, sceneBox, 0, bounds) is { } a && Region(overlay, overlayBox, 1, bounds) is { } b)
+        if (sameBoxes && !force && Region(scene, sceneBox, 0, bounds ?? QuadBounds.Instance) is { } a
+            && Region(overlay, overlayBox, 1, bounds ?? QuadBounds.Instance) is { } b)
         {
-            var window = PixelRect.Of(sceneBox).Union(PixelRect.Of(overlayBox));
             var both = a.Union(b);
-            if (both.Area <= window.Area * WholeAbove) Changed = both;
+            if (both.IsEmpty && !due)
+            {
+                // Only what no pixel shows changed (a pulse on a panel parked off screen): the picture stands.
+                Keep(scene, 0);
+                Keep(overlay, 1);
+                Skipped++;
+                return false;
+            }
+            var window = PixelRect.Of(sceneBox).Union(PixelRect.Of(overlayBox));
+            if (bounds != null && both.Area <= window.Area * WholeAbove) Changed = both;
         }
         Keep(scene, 0);
         Keep(overlay, 1);
@@ -87,6 +97,7 @@ public sealed class RedrawGate
         var region = PixelRect.Empty;
         void Add(in DrawItem item, List<ClipRect> clips)
         {
+            if (item.Tint.A <= Renderer.InvisibleAlpha) return;
             var r = bounds.Bounds(item, map).Intersect(viewport);
             if (ClipOf(item, clips) is { } clip)
             {

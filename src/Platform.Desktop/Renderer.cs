@@ -16,6 +16,8 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
     /// <summary>Distance between the baselines of wrapped lines, in line heights.</summary>
     public const float LineSpacing = 1.12f;
     private const int MaxCachedLayouts = 4096;
+    /// <summary>An item this transparent or more is not drawn at all.</summary>
+    internal const float InvisibleAlpha = 0.002f;
 
     private readonly TextureCache _textures;
     private readonly FontSet _fonts;
@@ -99,7 +101,7 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
                 clip = item.Clip;
                 clipEmpty = !SetClip(list, clip, map, vx, vy, vw, vh);
             }
-            if (clipEmpty || item.Tint.A <= 0.002f) continue;
+            if (clipEmpty || item.Tint.A <= InvisibleAlpha) continue;
             switch (item.Kind)
             {
                 case DrawKind.Sprite:
@@ -156,7 +158,7 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
                 clip = item.Clip;
                 clipEmpty = !ClipRect(list, clip, map, vx, vy, vw, vh, out rect);
             }
-            if (clipEmpty || item.Tint.A <= 0.002f) continue;
+            if (clipEmpty || item.Tint.A <= InvisibleAlpha) continue;
             var topLeft = TopLeft(item);
             var q = map.Quad(item.World, topLeft, item.Size);
             if (q.Width < 0.05f || q.Height < 0.05f || OutsideClip(item, map, topLeft, rect)) continue;

@@ -135,6 +135,68 @@ public class ChangedRegionTests
         Assert.Equal(PixelRect.Empty, Region(Table(), after));
     }
 
+    public static TheoryData<string, bool> UnseenChanges() => new()
+    {
+        { "moved outside the view", false },
+        { "turned outside the view", false },
+        { "pulsing while fully transparent", false },
+        { "moved inside its clip's hidden part", false },
+        { "moved from outside the view into it", true },
+        { "faded in from fully transparent", true },
+    };
+
+    /// <summary>
+    /// A change that no pixel shows (a pulse on a panel parked below the window, a fully transparent item, the part a
+    /// clip cuts off) is no reason to draw; the gate keeps the new list, so the next change is told against it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(UnseenChanges))]
+    public void A_change_no_pixel_shows_is_not_drawn(string change, bool seen)
+    {
+        var before = Table();
+        // A marker parked below the window and a fully transparent badge beside the first card.
+        before.Items.Add(Item(DrawKind.Sprite, "marker", 0, -8f, 1f, 1f));
+        before.Items.Add(Item(DrawKind.Sprite, "badge", -1f, 3f, 0.5f, 0.5f) with { Tint = Color.White.WithAlpha(0) });
+        // A row's item scrolled past its clip's right edge (x = 0).
+        before.Items.Add(Item(DrawKind.Rect, null, 1f, -4.5f, 1f, 0.5f, clip: 0));
+        int marker = before.Items.Count - 3, badge = before.Items.Count - 2, clipped = before.Items.Count - 1;
+        var after = new DrawList { ViewCenter = before.ViewCenter, ViewSize = before.ViewSize };
+        after.Clips.AddRange(before.Clips);
+        after.Items.AddRange(before.Items);
+        switch (change)
+        {
+            case "moved outside the view":
+                Set(after, marker, i => i with { World = Matrix3x2.CreateScale(1.12f) * Matrix3x2.CreateTranslation(0, -8f) });
+                break;
+            case "turned outside the view":
+                Set(after, marker, i => i with { World = Matrix3x2.CreateRotation(0.3f) * Matrix3x2.CreateTranslation(0, -8f) });
+                break;
+            case "pulsing while fully transparent":
+                Set(after, badge, i => i with { World = Matrix3x2.CreateScale(1.2f) * Matrix3x2.CreateTranslation(-1f, 3f) });
+                break;
+            case "moved inside its clip's hidden part":
+                Set(after, clipped, i => i with { World = Matrix3x2.CreateTranslation(1.5f, -4.5f) });
+                break;
+            case "moved from outside the view into it":
+                Set(after, marker, i => i with { World = Matrix3x2.CreateTranslation(0, -4.2f) });
+                break;
+            case "faded in from fully transparent":
+                Set(after, badge, i => i with { Tint = Color.White });
+                break;
+        }
+        var gate = new RedrawGate();
+        Assert.True(gate.ShouldDraw(before, Box, new DrawList(), Box, 0, false, QuadBounds.Instance));
+        Assert.Equal(seen, gate.ShouldDraw(after, Box, new DrawList(), Box, 0.1, false, QuadBounds.Instance));
+        if (seen) Assert.False(gate.Changed is { IsEmpty: true }, $"{change} redraws nothing");
+        // Nothing changes further: the list kept is the one now on screen.
+        Assert.False(gate.ShouldDraw(after, Box, new DrawList(), Box, 0.2, false, QuadBounds.Instance));
+        // The same holds for a window without a kept picture, which is drawn whole when it is drawn.
+        var whole = new RedrawGate();
+        Assert.True(whole.ShouldDraw(before, Box, new DrawList(), Box, 0, false, null));
+        Assert.Equal(seen, whole.ShouldDraw(after, Box, new DrawList(), Box, 0.1, false, null));
+        if (seen) Assert.Null(whole.Changed);
+    }
+
     public static TheoryData<string> WholeFrames() => new() { "view", "background", "resized", "forced", "most of the window", "overlay view" };
 
     /// <summary>What cannot be told item by item is drawn whole.</summary>
