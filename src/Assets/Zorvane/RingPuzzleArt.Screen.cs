@@ -18,7 +18,7 @@ public static partial class RingPuzzleArt
     private static readonly Dictionary<string, (string Icon, SKColor Colour)> ButtonLooks = new()
     {
         ["back_maingame"] = ("back", Palette.Danger),
-        ["bt_reset"] = ("undo", Palette.Accent),
+        ["bt_reset"] = (RestartGlyph, Palette.Accent),
         ["bt_map"] = ("menu", Palette.Primary),
         ["bt_shop"] = ("theme", Palette.Success),
         ["bt_setting"] = ("settings", new SKColor(0x8A, 0x5C, 0xE8)),
@@ -53,9 +53,42 @@ public static partial class RingPuzzleArt
                 var g = face;
                 g.Inflate(-face.Width * 0.27f, -face.Height * 0.27f);
                 g.Offset(0, -4);
-                Icons.Draw(c, icon, g, SKColors.White);
+                if (icon == RestartGlyph) PaintRestart(c, g, SKColors.White);
+                else Icons.Draw(c, icon, g, SKColors.White);
             });
         }
+    }
+
+    private const string RestartGlyph = "restart";
+
+    /// <summary>
+    /// Start the level again: a ring of arrow whose head runs on round to close the circle, so it never reads as
+    /// the kit's undo (an arrow turned back on itself).
+    /// </summary>
+    private static void PaintRestart(SKCanvas c, SKRect g, SKColor colour)
+    {
+        const float Grid = 128f, Cx = 64f, Cy = 66f, R = 38f;
+        const float From = -35f, Sweep = 265f;
+        var s = Math.Min(g.Width, g.Height) / Grid;
+        c.Save();
+        c.Translate(g.MidX - (Grid * s / 2), g.MidY - (Grid * s / 2));
+        c.Scale(s);
+        using var band = new SKPaint { IsAntialias = true, Color = colour, Style = SKPaintStyle.Stroke, StrokeWidth = 15, StrokeCap = SKStrokeCap.Round };
+        c.DrawArc(new SKRect(Cx - R, Cy - R, Cx + R, Cy + R), From, Sweep, false, band);
+
+        // The head sits on the band's end and points along it (clockwise), towards where the band began.
+        var end = (From + Sweep) * MathF.PI / 180f;
+        var radial = new SKPoint(MathF.Cos(end), MathF.Sin(end));
+        var along = new SKPoint(-radial.Y, radial.X);
+        var at = new SKPoint(Cx + (R * radial.X), Cy + (R * radial.Y));
+        using var head = new SKPath();
+        head.MoveTo(at.X + (along.X * 30), at.Y + (along.Y * 30));
+        head.LineTo(at.X + (radial.X * 21) - (along.X * 6), at.Y + (radial.Y * 21) - (along.Y * 6));
+        head.LineTo(at.X - (radial.X * 21) - (along.X * 6), at.Y - (radial.Y * 21) - (along.Y * 6));
+        head.Close();
+        using var fill = new SKPaint { IsAntialias = true, Color = colour, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 5, StrokeJoin = SKStrokeJoin.Round };
+        c.DrawPath(head, fill);
+        c.Restore();
     }
 
     private static void PaintBackdrop(SKCanvas c, SKRect r, (SKColor Top, SKColor Bottom, SKColor Light) look, int seed)
