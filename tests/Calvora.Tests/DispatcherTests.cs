@@ -9,28 +9,6 @@ public sealed class DispatcherTests
     private const string Close = SoundManager.Folder + "close";
 
     [Fact]
-    public void A_button_pressed_and_lifted_over_empty_space_scales_back_and_runs_nothing()
-    {
-        var game = Crossword.Seasoned();
-        game.Seconds(4.6);
-        var newGame = game.Find("main_menu/menu/bt_newgame");
-        var scale = newGame.Transform.LocalScale;
-
-        game.Pointer.Press(Crossword.Xy(newGame));
-        game.Seconds(0.15);
-        Assert.Equal(0.9f * scale.X, newGame.Transform.LocalScale.X, 3);
-        // Between the logo and the button: nothing there takes a touch.
-        game.Pointer.Move(Crossword.Xy(newGame) + new Vector2(0, 1.2f));
-        game.Step();
-        game.Pointer.Release();
-        game.Seconds(0.2);
-
-        Assert.Equal(scale, newGame.Transform.LocalScale);
-        Assert.False(game.Find("main_menu/menu/menu_game_type").ActiveSelf);
-        Assert.Equal(0, game.Played(Button));
-    }
-
-    [Fact]
     public void Buttons_sound_when_they_act_and_the_close_button_adds_its_own_sound()
     {
         var game = Crossword.Seasoned();

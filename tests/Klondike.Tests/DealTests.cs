@@ -22,13 +22,7 @@ public class DealTests
     }
 
     [Theory]
-    [InlineData(99, 1, 0)]
-    [InlineData(99, 12, 0)]
-    [InlineData(100, 1, 1)]
-    [InlineData(2999, 3, 1)]
-    [InlineData(3000, 3, 2)]
-    [InlineData(100, 4, 2)]
-    [InlineData(100, 8, 3)]
+    [MemberData(nameof(RulesTests.PoolCases), MemberType = typeof(RulesTests))]
     public void The_deal_comes_from_the_pool_of_the_best_score_and_level(int best, int level, int pool)
     {
         var main = Controller(best, level);

@@ -144,15 +144,22 @@ public class RulesTests
     [InlineData(2, "2")]
     public void Booster_count_text(int count, string text) => Assert.Equal(text, KlondikeRules.BoosterText(count));
 
+    /// <summary>Best score, level, the pool a deal comes from: asked of the rule here and of the scene's deal.</summary>
+    public static TheoryData<int, int, int> PoolCases => new()
+    {
+        { 99, 1, 0 },
+        { 99, 9, 0 },
+        { 99, 12, 0 },
+        { 100, 1, 1 },
+        { 2999, 3, 1 },
+        { 3000, 3, 2 },
+        { 100, 4, 2 },
+        { 100, 7, 2 },
+        { 100, 8, 3 },
+    };
+
     [Theory]
-    [InlineData(99, 1, 0)]
-    [InlineData(99, 9, 0)]
-    [InlineData(100, 1, 1)]
-    [InlineData(2999, 3, 1)]
-    [InlineData(3000, 3, 2)]
-    [InlineData(100, 4, 2)]
-    [InlineData(100, 7, 2)]
-    [InlineData(100, 8, 3)]
+    [MemberData(nameof(PoolCases))]
     public void The_pool_follows_best_score_and_level(int best, int level, int pool) =>
         Assert.Equal(pool, KlondikeRules.ChoosePool(best, level, [2, 4, 12, 29, 10]));
 

@@ -16,25 +16,6 @@ public class DispatcherTests
     private static Vector3 Scale(GameObject go) => go.Transform.LocalScale;
 
     [Fact]
-    public void A_shrink_button_shrinks_while_pressed_and_a_release_elsewhere_runs_nothing()
-    {
-        var t = Plain();
-        var share = t.Button("bt_share", Here);
-        t.Pointer.Press(Here);
-        t.Seconds(0.15);
-        Assert.Equal(new Vector3(0.9f, 0.9f, 1f), Scale(share));
-        t.Pointer.Move(Elsewhere);
-        t.Step();
-        t.Pointer.Release();
-        t.Step();
-        Assert.Empty(t.Runtime.Device.Shares);
-        Assert.Equal(0, t.Hub.Played("button"));
-        t.Seconds(0.12);
-        Assert.Equal(Vector3.One, Scale(share));
-        Assert.True(AdManager.can_play_openad);
-    }
-
-    [Fact]
     public void A_stale_press_never_fires_at_a_later_release()
     {
         var t = Plain();

@@ -46,35 +46,17 @@ public class HintTests
         Assert.Equal(1, hub.Played("hint"));
     }
 
-    [Fact]
-    public void A_run_reaching_an_ace_is_hinted_only_onto_the_next_rank_never_onto_any_king()
-    {
-        // The 4-to-Ace run could complete nothing on the King; its plain move onto the 5 is the hint.
-        var hub = Table(["d3 13", "d2 4 3 2 1", "d4 9", "d1 5", "d5 11", "d6 11", "d7 9", "d8 7", "d9 7", "d10 11"]);
-        var five = hub.Column(3)[^1];
-        hub.Table.onclick_find_hint();
-        hub.Seconds(Game.GhostFlight + 0.05);
-        Assert.Equal(4, hub.Ghosts.Count);
-        Assert.True(Vector2.Distance(Xy(five.Transform.Position) - new Vector2(0, 0.3f), Xy(hub.Ghosts[0].Transform.Position)) < 0.01f);
-    }
-
-    [Fact]
-    public void A_queen_to_ace_run_is_hinted_onto_a_lone_king()
-    {
-        var hub = Table(["d3 13", "d2 4", "d5 12 11 10 9 8 7 6 5 4 3 2 1"]);
-        var king = hub.Column(0)[^1];
-        hub.Table.onclick_find_hint();
-        hub.Seconds(Game.GhostFlight + 0.05);
-        Assert.Equal(12, hub.Ghosts.Count);
-        Assert.True(Vector2.Distance(Xy(king.Transform.Position) - new Vector2(0, 0.3f), Xy(hub.Ghosts[0].Transform.Position)) < 0.01f);
-    }
-
     [Theory]
     // A head 5 and three columns ending in 6 with 1, 4 and 4 light cards: the first with 4 wins the tie.
-    [InlineData(new[] { "d1 d2 5", "d3 6", "d4 9 8 7 6", "d5 9 8 7 6" }, 2, 0.3f)]
+    [InlineData(new[] { "d1 d2 5", "d3 6", "d4 9 8 7 6", "d5 9 8 7 6" }, 2, 0.3f, 1)]
     // No fitting card: a head that does not lie at its column's head goes to the first empty column.
-    [InlineData(new[] { "d1 d2 9 8", "d3 4", "-", "d5 2", "-" }, 2, 0f)]
-    public void A_plain_run_goes_to_the_column_with_the_most_light_cards_else_to_the_first_empty_column(string[] columns, int toColumn, float below)
+    [InlineData(new[] { "d1 d2 9 8", "d3 4", "-", "d5 2", "-" }, 2, 0f, 2)]
+    // A run reaching an Ace is hinted only onto the next rank, never onto any King: the 4-to-Ace goes onto the 5.
+    [InlineData(new[] { "d3 13", "d2 4 3 2 1", "d4 9", "d1 5", "d5 11", "d6 11", "d7 9", "d8 7", "d9 7", "d10 11" }, 3, 0.3f, 4)]
+    // A Queen-to-Ace run is hinted onto a lone King.
+    [InlineData(new[] { "d3 13", "d2 4", "d5 12 11 10 9 8 7 6 5 4 3 2 1" }, 0, 0.3f, 12)]
+    public void A_plain_run_goes_to_the_column_with_the_most_light_cards_else_to_the_first_empty_column(string[] columns, int toColumn, float below,
+        int ghosts)
     {
         var hub = Table(columns);
         var destination = hub.Column(toColumn).Count > 0
@@ -82,6 +64,7 @@ public class HintTests
             : hub.Table.Tableau(toColumn).Transform.Position;
         hub.Table.onclick_find_hint();
         hub.Seconds(Game.GhostFlight + 0.05);
+        Assert.Equal(ghosts, hub.Ghosts.Count);
         var ghost = hub.Ghosts[0];
         Assert.True(Vector2.Distance(Xy(destination) - new Vector2(0, below), Xy(ghost.Transform.Position)) < 0.01f);
     }

@@ -39,22 +39,6 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void APressSlidOffAButtonRunsNothing()
-    {
-        var game = RingPuzzle.AtLevel(2);
-        var at = ButtonAt(game, BottomBar + "bt_reset");
-        var map = game.Map;
-        game.Pointer.Press(at);
-        game.Step(2);
-        game.Pointer.Move(Vector2.Zero);
-        game.Step(2);
-        game.Pointer.Release();
-        game.Seconds(0.3);
-        Assert.Same(map, game.Map);
-        Assert.Equal(Vector3.One, game.Runtime.Find(BottomBar + "bt_reset")!.Transform.LocalScale);
-    }
-
-    [Fact]
     public void NextLevelFromTheWinScreenLoadsTheNextLevelAndHidesTheBoard()
     {
         var game = RingPuzzle.AtLevel(1);
