@@ -35,7 +35,7 @@ public sealed partial class Solitaire_main_game
 
     public void check_num_mix_face_down_card()
     {
-        var n = Runtime.Prefs.GetInt(KlondikeKeys.MixCount, 3);
+        var n = KlondikeStored.MixCount(Runtime);
         if (n <= 0) return;
         Runtime.Prefs.SetInt(KlondikeKeys.MixCount, n - 1);
         Runtime.Prefs.Save();
@@ -45,7 +45,7 @@ public sealed partial class Solitaire_main_game
 
     public void check_num_wizard_card()
     {
-        var n = Runtime.Prefs.GetInt(KlondikeKeys.WizardCount, 1);
+        var n = KlondikeStored.WizardCount(Runtime);
         if (n <= 0) return;
         Runtime.Prefs.SetInt(KlondikeKeys.WizardCount, n - 1);
         Runtime.Prefs.Save();

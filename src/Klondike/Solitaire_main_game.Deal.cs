@@ -29,7 +29,7 @@ public sealed partial class Solitaire_main_game
         while (true)
         {
             var pools = PoolsInOrder;
-            var best = Runtime.Prefs.GetInt(KlondikeKeys.BestScore, 0);
+            var best = KlondikeStored.BestScore(Runtime);
             var p = KlondikeRules.ChoosePool(best, level, pools.Select(x => x.Count).ToArray());
             if (p < 0)
             {

@@ -25,13 +25,13 @@ public sealed partial class Solitaire_main_game
         foreach (var (bg, key) in KlondikeThemes.AdLockedBackgrounds)
         {
             if (backgrounds?.Child(bg + "/ad_unlock") is not { } badge) continue;
-            var text = KlondikeThemes.BadgeText(prefs.GetInt(key, KlondikeThemes.AdsToUnlock));
+            var text = KlondikeThemes.BadgeText(KlondikeStored.AdsLeft(Runtime, key));
             if (text == null) badge.SetActive(false);
             else if (badge.Child<Text>("num") is { } num) num.Value = text;
         }
         foreach (var (skin, key, _) in KlondikeThemes.LockedFaces)
         {
-            if (prefs.GetInt(key, 0) != 1 || faces?.Child(skin) is not { } item) continue;
+            if (!KlondikeStored.IsSet(Runtime, key) || faces?.Child(skin) is not { } item) continue;
             foreach (var mark in KlondikeThemes.LockMarks) item.Child(mark)?.SetActive(false);
         }
 
@@ -47,9 +47,9 @@ public sealed partial class Solitaire_main_game
             if (backgrounds?.Child(background_main) is { } bgItem) ui.sellect_backgr(bgItem);
         }
 
-        sound_active = prefs.GetInt(KlondikeKeys.SoundActive, 1) == 1;
-        music_active = prefs.GetInt(KlondikeKeys.MusicActive, 1) == 1;
-        vibrate_active = prefs.GetInt(KlondikeKeys.VibrateActive, 1) == 1;
+        sound_active = KlondikeStored.SwitchOn(Runtime, KlondikeKeys.SoundActive);
+        music_active = KlondikeStored.SwitchOn(Runtime, KlondikeKeys.MusicActive);
+        vibrate_active = KlondikeStored.SwitchOn(Runtime, KlondikeKeys.VibrateActive);
         var switches = GameObject.Sibling("setting")?.Child("ScrollView/Viewport/Content");
         foreach (var (name, on) in new[] { ("bt_sound", sound_active), ("bt_music", music_active), ("bt_vibration", vibrate_active) })
         {

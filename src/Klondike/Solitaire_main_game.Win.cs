@@ -193,7 +193,7 @@ public sealed partial class Solitaire_main_game
         var win = GameObject.Sibling("win");
         foreach (var (skin, key, at) in KlondikeThemes.LockedFaces)
         {
-            if (prefs.GetInt(key, 0) != 0 || level != at) continue;
+            if (KlondikeStored.IsSet(Runtime, key) || level != at) continue;
             if (skin == "skin3" && win?.Child<Image>("new_theme/img") is { } img) img.Sprite = NewFacePicture;
             ShowNewFace(win);
             var item = GameObject.Sibling("theme")?.Child("face_card/Viewport/Content/items/" + skin);
@@ -203,7 +203,7 @@ public sealed partial class Solitaire_main_game
         }
         if (win?.Child<Text>("statics/score") is { } s) s.Value = score.ToString(CultureInfo.InvariantCulture);
         if (win?.Child<Text>("statics/best") is { } b)
-            b.Value = prefs.GetInt(KlondikeKeys.BestScore, 0).ToString(CultureInfo.InvariantCulture);
+            b.Value = KlondikeStored.BestScore(Runtime).ToString(CultureInfo.InvariantCulture);
     }
 
     private void ShowNewFace(GameObject? win)

@@ -124,8 +124,8 @@ public sealed partial class Solitaire_main_game : Component
 
     protected override void Start()
     {
-        setlevel(Runtime.Prefs.GetInt(KlondikeKeys.SaveLevel, 1));
-        setscore(Runtime.Prefs.GetInt(Core.SharedKeys.SaveScore, 0), false);
+        setlevel(KlondikeStored.Level(Runtime));
+        setscore(KlondikeStored.Score(Runtime), false);
         settime(0);
         count_undo = 0;
         count_hint = 0;
@@ -147,7 +147,7 @@ public sealed partial class Solitaire_main_game : Component
             StartTutorialDeal();
             return;
         }
-        var deal = Runtime.Prefs.GetInt(KlondikeKeys.SaveLevel, 1) < 2 ? create_map() : StoredDeal() ?? create_map();
+        var deal = level < 2 ? create_map() : StoredDeal() ?? create_map();
         StartDeal(deal);
     }
 
@@ -174,7 +174,7 @@ public sealed partial class Solitaire_main_game : Component
     {
         foreach (var name in new[] { "menu", "setting", "no_more_move" }) Board(name)?.SetActive(false);
         var prefs = Runtime.Prefs;
-        if (prefs.GetInt(KlondikeKeys.NewPlayer, 0) != 0)
+        if (KlondikeStored.NotZero(Runtime, KlondikeKeys.NewPlayer))
         {
             Board("tutorial")?.SetActive(false);
         }
@@ -184,7 +184,7 @@ public sealed partial class Solitaire_main_game : Component
             prefs.Save();
             _firstRun = true;
         }
-        set_number_mix_face_down_card(prefs.GetInt(KlondikeKeys.MixCount, 3));
+        set_number_mix_face_down_card(KlondikeStored.MixCount(Runtime));
         var today = Platform.Device.DateText.Format(Runtime.Clock.Now);
         if (today != prefs.GetString(KlondikeKeys.LastDay, ""))
         {
@@ -192,7 +192,7 @@ public sealed partial class Solitaire_main_game : Component
             prefs.SetString(KlondikeKeys.LastDay, today);
             prefs.Save();
         }
-        set_number_wizard_card(prefs.GetInt(KlondikeKeys.WizardCount, 1));
+        set_number_wizard_card(KlondikeStored.WizardCount(Runtime));
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -35,8 +35,8 @@ public sealed partial class UI_script
 
     private static GameObject? Stone(GameObject node) => JourneyMap.Stone(node);
 
-    private int Unlocked => Runtime.Prefs.GetInt(KlondikeKeys.JourneyUnlocked, 1);
-    private bool Finished => Runtime.Prefs.GetInt(KlondikeKeys.JourneyFinished, 0) == 1;
+    private int Unlocked => KlondikeStored.JourneyUnlocked(Runtime);
+    private bool Finished => KlondikeStored.IsSet(Runtime, KlondikeKeys.JourneyFinished);
 
     public void set_up_journey_lv()
     {

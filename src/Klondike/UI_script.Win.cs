@@ -86,7 +86,7 @@ public sealed partial class UI_script
         var main = Board(KlondikeNames.MainGame);
         var game = Main;
         if (Board("game_complete") is not { } board || main == null || game == null) return;
-        var best = Runtime.Prefs.GetInt(KlondikeKeys.BestScore, 0);
+        var best = KlondikeStored.BestScore(Runtime);
         var score = game.score;
         for (var j = 1; j <= KlondikeRules.Columns; j++) Photograph(game.Column(j));
         for (var i = 1; i <= KlondikeRules.Foundations; i++) Photograph(game.FoundationPile(i));
