@@ -112,6 +112,8 @@ public sealed partial class Calvora_UIManager
         if (CalvoraRules.Progress(type) == null) type = Main?.asked_type;
         if (CalvoraRules.Progress(type) == null)
         {
+            // As the home button does: the puzzle just won cannot be continued.
+            Screen(CalvoraNames.ContinueButton)?.SetActive(false);
             ShowMenu();
             return;
         }

@@ -167,7 +167,8 @@ public sealed partial class Calvora_UIManager : Component
     {
         var main = Main;
         main?.save_game();
-        if (!main_game.DAILY_MODE) Screen(CalvoraNames.ContinueButton)?.SetActive(true);
+        // A puzzle won a moment ago has its progress counted and nothing saved: there is nothing to continue.
+        if (!main_game.DAILY_MODE && main is not { IsWon: true }) Screen(CalvoraNames.ContinueButton)?.SetActive(true);
         if (Screen(CalvoraNames.MainMenu) is { } menu)
         {
             menu.SetActive(true);

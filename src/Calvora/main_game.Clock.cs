@@ -45,7 +45,8 @@ public sealed partial class main_game
     public void onclick_unpause_game()
     {
         Child(CalvoraNames.Unpause)?.SetActive(false);
-        start_count_time();
+        // A won puzzle's clock stopped at the win; starting it again would also start saving the solved board.
+        if (!_won) start_count_time();
         ShowNumbers(true);
     }
 

@@ -22,6 +22,9 @@ public sealed partial class main_game
     public string? asked_type;
 
     private bool _won;
+
+    /// <summary>The puzzle on the board has been won; it stays so until the board is removed.</summary>
+    internal bool IsWon => _won;
     private CallGroup? _winCalls;
 
     private CallGroup WinCalls => _winCalls ??= new CallGroup(this);
@@ -41,6 +44,8 @@ public sealed partial class main_game
         }
         _won = true;
         pause_count_time();
+        // From here on the puzzle is never saved: its progress is counted, and leaving now must not bring it back.
+        can_save_game = false;
         var ui = UI;
         if (DAILY_MODE)
         {
@@ -58,6 +63,7 @@ public sealed partial class main_game
         }
         Runtime.Prefs.SetInt(CalvoraNames.HaveGameSave, 0);
         Runtime.Prefs.Save();
+        Transform.Parent?.Find(CalvoraNames.ContinueButton)?.GameObject.SetActive(false);
         WinSequence(tiles.Count, () => ui?.show_win_scene());
         increase_level(Label(CalvoraNames.GameType)?.Value ?? "");
     }
