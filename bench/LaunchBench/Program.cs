@@ -73,8 +73,8 @@ internal sealed record BenchOptions(string App, int Rounds, double IdleSeconds, 
                          dealt and the loading overlay gone (default 12)
           --size WxH     viewport (default 540x960)
           --peer CMD     another program to measure the same way (first frame = its first visible window)
-          --floor PATH   the built WindowFloor (bench/WindowFloor): a bare window of the same size and
-                         anti-aliasing drawing one picture; its first frame and peak memory are what the window
+          --floor PATH   the built WindowFloor (bench/WindowFloor): a bare window of the same size
+                         (no multisampling) drawing one picture; its first frame and peak memory are what the window
                          and the GL stack alone cost (its CPU is not measured: it draws every frame)
         """;
 

@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 
-// What the window and the GL stack cost before any game: the same runtime, window library, size and 4x
-// anti-aliasing as the app, drawing one atlas-sized picture and a line of text. The launch bench measures it
+// What the window and the GL stack cost before any game: the same runtime, window library, size and lack of
+// multisampling as the app, drawing one atlas-sized picture and a line of text. The launch bench measures it
 // beside the suite, so the suite's memory can be read against what it cannot go below on this machine.
 var size = args.Length > 1 && args[0] == "--size" ? args[1] : "540x960";
 var wh = size.Split('x');
@@ -14,7 +14,7 @@ if (wh.Length != 2 || !int.TryParse(wh[0], CultureInfo.InvariantCulture, out var
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(w, h, "window floor");
 if (!Raylib.IsWindowReady())
 {

@@ -77,7 +77,7 @@ public static class DesktopHost
     private static int RunWindow(Task<Runtime> boot, DesktopOptions options, StopSignals stop)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Anti-aliasing is done in the offscreen picture; the window gets its own only when that cannot be made.
+        // No multisampling: pictures shown turned or scaled carry transparent borders that the texture filter smooths.
         Raylib.SetConfigFlags(WindowFlags);
         var strip = BannerStrip(options);
         var ahead = boot.ContinueWith(t => t.IsCompletedSuccessfully ? StartAhead(t.Result, options, strip) : null, TaskScheduler.Default);
@@ -130,7 +130,6 @@ public static class DesktopHost
             return 1;
         }
         var target = OffscreenTarget.TryOpen(runtime.Log);
-        if (target == null && !ReopenWithWindowMsaa(runtime, options, strip)) return 1;
         var result = 0;
         try
         {
@@ -147,18 +146,6 @@ public static class DesktopHost
 
     // Run on while minimised: the loop must see the minimise to pause at once, and hold the game while away.
     private const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
-
-    /// <summary>Without an offscreen picture the window itself is multisampled, which it can only be from its opening.</summary>
-    private static bool ReopenWithWindowMsaa(Runtime runtime, DesktopOptions options, int strip)
-    {
-        Raylib.CloseWindow();
-        Raylib.SetConfigFlags(WindowFlags | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height + strip, options.Title);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (Raylib.IsWindowReady()) return true;
-        runtime.Log.Error(Source, "could not open a window again with its own anti-aliasing");
-        return false;
-    }
 
     /// <summary>Where the banner is drawn, in game-viewport pixels (top-left origin): the strip right below the game.</summary>
     public static (float X, float Y, float W, float H) BannerArea(int viewportWidth, int viewportHeight, int strip) =>
@@ -268,12 +255,8 @@ public static class DesktopHost
                     {
                         // The offscreen picture keeps the last frame: only what changed is drawn again.
                         var changed = target.Fresh ? null : gate.Changed;
-                        // The box reaches the window's left, top and right edges: with a multisampled target the software
-                        // rasteriser lets drawing that crosses a scissor's left or top edge into the pixels beside it.
-                        if (changed is { IsEmpty: false } c) changed = c with { X0 = 0, Y0 = 0, X1 = Raylib.GetScreenWidth() };
                         if (changed is not { IsEmpty: true }) DrawFrame(renderer, overlays, list, box, withStrip, changed, offscreen: true);
-                        // A frame drawn whole again after a picture upload resolves whole too.
-                        target.End(renderer.TextureUploads == uploads ? changed : null);
+                        target.End();
                         if (check != null && changed is { IsEmpty: false })
                         {
                             check.ReadPartial();

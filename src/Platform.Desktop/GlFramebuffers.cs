@@ -3,9 +3,8 @@ using System.Runtime.InteropServices;
 namespace Platform.Desktop;
 
 /// <summary>
-/// The few OpenGL calls a multisampled offscreen target needs that raylib does not wrap (multisample
-/// renderbuffers, blits between framebuffers, the winding of front faces), looked up from the driver of the
-/// current context.
+/// The few OpenGL calls an offscreen target needs that raylib does not wrap (renderbuffers, blits between
+/// framebuffers, the winding of front faces), looked up from the driver of the current context.
 /// </summary>
 internal sealed unsafe class GlFramebuffers
 {
@@ -18,7 +17,6 @@ internal sealed unsafe class GlFramebuffers
     public const uint Rgba8 = 0x8058;
     public const uint ColorBufferBit = 0x4000;
     public const uint Nearest = 0x2600;
-    public const uint MaxSamples = 0x8D57;
     public const uint Clockwise = 0x0900;
     public const uint CounterClockwise = 0x0901;
 

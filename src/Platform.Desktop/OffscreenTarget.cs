@@ -4,24 +4,19 @@ using Raylib_cs;
 namespace Platform.Desktop;
 
 /// <summary>
-/// A 4x multisampled picture of the window's render size that keeps its pixels between frames, unlike a swap
-/// chain's back buffer: a frame in which little changed redraws only that part, then the whole picture is resolved
-/// into the (single-sampled) window and shown.
+/// A picture of the window's render size that keeps its pixels between frames, unlike a swap chain's back buffer:
+/// a frame in which little changed redraws only that part, then the whole picture is copied into the window and
+/// shown. It is not multisampled: pictures shown turned or scaled carry a transparent border that the texture
+/// filter smooths their edges into, and a software rasteriser then draws only the pixels a scissor lets through.
 /// </summary>
-/// <remarks>
-/// The picture is drawn top row first, as the GL driver draws into a window, so the samples fall on the edges of
-/// rotated and sub-pixel cards exactly as they did when the window itself was multisampled. A multisampled
-/// picture cannot be flipped while it is resolved, hence a single-sampled copy between it and the window.
-/// </remarks>
+/// <remarks>The picture is drawn top row first, as the GL driver draws into a window; the copy turns it over.</remarks>
 internal sealed unsafe class OffscreenTarget : IDisposable
 {
-    public const int Samples = 4;
     private const string Source = "Desktop";
 
     private readonly GlFramebuffers _gl;
     private readonly ILog _log;
     private uint _fbo, _color;
-    private uint _resolvedFbo, _resolved;
     private int _width;
     private int _height;
     private bool _broken;
@@ -40,7 +35,7 @@ internal sealed unsafe class OffscreenTarget : IDisposable
 
     /// <summary>
     /// Makes the target for the open window (its GL context current); null, with one log line, when the driver
-    /// cannot, and the caller keeps the window's own anti-aliasing.
+    /// cannot, and the caller draws every frame whole into the window.
     /// </summary>
     public static OffscreenTarget? TryOpen(ILog log)
     {
@@ -84,31 +79,16 @@ internal sealed unsafe class OffscreenTarget : IDisposable
     }
 
     /// <summary>
-    /// Resolves the picture into the window's back buffer and leaves the window bound (for the swap, a screenshot).
-    /// Only the rows of <paramref name="drawn"/> are resolved again when given (empty: none); the resolved copy keeps
-    /// the rest.
+    /// Copies the picture into the window's back buffer (whose pixels are not kept from the last swap) and leaves
+    /// the window bound, for the swap or a screenshot.
     /// </summary>
-    public void End(PixelRect? drawn = null)
+    public void End()
     {
         Rlgl.DrawRenderBatchActive();
         Project(topRowFirst: false);
         // A blit honours the scissor: the whole picture goes.
         Rlgl.DisableScissorTest();
-        var (y0, y1) = (0, _height);
-        if (drawn is { IsEmpty: true } && !Fresh)
-        {
-            (y0, y1) = (0, 0);
-        }
-        else if (drawn is { } d && !Fresh)
-        {
-            // Window rows are render rows on a normal screen; the rows are widened for a high-density one.
-            var k = _height / (float)Math.Max(1, Raylib.GetScreenHeight());
-            (y0, y1) = (Math.Clamp((int)MathF.Floor(d.Y0 * k) - 1, 0, _height), Math.Clamp((int)MathF.Ceiling(d.Y1 * k) + 1, 0, _height));
-        }
         _gl.BindFramebuffer(GlFramebuffers.ReadFramebuffer, _fbo);
-        _gl.BindFramebuffer(GlFramebuffers.DrawFramebuffer, _resolvedFbo);
-        if (y1 > y0) _gl.BlitFramebuffer(0, y0, _width, y1, 0, y0, _width, y1, GlFramebuffers.ColorBufferBit, GlFramebuffers.Nearest);
-        _gl.BindFramebuffer(GlFramebuffers.ReadFramebuffer, _resolvedFbo);
         _gl.BindFramebuffer(GlFramebuffers.DrawFramebuffer, 0);
         _gl.BlitFramebuffer(0, 0, _width, _height, 0, _height, _width, 0, GlFramebuffers.ColorBufferBit, GlFramebuffers.Nearest);
         _gl.BindFramebuffer(GlFramebuffers.Framebuffer, 0);
@@ -134,32 +114,22 @@ internal sealed unsafe class OffscreenTarget : IDisposable
             problem = $"render size {width}x{height}";
             return false;
         }
-        int max;
-        _gl.GetIntegerv(GlFramebuffers.MaxSamples, &max);
-        if (max < Samples)
-        {
-            problem = $"the driver allows {max} samples";
-            return false;
-        }
         while (_gl.GetError() != 0)
         {
         }
         Rlgl.DrawRenderBatchActive();
         if (_fbo == 0)
         {
-            uint f, c, rf, rc;
+            uint f, c;
             _gl.GenFramebuffers(1, &f);
             _gl.GenRenderbuffers(1, &c);
-            _gl.GenFramebuffers(1, &rf);
-            _gl.GenRenderbuffers(1, &rc);
-            (_fbo, _color, _resolvedFbo, _resolved) = (f, c, rf, rc);
+            (_fbo, _color) = (f, c);
         }
-        var status = Attach(_fbo, _color, Samples, width, height);
-        var resolvedStatus = Attach(_resolvedFbo, _resolved, 0, width, height);
+        var status = Attach(_fbo, _color, width, height);
         var error = _gl.GetError();
-        if (status != GlFramebuffers.FramebufferComplete || resolvedStatus != GlFramebuffers.FramebufferComplete || error != 0)
+        if (status != GlFramebuffers.FramebufferComplete || error != 0)
         {
-            problem = $"framebuffer status 0x{status:X}/0x{resolvedStatus:X}, error 0x{error:X}";
+            problem = $"framebuffer status 0x{status:X}, error 0x{error:X}";
             return false;
         }
         (_width, _height) = (width, height);
@@ -167,10 +137,10 @@ internal sealed unsafe class OffscreenTarget : IDisposable
         return true;
     }
 
-    private uint Attach(uint fbo, uint renderbuffer, int samples, int width, int height)
+    private uint Attach(uint fbo, uint renderbuffer, int width, int height)
     {
         _gl.BindRenderbuffer(GlFramebuffers.Renderbuffer, renderbuffer);
-        _gl.RenderbufferStorageMultisample(GlFramebuffers.Renderbuffer, samples, GlFramebuffers.Rgba8, width, height);
+        _gl.RenderbufferStorageMultisample(GlFramebuffers.Renderbuffer, 0, GlFramebuffers.Rgba8, width, height);
         _gl.BindRenderbuffer(GlFramebuffers.Renderbuffer, 0);
         _gl.BindFramebuffer(GlFramebuffers.Framebuffer, fbo);
         _gl.FramebufferRenderbuffer(GlFramebuffers.Framebuffer, GlFramebuffers.ColorAttachment0, GlFramebuffers.Renderbuffer, renderbuffer);
@@ -181,19 +151,17 @@ internal sealed unsafe class OffscreenTarget : IDisposable
 
     private void Release()
     {
-        foreach (var f in new[] { _fbo, _resolvedFbo })
+        if (_fbo != 0)
         {
-            if (f == 0) continue;
-            var id = f;
+            var id = _fbo;
             _gl.DeleteFramebuffers(1, &id);
         }
-        foreach (var r in new[] { _color, _resolved })
+        if (_color != 0)
         {
-            if (r == 0) continue;
-            var id = r;
+            var id = _color;
             _gl.DeleteRenderbuffers(1, &id);
         }
-        (_fbo, _color, _resolvedFbo, _resolved, _width, _height) = (0, 0, 0, 0, 0, 0);
+        (_fbo, _color, _width, _height) = (0, 0, 0, 0);
     }
 
     public void Dispose() => Release();

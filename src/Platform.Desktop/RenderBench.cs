@@ -39,7 +39,6 @@ public static class RenderBench
         BuildScene(runtime, sprites, texts);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(540, 960, "render bench");
         Raylib.SetTargetFPS(0);
         var draw = new double[frames];

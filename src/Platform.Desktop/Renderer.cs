@@ -213,9 +213,23 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
         if (q.Width < 0.05f || q.Height < 0.05f || OutsideClip(item, map, topLeft)) return;
         var region = _textures.Get(item.Path, q.Width, q.Height);
         var src = region.Source;
+        var dst = new Rectangle(q.Corner.X, q.Corner.Y, q.Width, q.Height);
+        if (region.Margin > 0) dst = WithMargin(dst, q.Rotation, region.Margin, src.Width, src.Height);
         if (item.FlipX) src.Width = -src.Width;
         if (item.FlipY ^ q.Mirrored) src.Height = -src.Height;
-        Raylib.DrawTexturePro(region.Texture, src, new Rectangle(q.Corner.X, q.Corner.Y, q.Width, q.Height), Vector2.Zero, q.Rotation, ToRaylib(item.Tint));
+        Raylib.DrawTexturePro(region.Texture, src, dst, Vector2.Zero, q.Rotation, ToRaylib(item.Tint));
+    }
+
+    /// <summary>
+    /// The quad grown by the texture's transparent border of <paramref name="margin"/> texels on every side, along its
+    /// own turned axes, so the picture itself still covers the rectangle it was given.
+    /// </summary>
+    internal static Rectangle WithMargin(Rectangle dst, float rotation, int margin, float sourceWidth, float sourceHeight)
+    {
+        var mx = margin * dst.Width / Math.Max(1f, sourceWidth - 2 * margin);
+        var my = margin * dst.Height / Math.Max(1f, sourceHeight - 2 * margin);
+        var (sin, cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
+        return new Rectangle(dst.X - cos * mx + sin * my, dst.Y - sin * mx - cos * my, dst.Width + 2 * mx, dst.Height + 2 * my);
     }
 
     /// <summary>A picture with no pixel inside the clip (a panel parked off screen) is neither drawn nor painted.</summary>

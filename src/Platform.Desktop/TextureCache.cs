@@ -7,8 +7,11 @@ using RImage = Raylib_cs.Image;
 
 namespace Platform.Desktop;
 
-/// <summary>Where a picture sits: its texture and the rectangle of it that holds the picture.</summary>
-internal readonly record struct TextureRegion(Texture2D Texture, Rectangle Source);
+/// <summary>
+/// Where a picture sits: its texture and the rectangle of it to draw, which holds the picture and
+/// <paramref name="Margin"/> transparent texels around it; the drawn quad grows by as much.
+/// </summary>
+internal readonly record struct TextureRegion(Texture2D Texture, Rectangle Source, int Margin = 0);
 
 /// <summary>
 /// Pictures by resource path, painted by the art catalogue on first use and uploaded once. The paint scale is the
@@ -42,6 +45,8 @@ internal sealed unsafe class TextureCache : IDisposable
         public float Scale;
         public bool Placeholder;
         public bool OwnTexture;
+        /// <summary>Shown turned or scaled: drawn with a transparent border that the filter smooths its edges into.</summary>
+        public bool Margin;
         public int NativeWidth = 1, NativeHeight = 1;
         /// <summary>When a spare was made ready.</summary>
         public double ReadyAt;
@@ -165,7 +170,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static Entry NewEntry(string path)
     {
-        var e = new Entry();
+        var e = new Entry { Margin = PictureMargins.Has(path) };
         if (PictureCatalog.TryGetSize(path, out var nw, out var nh))
         {
             e.NativeWidth = nw;
@@ -339,6 +344,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             _log.Warn("Desktop", $"no picture declared at \"{path}\"; showing the placeholder");
             e.Placeholder = true;
+            e.Margin = false;
             using var placeholder = PictureCatalog.RenderPlaceholder(64, 64);
             UploadBitmap(e, placeholder);
             return;
@@ -390,14 +396,14 @@ internal sealed unsafe class TextureCache : IDisposable
     private void UploadPixels(Entry e, byte* src, int w, int h)
     {
         Uploads++;
-        if (w <= MaxAtlasSide && h <= MaxAtlasSide && Place(src, w, h, out var region))
+        if (w <= MaxAtlasSide && h <= MaxAtlasSide && Place(src, w, h, e.Margin, out var region))
         {
             e.Region = region;
             e.OwnTexture = false;
         }
         else
         {
-            e.Region = Upload(src, w, h);
+            e.Region = Upload(src, w, h, e.Margin);
             e.OwnTexture = true;
         }
     }
@@ -417,18 +423,36 @@ internal sealed unsafe class TextureCache : IDisposable
         return copy;
     }
 
-    private static TextureRegion Upload(byte* pixels, int w, int h)
+    private static TextureRegion Upload(byte* pixels, int w, int h, bool margin)
     {
-        var image = new RImage { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var tex = Raylib.LoadTextureFromImage(image);
-        // Painted at the size it is shown: no mip levels to keep.
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return new TextureRegion(tex, new Rectangle(0, 0, w, h));
+        var m = margin ? PictureMargins.Texels : 0;
+        var (tw, th) = (w + 2 * m, h + 2 * m);
+        var framed = m > 0 ? (uint*)NativeMemory.AllocZeroed((nuint)tw * (nuint)th * 4) : null;
+        try
+        {
+            if (framed != null)
+            {
+                for (var row = 0; row < h; row++)
+                    Buffer.MemoryCopy(pixels + (long)row * w * 4, framed + (long)(row + m) * tw + m, w * 4L, w * 4L);
+            }
+            var image = new RImage { Data = framed != null ? framed : pixels, Width = tw, Height = th, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var tex = Raylib.LoadTextureFromImage(image);
+            // Painted at the size it is shown: no mip levels to keep.
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            return new TextureRegion(tex, new Rectangle(0, 0, tw, th), m);
+        }
+        finally
+        {
+            if (framed != null) NativeMemory.Free(framed);
+        }
     }
 
-    /// <summary>Copies the picture with its edges repeated <see cref="Gutter"/> pixels outward into a free spot of a page.</summary>
-    private bool Place(byte* pixels, int w, int h, out TextureRegion region)
+    /// <summary>
+    /// Copies the picture into a free spot of a page with a <see cref="Gutter"/> around it: its edges repeated outward,
+    /// or transparent for a picture with a <paramref name="margin"/>, whose drawn rectangle then takes in its first texels.
+    /// </summary>
+    private bool Place(byte* pixels, int w, int h, bool margin, out TextureRegion region)
     {
         region = default;
         // Blocks start on multiples of the gutter, so the first mip levels average within one picture.
@@ -458,14 +482,24 @@ internal sealed unsafe class TextureCache : IDisposable
             var src = (uint*)pixels;
             for (var row = 0; row < bh; row++)
             {
-                var sy = Math.Clamp(row - Gutter, 0, h - 1);
+                var sy = row - Gutter;
+                if (margin && (sy < 0 || sy >= h))
+                {
+                    new Span<uint>(dst + row * bw, bw).Clear();
+                    continue;
+                }
+                sy = Math.Clamp(sy, 0, h - 1);
                 for (var col = 0; col < bw; col++)
-                    dst[row * bw + col] = src[sy * w + Math.Clamp(col - Gutter, 0, w - 1)];
+                {
+                    var sx = col - Gutter;
+                    dst[row * bw + col] = margin && (sx < 0 || sx >= w) ? 0u : src[sy * w + Math.Clamp(sx, 0, w - 1)];
+                }
             }
             Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, bw, bh), s);
         }
         page.Dirty = true;
-        region = new TextureRegion(page.Texture, new Rectangle(x + Gutter, y + Gutter, w, h));
+        var m = margin ? PictureMargins.Texels : 0;
+        region = new TextureRegion(page.Texture, new Rectangle(x + Gutter - m, y + Gutter - m, w + 2 * m, h + 2 * m), m);
         return true;
     }
 

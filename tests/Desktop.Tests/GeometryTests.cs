@@ -147,3 +147,28 @@ public class ViewMappingTests
         return d;
     }
 }
+
+public class PictureMarginTests
+{
+    public static TheoryData<float> Turns() => new() { 0f, 30f, 90f, -135f, 180f };
+
+    /// <summary>
+    /// A picture with a transparent border is drawn on a quad grown along its own turned axes: the picture's texels
+    /// land where they would without the border, so the border only adds the smoothed edge.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void A_border_grows_the_quad_around_the_same_picture(float degrees)
+    {
+        // 40 x 60 window pixels showing 20 x 30 texels, one texel of border each side: 2 pixels along each axis.
+        var dst = new Raylib_cs.Rectangle(100, 200, 40, 60);
+        var grown = Renderer.WithMargin(dst, degrees, 1, 22, 32);
+        Assert.Equal(44, grown.Width, 3);
+        Assert.Equal(64, grown.Height, 3);
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        Vector2 At(Raylib_cs.Rectangle r, float x, float y) => new Vector2(r.X, r.Y) + new Vector2(cos, sin) * x + new Vector2(-sin, cos) * y;
+        // The first texel of the picture (inside the border) sits on the original corner; the centres agree.
+        Assert.True(Vector2.Distance(At(dst, 0, 0), At(grown, 2, 2)) < 1e-3f);
+        Assert.True(Vector2.Distance(At(dst, 20, 30), At(grown, 22, 32)) < 1e-3f);
+    }
+}
