@@ -40,6 +40,10 @@ public sealed class Board
 
     private bool _dirty;
 
+    /// <summary>The grabbed piece's angle and place (level units) as the finger let go, before any removal turned it.</summary>
+    public float ReleasedAngle { get; private set; }
+    public Vector2 ReleasedPlace { get; private set; }
+
     public Board(int level)
     {
         Level = level;
@@ -235,6 +239,12 @@ public sealed class Board
                     Runtime.Step(Patient ? 30 : 18);
                     break;
                 }
+        }
+        var held = Ring(m.Piece)?.Transform ?? Stick(m.Piece)?.Transform;
+        if (held != null)
+        {
+            ReleasedAngle = held.EulerZ;
+            ReleasedPlace = Xy(held.LocalPosition);
         }
         Pointer.Release();
         Runtime.Step();

@@ -76,6 +76,9 @@ public sealed class Explorer
 
     public Board Board => _board;
 
+    /// <summary>Where each grab of the reference replays and finishes is written, when set.</summary>
+    public TextWriter? Trace { get; set; }
+
     public LevelReport Run()
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -101,7 +104,8 @@ public sealed class Explorer
             var kind = g.Tap ? MoveKind.Tap : g.Turn != null ? MoveKind.Turn : MoveKind.Slide;
             var by = g.Slide is { Length: 2 } s ? new Vector2(s[0], s[1]) : g.Path is { Count: > 0 } p ? new Vector2(p[^1][0], p[^1][1]) : Vector2.Zero;
             _board.Play(new Move(g.Grab, kind, g.At, g.Turn ?? 0, by));
-            _plan.Add(new Step(g.Grab, kind, g.At, Angle(g.Grab), Place(g.Grab)));
+            _plan.Add(new Step(g.Grab, kind, g.At, _board.ReleasedAngle, _board.ReleasedPlace));
+            Trace?.WriteLine($"reference {g.Grab}: {Angle(g.Grab):0.#} deg, at {Place(g.Grab)}, done {_board.IsDone(g.Grab)}");
         }
         _board.Patient = false;
         report.ReferenceWins = _board.Won;
@@ -162,7 +166,9 @@ public sealed class Explorer
         {
             if (_board.Won) return true;
             if (_board.IsDone(step.Piece)) continue;
-            _board.Play(Towards(step));
+            var m = Towards(step);
+            _board.Play(m);
+            Trace?.WriteLine($"  {m}: now {Angle(step.Piece):0.#} (wanted {step.Angle:0.#}), gone {string.Join(",", _board.Rings.Where(r => r.is_done).Select(r => r.Name))}");
         }
         foreach (var piece in _board.LivePieces.ToList())
         {

@@ -13,6 +13,7 @@ var options = new ExplorerOptions();
 var jobs = Math.Max(1, Math.Min(8, Environment.ProcessorCount / 2));
 string? dir = null;
 int? worker = null;
+var trace = false;
 var passOn = new List<string>();
 for (var i = 0; i < args.Length; i++)
 {
@@ -25,6 +26,7 @@ for (var i = 0; i < args.Length; i++)
         case "--dir": dir = Path.GetFullPath(Next()); passOn.AddRange(["--dir", dir]); break;
         case "--no-search": options.Search = false; passOn.Add(args[i]); break;
         case "--no-random": options.Random = false; passOn.Add(args[i]); break;
+        case "--trace": trace = true; passOn.Add(args[i]); break;
         case "--worker": worker = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         default:
             if (!int.TryParse(args[i], CultureInfo.InvariantCulture, out var n) || n < 1 || n > Zorvane.ZorvaneRules.MaxLevel)
@@ -50,7 +52,17 @@ if (worker is { } level)
             file = LevelFile.Parse(json);
         }
     }
-    var report = new Explorer(level, file, options).Run();
+    var explorer = new Explorer(level, file, options);
+    if (trace)
+    {
+        // The reference, then a finish by the reference from a fresh load: what the dead-end test relies on.
+        explorer.Trace = Console.Error;
+        explorer.RunReference(new LevelReport());
+        explorer.Board.Reset();
+        Console.Error.WriteLine($"finish from load: {explorer.FinishByReference()}");
+        return 0;
+    }
+    var report = explorer.Run();
     Console.WriteLine(JsonSerializer.Serialize(report));
     return 0;
 }

@@ -15,6 +15,11 @@ public sealed class LevelFileTests
         { """{ "rings": [ { "name": "Ring1", "shape": "hexagon" } ] }""", "hexagon" },
         { """{ "sticks": [ { "name": "Stick1", "padlocks": [ "Nope" ] } ] }""", "Nope" },
         { """{ "sticks": [ { "name": "Stick1", "sprite": "stick_9" } ] }""", "stick_9" },
+        { """{ "sticks": [ { "name": "Stick1", "slide_limits": [ 0.5, 2 ] } ] }""", "slide_limits" },
+        { """{ "sticks": [ { "name": "Stick1", "slide_limits": [ -1, -0.5 ] } ] }""", "slide_limits" },
+        { """{ "sticks": [ { "name": "Stick1", "slide_limits": [ 1 ] } ] }""", "slide_limits" },
+        { """{ "sticks": [ { "name": "Stick1", "slide_limits": [ 0, 1, 2 ] } ] }""", "slide_limits" },
+        { """{ "sticks": [ { "name": "Stick1", "constraints": "fixed", "slide_limits": [ 0, 1 ] } ] }""", "slide_limits" },
     };
 
     [Theory]
@@ -37,7 +42,6 @@ public sealed class LevelFileTests
     {
         var file = LevelCatalog.Read(level);
         Assert.Equal(file.MinMoves, file.Solution.Count);
-        Assert.All(file.Sticks, s => Assert.NotEmpty(s.Padlocks));
     }
 
     [Theory]

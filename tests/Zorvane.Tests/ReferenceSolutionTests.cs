@@ -31,6 +31,7 @@ public sealed class ReferenceSolutionTests
         Assert.Equal("10", game.CoinsShown);
         Assert.Equal(level + 1, game.Runtime.Prefs.GetInt(ZorvaneKeys.LevelUnlock));
         Assert.Equal(file.MinMoves, file.Solution.Count);
+        Assert.Equal(file.MinMoves, Zorvane_Maingame.count_touch_ring);
 
         var coins = game.Runtime.Prefs.GetInt(ZorvaneKeys.Coin, 0);
         game.Tap(ScreenTests.At(game, "Win/board/board/coin/bt_get_coin"));

@@ -61,8 +61,49 @@ namespace Platform
             }
         }
 
-        internal override Joint Create(Body ground, Body body) =>
-            new PrismaticJoint(ground, body, body.Position, _axis.ToAether(), true);
+        private Transform? _limitFrame;
+        private Vector2 _limitOrigin;
+        private float _lower;
+        private float _upper;
+
+        /// <summary>Whether the slide stops at the limits given to <see cref="SetLimits"/>.</summary>
+        public bool HasLimits => _limitFrame != null;
+
+        /// <summary>
+        /// Stops the slide at <paramref name="lower"/> and <paramref name="upper"/> along the axis from
+        /// <paramref name="origin"/>, all in the units of <paramref name="frame"/>. The limits stay where they
+        /// are in that frame however often the joint is remade at the body's new pose.
+        /// </summary>
+        public void SetLimits(Transform frame, Vector2 origin, float lower, float upper)
+        {
+            ArgumentNullException.ThrowIfNull(frame);
+            if (!(lower <= upper)) throw new ArgumentException($"The lower limit {lower} is above the upper {upper}.", nameof(lower));
+            _limitFrame = frame;
+            _limitOrigin = origin;
+            _lower = lower;
+            _upper = upper;
+            Dirty = true;
+        }
+
+        public void ClearLimits()
+        {
+            _limitFrame = null;
+            Dirty = true;
+        }
+
+        internal override Joint Create(Body ground, Body body)
+        {
+            var joint = new PrismaticJoint(ground, body, body.Position, _axis.ToAether(), true);
+            if (_limitFrame != null)
+            {
+                var o = _limitFrame.TransformPoint(new Vector3(_limitOrigin, 0));
+                var scale = _limitFrame.LossyScale.X;
+                var along = Vector2.Dot(body.Position.ToNumerics() - new Vector2(o.X, o.Y), _axis);
+                joint.SetLimits(_lower * scale - along, _upper * scale - along);
+                joint.LimitEnabled = true;
+            }
+            return joint;
+        }
     }
 }
 

@@ -228,6 +228,14 @@ public static class LevelCatalog
         pic.SortingLayerName = SortingLayer;
         pic.SortingOrder = StickOrder + index * 2;
         part.AddComponent<BoxCollider2D>().Size = ZorvaneArt.StickBox(def.Sprite);
+        if (def.SlideLimits is { } limits)
+        {
+            if (limits.Length != 2 || !(limits[0] <= 0) || !(limits[1] >= 0) || limits.Any(v => !float.IsFinite(v)))
+                throw new FormatException($"stick \"{def.Name}\": slide_limits must be [lower, upper] with lower <= 0 <= upper");
+            if (stick.GetComponent<SliderJoint2D>() is not { } slider)
+                throw new FormatException($"stick \"{def.Name}\": slide_limits need constraints slide_x or slide_y, not \"{def.Constraints}\"");
+            slider.SetLimits(list, new Vector2(def.X, def.Y), limits[0], limits[1]);
+        }
     }
 
     private static void BuildStickPadlock(Transform list, StickPadlockDef def, int index)

@@ -68,6 +68,11 @@ public sealed class StickDef
     public float Y { get; set; }
     public float Angle { get; set; }
     public string Constraints { get; set; } = "slide_x";
+    /// <summary>
+    /// How far the bar may slide from where it lies, back and forth along its axis (level units; up or right is
+    /// positive): [lower, upper] with lower &lt;= 0 &lt;= upper. None: the bar slides until something stops it.
+    /// </summary>
+    public float[]? SlideLimits { get; set; }
     /// <summary>Names of the stick padlocks that hold it.</summary>
     public List<string> Padlocks { get; set; } = new();
 }
