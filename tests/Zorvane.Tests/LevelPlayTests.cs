@@ -79,8 +79,11 @@ public sealed class LevelPlayTests
             .ToList();
         var found = new List<string>();
         for (var i = 0; i < boxes.Count; i++)
+        {
             for (var j = i + 1; j < boxes.Count; j++)
                 if (boxes[i].Ring != boxes[j].Ring && Overlap(boxes[i].Box, boxes[j].Box)) found.Add($"{boxes[i].Ring} and {boxes[j].Ring}");
+        }
+
         return found;
     }
 
