@@ -15,12 +15,13 @@ public enum AudioEventKind
 public readonly record struct AudioEvent(long Frame, string Source, string Clip, AudioEventKind Kind, float Volume);
 
 /// <summary>
-/// The headless sound device: plays nothing and remembers every request, so tests can assert the sounds a
-/// scene made.
+/// The headless sound device: plays nothing and remembers the recent requests (and how often each clip
+/// started), so tests can assert the sounds a scene made.
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
-    private readonly List<AudioEvent> _events = new();
+    private readonly Trail<AudioEvent> _events = new();
+    private readonly Dictionary<string, int> _started = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private readonly Func<long> _frame;
     private readonly ILog? _log;
@@ -41,16 +42,14 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>Known clip lengths in seconds; other clips have no known end.</summary>
     public Dictionary<string, float> ClipLengths { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>How many times a clip was started, by Play or as a one-shot.</summary>
-    public int Played(string clip)
-    {
-        var n = 0;
-        foreach (var e in _events)
-            if (e.Kind is AudioEventKind.Play or AudioEventKind.PlayOneShot && e.Clip == clip) n++;
-        return n;
-    }
+    /// <summary>How many times a clip was started, by Play or as a one-shot (also those older than <see cref="Events"/> keeps).</summary>
+    public int Played(string clip) => _started.GetValueOrDefault(clip);
 
-    public void ClearEvents() => _events.Clear();
+    public void ClearEvents()
+    {
+        _events.Clear();
+        _started.Clear();
+    }
 
     public void Play(in AudioVoice voice)
     {
@@ -69,6 +68,10 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public float? GetClipLength(string clip) => ClipLengths.TryGetValue(clip, out var s) ? s : null;
 
-    private void Record(in AudioVoice voice, AudioEventKind kind) =>
+    private void Record(in AudioVoice voice, AudioEventKind kind)
+    {
         _events.Add(new AudioEvent(_frame(), voice.SourceName, voice.Clip, kind, voice.Volume));
+        if (kind is AudioEventKind.Play or AudioEventKind.PlayOneShot)
+            _started[voice.Clip] = _started.GetValueOrDefault(voice.Clip) + 1;
+    }
 }

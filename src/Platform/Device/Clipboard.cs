@@ -111,7 +111,7 @@ public sealed class DesktopClipboard : IClipboard
 /// <summary>Headless stand-in: keeps what was copied.</summary>
 public sealed class RecordingClipboard : IClipboard
 {
-    private readonly List<string> _history = new();
+    private readonly Trail<string> _history = new();
 
     public string? Text { get; private set; }
 

@@ -15,9 +15,9 @@ public sealed class Device
     private readonly ILog _log;
     private readonly ILinkOpener _linkOpener;
     private IClipboard _clipboard;
-    private readonly List<int> _vibrations = new();
-    private readonly List<SharedContent> _shares = new();
-    private readonly List<string> _toasts = new();
+    private readonly Trail<int> _vibrations = new();
+    private readonly Trail<SharedContent> _shares = new();
+    private readonly Trail<string> _toasts = new();
     private int _screenWidth;
     private int _screenHeight;
     private int _targetFrameRate = DefaultFrameRate;
@@ -64,7 +64,7 @@ public sealed class Device
         set => _targetFrameRate = value > 0 ? value : DefaultFrameRate;
     }
 
-    /// <summary>Every accepted vibration length, in call order.</summary>
+    /// <summary>The recent accepted vibration lengths, in call order.</summary>
     public IReadOnlyList<int> Vibrations => _vibrations;
 
     public IReadOnlyList<SharedContent> Shares => _shares;
@@ -76,7 +76,7 @@ public sealed class Device
         set => _clipboard = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>Every short message shown to the player, in order; the window draws the latest for a moment.</summary>
+    /// <summary>The recent short messages shown to the player, in order; the window draws the latest for a moment.</summary>
     public IReadOnlyList<string> Toasts => _toasts;
 
     /// <summary>A short message over the game, as a phone's toast; logged too.</summary>

@@ -40,7 +40,7 @@ public sealed class Analytics
     private readonly Runtime _runtime;
     private readonly SdkQueue _queue;
     private readonly SdkLogFile _file;
-    private readonly List<AnalyticsEvent> _events = new();
+    private readonly Trail<AnalyticsEvent> _events = new();
 
     internal Analytics(Runtime runtime, SdkQueue queue)
     {

@@ -8,7 +8,7 @@ public sealed record AdRevenueReport(string Source, double Value, string Currenc
 public sealed class Attribution
 {
     private readonly SdkLogFile _file;
-    private readonly List<AdRevenueReport> _reports = new();
+    private readonly Trail<AdRevenueReport> _reports = new();
 
     internal Attribution(Runtime runtime) => _file = new SdkLogFile(runtime, "Attribution", "revenue.log");
 
