@@ -30,6 +30,7 @@ public static class KlondikeNames
     public const string WizardCount = "UI/bt_wizard/num";
     public const string UndoButton = "UI/taskbar/bt_undo";
     public const string AutoSolve = "UI/bt_autosolve";
+    public const string GuideCaption = "UI/guide";
     public const string BackButton = "back_maingame";
 
     public static readonly string[] Boards =

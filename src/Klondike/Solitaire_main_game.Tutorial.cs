@@ -12,6 +12,7 @@ public sealed partial class Solitaire_main_game
     public const string TutorialHintId = "tutorial_hint";
     /// <summary>The guidance starts once the tutorial deal has been laid out and its tops turned up.</summary>
     public const float TutorialGuideAt = 3f;
+    public const string GuideText = "Guided game: tap the card the hint shows.\nPlay, then New Game, deals your own.";
 
     public static readonly int[] TutorialDeal =
     [
@@ -32,6 +33,7 @@ public sealed partial class Solitaire_main_game
     public void create_card_tutorial()
     {
         is_tutorial_mode = true;
+        GameObject.Find(KlondikeNames.GuideCaption)?.SetActive(true);
         list_game_1 = Enumerable.Range(1, KlondikeRules.DeckSize).Except(TutorialDeal).Concat(TutorialDeal).ToList();
         var root = CardRoot;
         if (root == null || card_template == null) return;
@@ -84,6 +86,7 @@ public sealed partial class Solitaire_main_game
     private void EndTutorial()
     {
         is_tutorial_mode = false;
+        GameObject.Find(KlondikeNames.GuideCaption)?.SetActive(false);
         Runtime.Tweens.Kill(TutorialHintId);
     }
 }

@@ -78,6 +78,33 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_guided_game_says_what_it_is_and_the_menus_new_game_ends_it()
+    {
+        var t = FirstRun();
+        var caption = t.Main.GameObject.Find(KlondikeNames.GuideCaption)!;
+        Assert.True(caption.ActiveInHierarchy);
+        Assert.Equal(Solitaire_main_game.GuideText, t.Label(KlondikeNames.GuideCaption + "/txt"));
+        // It says the way out: the menu answers while only the hinted card does.
+        Assert.Contains("New Game", Solitaire_main_game.GuideText);
+        t.Runtime.Sdks.Ads.HeadlessAutoClose = 0.5;
+        t.TapOn("main_game/UI/taskbar/bt_play");
+        t.Seconds(0.6);
+        Assert.True(t.Board("menu").ActiveSelf);
+        t.TapOn("menu/board/frame/bt_newdeal");
+        t.Seconds(4);
+        Assert.False(t.Main.is_tutorial_mode);
+        Assert.False(caption.ActiveInHierarchy);
+        Assert.Equal(7, t.AllCards.Count(c => c.can_touch));
+    }
+
+    [Fact]
+    public void A_returning_players_deal_has_no_guide_caption()
+    {
+        var t = new Table().Dealt();
+        Assert.False(t.Main.GameObject.Find(KlondikeNames.GuideCaption)!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_restart_of_the_guided_deal_deals_a_stored_one()
     {
         var t = FirstRun();

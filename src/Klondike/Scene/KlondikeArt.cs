@@ -29,6 +29,9 @@ internal static class KlondikeArt
     public static readonly Vector2 BoosterBadgeSize = new(72, 72);
     public const string AutoSolve = "Klondike/UI/bt_autosolve";
     public static readonly Vector2 AutoSolveSize = new(440, 140);
+    /// <summary>The guided game's caption: above the auto-solve button, below the longest column's reach.</summary>
+    public static readonly Vector2 GuideSize = new(940, 130);
+    public const float GuideY = 500f;
     public const string Toast = "Klondike/UI/toast";
 
     public const string ColumnSlot = "Klondike/Cards/slot_column";

@@ -130,6 +130,11 @@ public static class KlondikeScene
             tag: "bt_autosolve", anchor: Ui.Bottom);
         solve.SetActive(false);
 
+        // Says why only one card answers in the guided first game, and the way out; it takes no touch.
+        var guide = Ui.Picture(ui.Transform, "guide", new Vector2(0, KlondikeArt.GuideY), KlondikeArt.GuideSize, KlondikeArt.Toast, anchor: Ui.Bottom);
+        Ui.Label(guide.Transform, "txt", new Vector2(0, 2), KlondikeArt.GuideSize - new Vector2(60, 20), Solitaire_main_game.GuideText, 36, Palette.White);
+        guide.SetActive(false);
+
         var toast = Ui.Picture(ui.Transform, "no_ad", new Vector2(0, -260), new Vector2(760, 120), KlondikeArt.Toast);
         toast.AddComponent<CanvasGroup>();
         Ui.Label(toast.Transform, "txt", Vector2.Zero, new Vector2(720, 100), "", 44, Palette.White);
