@@ -243,6 +243,7 @@ public static class DesktopHost
                 var last = runtime.QuitRequested || (options.Frames is { } m && frame >= m);
 
                 BuildList(runtime, list);
+                renderer.FollowScenes(runtime.Scenes);
                 var overlayList = overlays.Build(withStrip);
                 var force = last || windowEvent || settle || renderer.TakeFrameRequest();
                 // The renderer measures texts as drawn, so a change only outside the view is told apart even without a kept picture.

@@ -19,7 +19,7 @@ public sealed class PictureAhead
     internal PicturePreloader Preloader { get; }
 
     /// <summary>
-    /// Starts the workers on the previous run's list and on the sprites of <paramref name="runtime"/>'s scene as it
+    /// Starts the workers on the starting scene's list from its last start and on the sprites of <paramref name="runtime"/>'s scene as it
     /// would be drawn into <paramref name="box"/>. Call before the runtime steps, from the thread that owns it.
     /// </summary>
     public static PictureAhead Start(PictureStore store, Runtime runtime, in Letterbox box)
@@ -27,6 +27,7 @@ public sealed class PictureAhead
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(runtime);
         var preloader = new PicturePreloader(store, runtime.Log);
+        preloader.QueueScene(runtime.Scenes.Active.Name);
         var list = new DrawList();
         RenderList.Build(runtime, list);
         var map = new ViewMapping(list.ViewCenter, list.ViewSize, box);

@@ -24,26 +24,37 @@ internal sealed class PreparedPicture : IDisposable
 }
 
 /// <summary>
-/// At start, the pictures the previous run used (its list in the cache folder) are read or painted on workers,
-/// while the boot screen shows, so the frame loop only uploads them; later, the pictures a frame is about to show
-/// for the first time are painted side by side. Workers touch no graphics calls.
+/// When a scene is started, the pictures it showed at its last start (its list in the cache folder) are read or
+/// painted on workers, so the frame loop only uploads them; the lists are kept per scene, so what is made ready
+/// does not depend on what was played last. The pictures a frame is about to show for the first time are painted
+/// side by side. Workers touch no graphics calls.
 /// </summary>
 internal sealed class PicturePreloader : IDisposable
 {
-    private const string ListFile = "recent.txt";
     private readonly ConcurrentDictionary<(string Path, float Scale), Task<PreparedPicture?>> _work = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly PictureStore _store;
     private readonly ILog? _log;
+    private readonly HashSet<string> _scenes = new(StringComparer.Ordinal);
 
     public PicturePreloader(PictureStore store, ILog? log = null)
     {
         _store = store;
         _log = log;
-        foreach (var (path, scale) in ReadList(store.Folder)) Queue(path, scale);
     }
 
     public int Count => _work.Count;
+
+    /// <summary>
+    /// Has the workers make ready what <paramref name="scene"/> showed at its last start (once a run), leaving out what
+    /// <paramref name="skip"/> says is up already. Call from one thread.
+    /// </summary>
+    public void QueueScene(string scene, Func<string, float, bool>? skip = null)
+    {
+        if (!_scenes.Add(scene)) return;
+        foreach (var (path, scale) in ReadList(_store.Folder, scene))
+            if (skip?.Invoke(path, scale) != true) Queue(path, scale);
+    }
 
     /// <summary>Has a worker read or paint the picture at that scale, unless one already is.</summary>
     public void Queue(string path, float scale)
@@ -149,13 +160,19 @@ internal sealed class PicturePreloader : IDisposable
         return bitmap;
     }
 
-    /// <summary>The list the previous run left: one "scale path" line a picture and size, in the order first shown.</summary>
-    internal static List<(string Path, float Scale)> ReadList(string folder)
+    /// <summary>The file of a scene's list; a scene name is kept to the characters any file system takes.</summary>
+    internal static string ListFile(string scene) =>
+        "recent-" + string.Concat(scene.Select(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_')) + ".txt";
+
+    /// <summary>
+    /// The list the scene's last start left: one "scale path" line a picture and size, in the order first shown.
+    /// </summary>
+    internal static List<(string Path, float Scale)> ReadList(string folder, string scene)
     {
         var list = new List<(string, float)>();
         try
         {
-            var file = Path.Combine(folder, ListFile);
+            var file = Path.Combine(folder, ListFile(scene));
             if (!File.Exists(file)) return list;
             foreach (var line in File.ReadLines(file))
             {
@@ -176,13 +193,13 @@ internal sealed class PicturePreloader : IDisposable
         return list;
     }
 
-    /// <summary>Keeps the list for the next run; a folder that cannot be written is already told by the store.</summary>
-    internal static void WriteList(string folder, IEnumerable<(string Path, float Scale)> used)
+    /// <summary>Keeps the scene's list for its next start; a folder that cannot be written is already told by the store.</summary>
+    internal static void WriteList(string folder, string scene, IEnumerable<(string Path, float Scale)> used)
     {
         try
         {
             Directory.CreateDirectory(folder);
-            var file = Path.Combine(folder, ListFile);
+            var file = Path.Combine(folder, ListFile(scene));
             var temp = file + ".tmp";
             File.WriteAllLines(temp, used.Select(u => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{u.Scale} {u.Path}")));
             File.Move(temp, file, overwrite: true);

@@ -43,6 +43,17 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
         return wanted;
     }
 
+    /// <summary>
+    /// Follows the scene shown and the last one asked for, so each scene's pictures are listed apart and made ready
+    /// when it is started; call once a frame before drawing.
+    /// </summary>
+    public void FollowScenes(Platform.SceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        _textures.ShowScene(scenes.Active.Name);
+        if (scenes.LoadRequests is { Count: > 0 } asked) _textures.AskScene(asked[^1].SceneName);
+    }
+
     /// <summary>Pictures uploaded so far.</summary>
     public int TextureCount => _textures.Count;
 

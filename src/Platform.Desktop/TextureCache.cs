@@ -74,12 +74,20 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly PictureStore? _store;
 
     private readonly PicturePreloader? _preload;
-    /// <summary>Pictures and scales painted or uploaded this run, in first-use order.</summary>
-    private readonly List<(string Path, float Scale)> _used = new();
-    private readonly HashSet<(string Path, float Scale)> _usedSet = new();
+    /// <summary>Per scene shown this run: when it was first shown, and the pictures and scales it drew since, in first-use order.</summary>
+    private readonly Dictionary<string, SceneUse> _used = new(StringComparer.Ordinal);
+    private SceneUse? _scene;
+
+    private sealed class SceneUse
+    {
+        public required double Since;
+        public readonly List<(string Path, float Scale)> List = new();
+        public readonly HashSet<(string Path, float Scale)> Set = new();
+    }
+
     private const double PreloadUploadSeconds = 0.004;
     private const double PreloadGraceSeconds = 10;
-    /// <summary>Only what the start shows is worth making ready at the next start; later scenes load when opened.</summary>
+    /// <summary>Only what a scene's start shows is worth making ready at its next start; the rest comes when shown.</summary>
     private const double RecentSeconds = 20;
     private bool _firstFrameBegun, _pageReady;
 
@@ -164,9 +172,24 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private void Used(string path, float scale)
     {
-        if (_clock.Elapsed.TotalSeconds > RecentSeconds) return;
-        if (_usedSet.Add((path, scale))) _used.Add((path, scale));
+        if (_scene is not { } use || _clock.Elapsed.TotalSeconds - use.Since > RecentSeconds) return;
+        if (use.Set.Add((path, scale))) use.List.Add((path, scale));
     }
+
+    /// <summary>The scene being drawn: what it draws goes on its list, and what it drew at its last start is made ready.</summary>
+    public void ShowScene(string name)
+    {
+        if (_store == null || _scene != null && _used.GetValueOrDefault(name) == _scene) return;
+        if (!_used.TryGetValue(name, out var use)) _used.Add(name, use = new SceneUse { Since = _clock.Elapsed.TotalSeconds });
+        _scene = use;
+        AskScene(name);
+    }
+
+    /// <summary>A scene asked for (loading behind a curtain or a hold): its pictures are made ready meanwhile.</summary>
+    public void AskScene(string name) =>
+        _preload?.QueueScene(name, _isUp ??= (path, scale) => _entries.TryGetValue(path, out var e) && e.Scale >= scale || _spares.ContainsKey((path, scale)));
+
+    private Func<string, float, bool>? _isUp;
 
     private static Entry NewEntry(string path)
     {
@@ -201,7 +224,7 @@ internal sealed unsafe class TextureCache : IDisposable
         if (_entries.TryGetValue(path, out var e))
         {
             // Uploaded ahead of need: it counts as used once it is drawn.
-            if (_store != null && !e.Placeholder && !_usedSet.Contains((path, e.Scale))) Used(path, e.Scale);
+            if (_store != null && !e.Placeholder) Used(path, e.Scale);
             if (!e.Placeholder)
             {
                 var wanted = PaintScale(e, Needed(e, width, height));
@@ -572,7 +595,8 @@ internal sealed unsafe class TextureCache : IDisposable
         if (_store != null)
         {
             _preload?.Dispose();
-            PicturePreloader.WriteList(_store.Folder, _used);
+            foreach (var (scene, use) in _used)
+                if (use.List.Count > 0) PicturePreloader.WriteList(_store.Folder, scene, use.List);
         }
         foreach (var e in _entries.Values.Concat(_spares.Values))
             if (e.OwnTexture) Raylib.UnloadTexture(e.Region.Texture);

@@ -190,18 +190,47 @@ public sealed class RecentPicturesTests : IDisposable
     [Fact]
     public void The_list_of_last_run_comes_back_in_order_and_bad_lines_are_skipped()
     {
-        PicturePreloader.WriteList(_dir.FullName, [("Solitaire/BackGround/bg13", 0.5f), ("Solitaire/BackGround/bg13", 0.65625f), ("Kit/Icon/play", 1f)]);
-        File.AppendAllLines(Path.Combine(_dir.FullName, "recent.txt"), ["", "nonsense", "-1 Kit/Icon/undo", "NaN Kit/Icon/undo", "99 Kit/Icon/undo"]);
+        PicturePreloader.WriteList(_dir.FullName, "Spider_scene", [("Solitaire/BackGround/bg13", 0.5f), ("Solitaire/BackGround/bg13", 0.65625f), ("Kit/Icon/play", 1f)]);
+        File.AppendAllLines(Path.Combine(_dir.FullName, PicturePreloader.ListFile("Spider_scene")), ["", "nonsense", "-1 Kit/Icon/undo", "NaN Kit/Icon/undo", "99 Kit/Icon/undo"]);
         Assert.Equal(
             [("Solitaire/BackGround/bg13", 0.5f), ("Solitaire/BackGround/bg13", 0.65625f), ("Kit/Icon/play", 1f)],
-            PicturePreloader.ReadList(_dir.FullName));
+            PicturePreloader.ReadList(_dir.FullName, "Spider_scene"));
+    }
+
+    /// <summary>
+    /// Each scene keeps its own list: starting the ring puzzle makes ready its pictures, never those of the game
+    /// played last; a scene is made ready once a run, and what is up already is left out.
+    /// </summary>
+    [Fact]
+    public void A_started_scene_makes_ready_its_own_list_only()
+    {
+        PicturePreloader.WriteList(_dir.FullName, "Calvora_NormalScene", [("Kit/Icon/calendar", 0.5f), ("Kit/Icon/play", 0.5f)]);
+        PicturePreloader.WriteList(_dir.FullName, "Zorvane_scene", [("Kit/Icon/coin", 0.5f), ("Kit/Icon/play", 0.5f), ("Kit/Icon/settings", 0.5f)]);
+        // A name with characters a file name cannot hold still has a list of its own.
+        PicturePreloader.WriteList(_dir.FullName, "a/b c", [("Kit/Icon/home", 0.5f)]);
+        Assert.Equal([("Kit/Icon/home", 0.5f)], PicturePreloader.ReadList(_dir.FullName, "a/b c"));
+        Assert.Empty(PicturePreloader.ReadList(_dir.FullName, "a_b_c_other"));
+
+        using var preloader = new PicturePreloader(new PictureStore(_dir.FullName, DebugLog.Quiet()));
+        preloader.QueueScene("Zorvane_scene", (path, _) => path == "Kit/Icon/settings");
+        Assert.Equal(2, preloader.Count);
+        preloader.QueueScene("Zorvane_scene");
+        Assert.Equal(2, preloader.Count);
+        foreach (var path in new[] { "Kit/Icon/coin", "Kit/Icon/play" })
+        {
+            using var ready = preloader.Take(path, 0.5f);
+            Assert.NotNull(ready);
+        }
+        Assert.Null(preloader.Take("Kit/Icon/settings", 0.5f));
+        Assert.Null(preloader.Take("Kit/Icon/calendar", 0.5f));
     }
 
     [Fact]
     public void No_list_or_an_unreadable_folder_prepares_nothing()
     {
-        Assert.Empty(PicturePreloader.ReadList(Path.Combine(_dir.FullName, "missing")));
+        Assert.Empty(PicturePreloader.ReadList(Path.Combine(_dir.FullName, "missing"), "Spider_scene"));
         using var preloader = new PicturePreloader(new PictureStore(Path.Combine(_dir.FullName, "missing"), DebugLog.Quiet()));
+        preloader.QueueScene("Spider_scene");
         Assert.Equal(0, preloader.Count);
     }
 
@@ -215,9 +244,10 @@ public sealed class RecentPicturesTests : IDisposable
         var pixels = new byte[w * h * 4];
         pixels[5] = 9;
         store.Save("Kit/Icon/play", w, h, PictureStore.ArtVersion(def), pixels);
-        PicturePreloader.WriteList(_dir.FullName, [("Kit/Icon/play", 0.5f), ("Kit/Icon/undo", 0.5f)]);
+        PicturePreloader.WriteList(_dir.FullName, "Spider_scene", [("Kit/Icon/play", 0.5f), ("Kit/Icon/undo", 0.5f)]);
 
         using var preloader = new PicturePreloader(store);
+        preloader.QueueScene("Spider_scene");
         using (var ready = preloader.Take("Kit/Icon/play", 0.5f))
         {
             Assert.NotNull(ready);
@@ -252,7 +282,7 @@ public sealed class RecentPicturesTests : IDisposable
         }));
         var log = new StringWriter();
         var store = new PictureStore(_dir.FullName, new DebugLog(log));
-        PicturePreloader.WriteList(_dir.FullName, [("Test/Ahead/fine", 1f)]);
+        PicturePreloader.WriteList(_dir.FullName, "Test_scene", [("Test/Ahead/fine", 1f)]);
         PreparedPicture? fine = null, flaky = null, again = null;
         var asker = 0;
         // A thread of its own stands in for the frame loop.
@@ -260,6 +290,7 @@ public sealed class RecentPicturesTests : IDisposable
         {
             asker = Environment.CurrentManagedThreadId;
             using var preloader = new PicturePreloader(store, new DebugLog(log));
+            preloader.QueueScene("Test_scene");
             preloader.Queue("Test/Ahead/fine", 2f);
             preloader.Queue("Test/Ahead/flaky", 1f);
             fine = preloader.Take("Test/Ahead/fine", 1f);
