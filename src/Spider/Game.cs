@@ -71,52 +71,30 @@ public sealed partial class Game : Component
         var undealt = create_cards();
         Later(DealSoundDelay, () => playsound("deck_deal"));
 
+        List<Card> Draw(int count, bool first)
+        {
+            var drawn = new List<Card>(count);
+            for (var i = 0; i < count; i++)
+            {
+                var x = first ? 0 : random.Range(0, undealt.Count);
+                drawn.Add(undealt[x]);
+                undealt.RemoveAt(x);
+            }
+            return drawn;
+        }
+
         var tops = new List<Card>(Columns);
         for (var l = 0; l < Columns; l++)
         {
-            var column = Tableau(l);
-            var pile = Pile(column);
-            var count = l < 4 ? 6 : 5;
-            var head = column.Transform.Position;
-            for (var i = 1; i <= count; i++)
-            {
-                var x = firstGame ? 0 : random.Range(0, undealt.Count);
-                var card = undealt[x];
-                card.current_list = column;
-                card.position_in_current_list = i - 1;
-                card.current_pos = new Vector3(head.X, head.Y - DownGap * (i - 1), -(i - 1));
-                card.set_zindex(i - 1);
-                Fly(card, i * 0.05f + l * 0.25f, 0.5f, Ease.InOutSine, restIndex: true);
-                pile.Add(card.GameObject);
-                undealt.RemoveAt(x);
-                if (i == count)
-                {
-                    card.can_touch = true;
-                    tops.Add(card);
-                }
-            }
+            var cards = Draw(l < 4 ? 6 : 5, firstGame);
+            LayColumn(Tableau(l), cards, cards.Count, t => (t + 1) * 0.05f + l * 0.25f);
+            cards[^1].can_touch = true;
+            tops.Add(cards[^1]);
         }
 
         if (!firstGame) sort_all_tableau();
 
-        for (var p = 0; p < StockPiles; p++)
-        {
-            var stock = Drawpile(p);
-            var pile = Pile(stock);
-            var spot = stock.Transform.Position;
-            for (var b = 1; b <= 10; b++)
-            {
-                var x = random.Range(0, undealt.Count);
-                var card = undealt[x];
-                pile.Add(card.GameObject);
-                card.current_list = stock;
-                card.position_in_current_list = b - 1;
-                card.set_zindex(b + 10 * p);
-                card.current_pos = new Vector3(spot.X, spot.Y, card.Transform.Position.Z);
-                Fly(card, StockFlightStart, 0.3f, Ease.OutSine, restIndex: false);
-                undealt.RemoveAt(x);
-            }
-        }
+        for (var p = 0; p < StockPiles; p++) LaySpot(Drawpile(p), Draw(10, first: false), 1 + 10 * p, StockFlightStart);
 
         for (var k = 0; k < Columns; k++)
         {
@@ -222,55 +200,23 @@ public sealed partial class Game : Component
         var faceUp = new List<Card>();
         for (var m = 0; m < Columns; m++)
         {
-            var column = Tableau(m);
-            var head = column.Transform.Position;
             var list = layout.Columns[m];
             var (down, dark) = ResumedCounts(list.Select(c => c.number).ToList(), prefs.GetInt(HubKeys.SaveDownCount + m, 0), prefs.GetInt(HubKeys.SaveDarkCount + m, 0));
-            for (var t = 0; t < list.Count; t++)
+            LayColumn(Tableau(m), list, down, _ => 0f);
+            for (var t = down; t < list.Count; t++)
             {
-                var card = list[t];
-                Place(card, column, t);
-                card.set_zindex(t);
-                if (t < down)
-                {
-                    card.current_pos = new Vector3(head.X, head.Y - DownGap * t, -t);
-                }
-                else
-                {
-                    card.current_pos = new Vector3(head.X, head.Y - DownGap * down - UpGap * (t - down), -t);
-                    faceUp.Add(card);
-                    if (t < down + dark) card.is_dark = true;
-                }
-                Fly(card, 0f, 0.5f, Ease.InOutSine, restIndex: true);
+                faceUp.Add(list[t]);
+                if (t < down + dark) list[t].is_dark = true;
             }
         }
-        for (var p = 0; p < StockPiles; p++)
-        {
-            var stock = Drawpile(p);
-            var list = layout.Stock[p];
-            for (var t = 0; t < list.Count; t++)
-            {
-                var card = list[t];
-                Place(card, stock, t);
-                card.set_zindex(t + 1 + 10 * p);
-                card.current_pos = AtSpot(card, stock);
-                Fly(card, 1f, 0.3f, Ease.OutSine, restIndex: false);
-            }
-        }
+        for (var p = 0; p < StockPiles; p++) LaySpot(Drawpile(p), layout.Stock[p], 1 + 10 * p, 1f);
         for (var k = 0; k < Foundations; k++)
         {
-            var foundation = Foundation(k);
-            var list = layout.Foundations[k];
-            for (var t = 0; t < list.Count; t++)
+            LaySpot(Foundation(k), layout.Foundations[k], 15 * k, 1f, card =>
             {
-                var card = list[t];
-                Place(card, foundation, t);
-                card.set_zindex(t + 15 * k);
-                card.current_pos = AtSpot(card, foundation);
                 card.is_up = true;
-                Fly(card, 1f, 0.3f, Ease.OutSine, restIndex: false);
                 Later(1f, card.turn_up_card);
-            }
+            });
         }
         for (var j = 0; j < faceUp.Count; j++)
         {
@@ -317,36 +263,13 @@ public sealed partial class Game : Component
         var tops = new List<Card>();
         for (var l = 0; l < Columns; l++)
         {
-            var column = Tableau(l);
-            var head = column.Transform.Position;
             var list = layout.Columns[l];
-            for (var t = 0; t < list.Count; t++)
-            {
-                var card = list[t];
-                Place(card, column, t);
-                card.current_pos = new Vector3(head.X, head.Y - DownGap * t, -t);
-                card.set_zindex(t);
-                Fly(card, t * 0.05f + l * 0.25f, 0.5f, Ease.InOutSine, restIndex: true);
-                if (t == list.Count - 1)
-                {
-                    card.can_touch = true;
-                    tops.Add(card);
-                }
-            }
+            LayColumn(Tableau(l), list, list.Count, t => t * 0.05f + l * 0.25f);
+            if (list.Count == 0) continue;
+            list[^1].can_touch = true;
+            tops.Add(list[^1]);
         }
-        for (var p = 0; p < StockPiles; p++)
-        {
-            var stock = Drawpile(p);
-            var list = layout.Stock[p];
-            for (var t = 0; t < list.Count; t++)
-            {
-                var card = list[t];
-                Place(card, stock, t);
-                card.set_zindex(t + 1 + 10 * p);
-                card.current_pos = AtSpot(card, stock);
-                Fly(card, StockFlightStart, 0.3f, Ease.OutSine, restIndex: false);
-            }
-        }
+        for (var p = 0; p < StockPiles; p++) LaySpot(Drawpile(p), layout.Stock[p], 1 + 10 * p, StockFlightStart);
         for (var k = 0; k < tops.Count; k++)
         {
             var top = tops[k];
@@ -390,6 +313,41 @@ public sealed partial class Game : Component
         var foundations = stock == null ? null : foundationKey == null ? [] : Read(foundationKey, Foundations);
         if (columns == null || stock == null || foundations == null || used.Count != cards.Count) return null;
         return new Layout(columns, stock, foundations);
+    }
+
+    /// <summary>
+    /// Lays cards into a column from its head, bottom first: the first <paramref name="down"/> at the face-down gap,
+    /// the rest at the face-up gap below them; each flies to its rest after <paramref name="flyAt"/> of its index.
+    /// </summary>
+    private static void LayColumn(GameObject column, List<Card> cards, int down, Func<int, float> flyAt)
+    {
+        var head = column.Transform.Position;
+        for (var t = 0; t < cards.Count; t++)
+        {
+            var card = cards[t];
+            Place(card, column, t);
+            card.set_zindex(t);
+            var y = t < down ? head.Y - DownGap * t : head.Y - DownGap * down - UpGap * (t - down);
+            card.current_pos = new Vector3(head.X, y, -t);
+            Fly(card, flyAt(t), 0.5f, Ease.InOutSine, restIndex: true);
+        }
+    }
+
+    /// <summary>
+    /// Lays cards on a stock or foundation spot, bottom first, with draw orders from <paramref name="order"/>; each
+    /// flies there after <paramref name="flyAt"/> seconds, then <paramref name="laid"/> sees it.
+    /// </summary>
+    private static void LaySpot(GameObject pile, List<Card> cards, int order, float flyAt, Action<Card>? laid = null)
+    {
+        for (var t = 0; t < cards.Count; t++)
+        {
+            var card = cards[t];
+            Place(card, pile, t);
+            card.set_zindex(order + t);
+            card.current_pos = AtSpot(card, pile);
+            Fly(card, flyAt, 0.3f, Ease.OutSine, restIndex: false);
+            laid?.Invoke(card);
+        }
     }
 
     private static void Place(Card card, GameObject pile, int index)
