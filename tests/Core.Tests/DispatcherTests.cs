@@ -223,6 +223,27 @@ public sealed class DispatcherTests
         Assert.Equal(["lift 7_Pike3", "drop 7_Pike3"], s.Log);
     }
 
+    /// <summary>A button left remembered by an earlier press (slid off, not forgotten) or a press row's release.</summary>
+    [Theory]
+    [InlineData("drawpile", "deal")]
+    [InlineData("bt_tut", "tut")]
+    [InlineData("hold", "hide")]
+    public void ACardDroppedOnAButtonRunsNoneOfTheButtonsRows(string button, string action)
+    {
+        var s = new DispatchScene();
+        s.Thing("7_Pike3", 0, 0, tag: "Card");
+        s.Thing(button, 2, 0, tag: button == "hold" ? "hold" : "Untagged");
+        s.Thing("bg", -2, 0);
+        // Pressed and slid off onto the background: the button stays remembered.
+        s.Slide(2, 0, -2, 0);
+        s.Log.Clear();
+
+        s.Slide(0, 0, 2, 0);
+
+        Assert.Equal(["lift 7_Pike3", "drop 7_Pike3"], s.Log);
+        Assert.DoesNotContain(action, s.Log);
+    }
+
     [Fact]
     public void ACardWhoseReleaseCameUnderItsLockIsReleasedOnceTheLockClears()
     {

@@ -63,4 +63,29 @@ public sealed class JourneyMapTests
         Assert.Equal(Vector3.One, stone.Transform.LocalScale);
         Assert.Equal(1f, stone.GetComponent<CanvasGroup>()!.Alpha);
     }
+
+    [Fact]
+    public void TheMapWaitsOffTheLeftEdgeUntilItSlidesIn() => Assert.Equal(new Vector2(-1479, 0), JourneyMap.Hidden);
+
+    /// <summary>The path zig-zags up the map: the first painting's nodes on the right, the next one's on the left, and so on.</summary>
+    [Theory]
+    [InlineData(1, 320, -235)]
+    [InlineData(2, 395, 0)]
+    [InlineData(3, 320, 235)]
+    [InlineData(4, -320, -235)]
+    [InlineData(6, -320, 235)]
+    [InlineData(7, 320, -235)]
+    [InlineData(11, -395, 0)]
+    [InlineData(15, 320, 235)]
+    public void EachPaintingsNodesSitOnTheSideOppositeTheLastOnes(int n, float x, float y)
+    {
+        var rt = new Runtime(new RuntimeOptions());
+        JourneyMap.BuildMap(rt, Art, new JourneyMapLayout(new Vector2(1080, 1460), -40, -850, false, JourneyMap.Hidden, -1000, "node"));
+        var painting = rt.Find(JourneyMap.ContentPath + "/" + JourneyMap.PaintingName(n))!;
+        var node = painting.Child(JourneyMap.NodeName(n))!;
+
+        Assert.Equal(new Vector2(x, y), node.RectTransform!.AnchoredPosition);
+        // The painting itself hangs on the other side of its nodes.
+        Assert.Equal(-MathF.Sign(x), MathF.Sign(painting.Child("img")!.RectTransform!.AnchoredPosition.X));
+    }
 }

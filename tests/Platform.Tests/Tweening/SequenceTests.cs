@@ -298,4 +298,42 @@ public class SequenceTests
         _rt.Step();
         Assert.Throws<InvalidOperationException>(() => seq.AppendInterval(1));
     }
+
+    /// <summary>Where a child's callback can kill its sequence: as a running child ends at a bound, as a child starts, between bounds.</summary>
+    public static TheoryData<string> ChildKillSites() => ["ending child", "starting child", "running child"];
+
+    [Theory]
+    [MemberData(nameof(ChildKillSites))]
+    public void AChildsCallbackThatKillsItsSequenceStopsEveryOtherCueAndChildThatFrame(string site)
+    {
+        Sequence? seq = null;
+        void KillParent() => seq!.Kill();
+        var other = new GameObject(_rt, "other");
+        var killer = site switch
+        {
+            "ending child" => _go.Transform.MoveXTo(1, 0.2f).OnComplete(KillParent),
+            "starting child" => _go.Transform.MoveXTo(1, 0.2f).OnStart(KillParent),
+            _ => _go.Transform.MoveXTo(1, 0.4f).OnUpdate(() =>
+            {
+                if (_go.Transform.Position.X > 0.1f) KillParent();
+            }),
+        };
+        var killAt = site == "starting child" ? 0.1f : 0f;
+        seq = _rt.Tweens.Sequence()
+            .Insert(killAt, killer)
+            .InsertCallback(site == "ending child" ? 0.2f : 0.3f, Note("cue"))
+            .Insert(site == "ending child" ? 0.2f : killAt, other.Transform.MoveYTo(1, 0.5f).OnStart(Note("other started")).OnUpdate(Note("other moved")))
+            .InsertCallback(0.35f, Note("later cue"))
+            .OnComplete(Note("done"));
+        if (site == "running child") _rt.Step(3);
+        _log.Clear();
+        var otherY = other.Transform.Position.Y;
+
+        // Between bounds for the running child, so the kill comes from the frame's last pass over the running children.
+        _rt.Step(1, site == "running child" ? 0.1f : 1f);
+
+        Assert.Empty(_log);
+        Assert.False(seq.IsActive);
+        Assert.Equal(otherY, other.Transform.Position.Y);
+    }
 }
