@@ -176,6 +176,26 @@ public sealed class BoosterTests
         Assert.Equal([0, 1], t.Stock.Select(c => c.position_in_current_list));
     }
 
+    // columns, foundations, stock, the card the wizard brings, the foundation it lands on
+    public static TheoryData<string[], string[], string, string, int> Brought => new()
+    {
+        { ["-Heart2 Pike9"], ["Heart1"], "Tile5", "Heart2", 1 },
+        { ["-Clover13 Heart9"], [string.Join(" ", Clovers.Take(12)), "Heart1"], "Tile5", "Clover13", 1 },
+        // The other aces lie within reach; the tile ace waits in the stock.
+        { ["Heart1", "Pike1", "Clover1"], [], "Tile1 Tile5", "Tile1", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Brought))]
+    public void The_wizard_brings_the_card_a_foundation_needs(string[] columns, string[] foundations, string stock, string card, int home)
+    {
+        var t = Table.Of(columns, foundations, stock: stock);
+        t.TapOn(Wizard);
+        t.Seconds(3.3);
+        Assert.Equal(card, t.Cards(t.FoundationPile(home))[^1].Name);
+        t.CheckPiles("the wizard's move", fullDeck: false);
+    }
+
     [Fact]
     public void With_nothing_to_bring_the_wizard_shows_its_toast_and_the_use_is_spent()
     {

@@ -139,6 +139,29 @@ public class CardMoveTests
     }
 
     [Fact]
+    public void A_card_brought_to_index_0_rests_in_front_of_its_pile_and_a_press_over_it_takes_it()
+    {
+        var t = Table.Of(["-Tile2 Heart13", "", "Clover1"], stock: "Pike12 Tile9");
+        t.Tap("Heart13");
+        t.Tap("Clover1");
+        t.Pointer.Tap(Table.Xy(t.StockPile.Transform.Position));
+        t.Seconds(0.3);
+        t.CheckPiles("three moves to index 0", fullDeck: false);
+        foreach (var name in new[] { "Heart13", "Clover1", "Tile9" })
+        {
+            var c = t.Card(name);
+            Assert.Equal(0, c.position_in_current_list);
+            Assert.Equal(c.current_list!.Transform.Position.Z - 1, c.Transform.Position.Z);
+            t.Pointer.Press(t.At(name));
+            t.Step();
+            Assert.True(c.is_touched, name + " was not picked up");
+            t.Pointer.Cancel();
+            t.Step(2);
+            Assert.False(c.is_touched);
+        }
+    }
+
+    [Fact]
     public void A_killed_flight_finishes_its_landing()
     {
         var t = Table.Of(["Heart6", "Pike7"]);

@@ -98,6 +98,23 @@ public class DealTests
     }
 
     [Fact]
+    public void The_stock_is_shuffled_and_shuffled_afresh_when_the_same_table_is_dealt_again()
+    {
+        var deal = DealTable.Easy[3];
+        var ascending = string.Join(" ", Enumerable.Range(1, 52).Except(deal).Select(KlondikeRules.NameOf));
+        var t = new Table().Dealt();
+
+        t.Main.StartDeal(deal);
+        var first = Table.Names(t.AllCards.Take(24));
+        t.Main.StartDeal(deal);
+        var second = Table.Names(t.AllCards.Take(24));
+
+        Assert.NotEqual(ascending, first);
+        Assert.NotEqual(first, second);
+        Assert.Equal(ascending.Split(' ').Order(), second.Split(' ').Order());
+    }
+
+    [Fact]
     public void After_the_deal_each_column_holds_its_cards_with_only_the_top_face_up()
     {
         var t = new Table(p => p.SetInt(KlondikeKeys.BestScore, 0)).Dealt();

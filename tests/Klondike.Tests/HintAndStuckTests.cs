@@ -35,6 +35,40 @@ public sealed class HintAndStuckTests
         Assert.Equal("Tile2 Heart7 Pike6", Table.Names(t.Column(1)));
     }
 
+    private static readonly string Hearts1To12 = string.Join(" ", Enumerable.Range(1, 12).Select(r => "Heart" + r));
+
+    // why, columns, foundations, waste, the card a ghost flies from and the card it lands on (null: the stock pulses)
+    public static TheoryData<string, string[], string[], string, string?, string?> Proposals => new()
+    {
+        { "a column's top onto its foundation card", ["-Tile9 Heart3"], ["Heart1 Heart2"], "", "Heart3", "Heart2" },
+        { "the foundation's suit at the wrong rank", ["-Tile9 Heart4"], ["Heart1 Heart2"], "Tile2 Heart5", null, null },
+        { "a run onto a covered column card", ["-Tile9 Heart6", "Clover7 Tile6"], [], "", null, null },
+        { "a run onto the waste's top", ["-Tile9 Heart6"], [], "Clover7", null, null },
+        {
+            "a King onto its Queen on a foundation",
+            ["-Tile9 Heart13", "Pike2", "Pike3", "Pike4", "Pike5", "Pike6", "Pike7"], [Hearts1To12], "", null, null
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Proposals))]
+    public void The_hint_proposes_only_legal_moves(string why, string[] columns, string[] foundations, string waste, string? from, string? onto)
+    {
+        var t = Table.Of(columns, foundations, stock: "Pike12", waste: waste);
+        t.TapOn(HintButton);
+        var hints = Hints(t);
+        if (from is null)
+        {
+            var pulse = Assert.Single(hints);
+            Assert.True(Table.Xy(t.StockPile.Transform.Position) == Table.Xy(pulse.Transform.Position), $"{why}: something other than the stock was hinted");
+            return;
+        }
+        var ghost = Assert.Single(hints);
+        Assert.Equal(t.Card(from).Picture!.Sprite, ghost.GetComponent<SpriteRenderer>()!.Sprite);
+        t.Seconds(0.85);
+        Assert.True(Vector2.Distance(t.At(onto!), Table.Xy(ghost.Transform.Position)) < 1e-3f, $"{why}: the ghost landed elsewhere");
+    }
+
     [Fact]
     public void With_no_move_the_stock_pulses_and_goes_after_two_seconds()
     {

@@ -49,6 +49,45 @@ public sealed class StatisticsTests
         Assert.Equal(["900", "800", "---", "---", "---", "---", "---", "---", "---"], t.Ranks("list_day"));
     }
 
+    /// <summary>A small game played to its win: the ace home, the stock's 2 drawn and sent after it.</summary>
+    private static void PlayToWin(Table t, bool hint, bool undo)
+    {
+        if (hint) t.TapOn("main_game/UI/taskbar/bt_hint");
+        t.Tap("Heart1");
+        t.Seconds(0.3);
+        if (undo)
+        {
+            t.TapOn(t.Undo);
+            t.Seconds(0.3);
+            t.Tap("Heart1");
+            t.Seconds(0.3);
+        }
+        t.Pointer.Tap(Table.Xy(t.StockPile.Transform.Position));
+        t.Seconds(0.3);
+        t.Tap("Heart2");
+        t.Seconds(8);
+        Assert.True(t.Board("win").ActiveSelf, "the game was not won");
+    }
+
+    [Fact]
+    public void Wins_without_hint_and_without_undo_count_only_the_wins_that_had_none()
+    {
+        var first = Table.Of(["Heart1"], stock: "Heart2");
+        PlayToWin(first, hint: true, undo: false);
+        var p = first.Runtime.Prefs;
+        Assert.Equal((1, 0, 1), (p.GetInt("win", 0), p.GetInt("win_hint", 0), p.GetInt("win_undo", 0)));
+
+        var second = Table.Of(["Heart1"], stock: "Heart2", prefs: q =>
+        {
+            foreach (var key in Keys) q.SetInt(key, p.GetInt(key, 0));
+        });
+        PlayToWin(second, hint: false, undo: true);
+        var q = second.Runtime.Prefs;
+        Assert.Equal((2, 1, 1), (q.GetInt("win", 0), q.GetInt("win_hint", 0), q.GetInt("win_undo", 0)));
+        Assert.Equal("1", second.TextOf(Boards.StaticRows + "win_hint"));
+        Assert.Equal("1", second.TextOf(Boards.StaticRows + "win_undo"));
+    }
+
     [Fact]
     public void A_give_up_counts_raises_the_best_and_enters_both_lists()
     {
