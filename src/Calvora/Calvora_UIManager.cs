@@ -51,6 +51,8 @@ public sealed partial class Calvora_UIManager : Component
 
     private int Pref(string key, int fallback) => Runtime.Prefs.GetInt(key, fallback);
 
+    private bool IsSet(string key) => StoredNumber.IsSet(Runtime.Prefs, Runtime.Log, nameof(Calvora_UIManager), key);
+
     // ---- scene start ----
 
     protected override void Start()
@@ -79,7 +81,7 @@ public sealed partial class Calvora_UIManager : Component
         {
             Screen(CalvoraNames.Tutorial)?.SetActive(false);
         }
-        if (Pref(CalvoraNames.HaveGameSave, 0) == 1) Screen(CalvoraNames.ContinueButton)?.SetActive(true);
+        if (IsSet(CalvoraNames.HaveGameSave)) Screen(CalvoraNames.ContinueButton)?.SetActive(true);
         Screen(CalvoraNames.Setting)?.SetActive(false);
         Screen(CalvoraNames.CupCollection)?.SetActive(false);
         unlock_mode();
@@ -109,9 +111,9 @@ public sealed partial class Calvora_UIManager : Component
     public void unlock_mode()
     {
         if (Screen(CalvoraNames.GameTypePanel) is not { } panel) return;
-        if (Pref(CalvoraNames.MediumUnlock, 0) == 1) panel.Child("bt_medium/lock")?.SetActive(false);
-        if (Pref(CalvoraNames.HardUnlock, 0) == 1) panel.Child("bt_hard/lock")?.SetActive(false);
-        if (Pref(CalvoraNames.ExpertUnlock, 0) == 1) panel.Child("bt_expert/lock")?.SetActive(false);
+        if (IsSet(CalvoraNames.MediumUnlock)) panel.Child("bt_medium/lock")?.SetActive(false);
+        if (IsSet(CalvoraNames.HardUnlock)) panel.Child("bt_hard/lock")?.SetActive(false);
+        if (IsSet(CalvoraNames.ExpertUnlock)) panel.Child("bt_expert/lock")?.SetActive(false);
     }
 
     // ---- the difficulty panel ----

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Calvora.Levels;
+using Core;
 using Platform;
 
 namespace Calvora;
@@ -37,22 +38,21 @@ public sealed class LevelManager : Component
 
     public static void ResetStatics() => test_mode = false;
 
+    /// <summary>
+    /// A difficulty's stored level, within 1 and the pool's stage one past its last fixed level: a hand edit or an
+    /// old build never leaves the difficulty without a puzzle.
+    /// </summary>
+    internal static int StoredLevel(Runtime runtime, string key, int fixedLevels) =>
+        StoredNumber.Read(runtime.Prefs, runtime.Log, nameof(LevelManager), key, 1, 1, fixedLevels + 1);
+
     /// <summary>Easy level from "easy_level": fixed levels 1 to 18, the easy pool at 19.</summary>
     public map_obj get_lv_easy()
     {
-        var level = Runtime.Prefs.GetInt("easy_level", 1);
+        var level = StoredLevel(Runtime, "easy_level", EasyLevels.Levels.Length);
         Runtime.Log.Info(nameof(LevelManager), level.ToString(CultureInfo.InvariantCulture));
+        if (level > EasyLevels.Levels.Length) return get_map_random_easy();
         var record = new map_obj { type = Easy, map_type = level > 6 ? Grid11 : "8x8" };
-        if (level >= 1 && level <= EasyLevels.Levels.Length)
-        {
-            EasyLevels.Levels[level - 1].FillLists(record);
-            return record;
-        }
-        if (level == EasyLevels.Levels.Length + 1)
-        {
-            return get_map_random_easy();
-        }
-        // A number the game never stores: a typed record without cells or tiles.
+        EasyLevels.Levels[level - 1].FillLists(record);
         return record;
     }
 
@@ -70,7 +70,7 @@ public sealed class LevelManager : Component
     /// <summary>Medium level from "medium_level": fixed levels 1 to 12, the medium pool at 13.</summary>
     public map_obj get_lv_medium()
     {
-        var level = test_mode ? MediumLevels.Levels.Length + 1 : Runtime.Prefs.GetInt("medium_level", 1);
+        var level = test_mode ? MediumLevels.Levels.Length + 1 : StoredLevel(Runtime, "medium_level", MediumLevels.Levels.Length);
         return FixedOrPool(level, Medium, MediumLevels.Levels, get_map_random_medium);
     }
 
@@ -87,7 +87,7 @@ public sealed class LevelManager : Component
 
     /// <summary>Hard level from "hard_level": fixed levels 1 to 10, the hard pool at 11.</summary>
     public map_obj get_lv_hard() =>
-        FixedOrPool(Runtime.Prefs.GetInt("hard_level", 1), Hard, HardLevels.Levels, get_map_random_hard);
+        FixedOrPool(StoredLevel(Runtime, "hard_level", HardLevels.Levels.Length), Hard, HardLevels.Levels, get_map_random_hard);
 
     /// <summary>Slots 0 to 2 are hard puzzles; slot 3 is a daily puzzle.</summary>
     public map_obj get_map_random_hard()
@@ -98,7 +98,7 @@ public sealed class LevelManager : Component
 
     /// <summary>Expert level from "expert_level": fixed levels 1 to 10, the expert pool at 11.</summary>
     public map_obj get_lv_expert() =>
-        FixedOrPool(Runtime.Prefs.GetInt("expert_level", 1), Expert, ExpertLevels.Levels, get_map_random_expert);
+        FixedOrPool(StoredLevel(Runtime, "expert_level", ExpertLevels.Levels.Length), Expert, ExpertLevels.Levels, get_map_random_expert);
 
     /// <summary>Slots 0 to 4 are expert puzzles; slot 5 is a daily puzzle.</summary>
     public map_obj get_map_random_expert()
@@ -124,15 +124,10 @@ public sealed class LevelManager : Component
 
     private map_obj FixedOrPool(int level, string type, Puzzle[] levels, Func<map_obj> pool)
     {
-        if (level == levels.Length + 1)
-        {
-            return pool();
-        }
+        // The level is read within 1 and one past the fixed levels.
+        if (level > levels.Length) return pool();
         var record = new map_obj { type = type, map_type = Grid11 };
-        if (level >= 1 && level <= levels.Length)
-        {
-            levels[level - 1].FillLists(record);
-        }
+        levels[level - 1].FillLists(record);
         return record;
     }
 

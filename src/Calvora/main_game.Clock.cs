@@ -29,7 +29,8 @@ public sealed partial class main_game
         can_save_game = true;
         Runtime.Tweens.Sequence().SetId(CalvoraNames.CountTime).SetLink(GameObject)
             .AppendInterval(1f)
-            .AppendCallback(() => settime(time + 1))
+            // The clock stops at the largest time it can hold rather than wrapping to a negative one.
+            .AppendCallback(() => settime(time < int.MaxValue ? time + 1 : time))
             .SetLoops(-1);
     }
 
@@ -151,9 +152,13 @@ public sealed partial class main_game
         Calvora_Clicker.blockTouchID = true;
         var record = Json.Read<map_obj>(Runtime.Prefs.GetString(CalvoraNames.MapSave, ""));
         var names = ReadList(Runtime, CalvoraNames.NumberSquareNames);
-        if (record == null || Fault(record) != null || names.Count != record.map_numbers!.Count)
+        var fault = record == null ? "not a puzzle record" : Fault(record)
+            ?? (names.Count != record.map_numbers!.Count ? "its tiles and their cells do not match" : null)
+            // Each tile needs an answer slot of its own, or the puzzle could never be won.
+            ?? (record.map_numbers.Count > record.map_data!.Count(t => t == ".") ? "more tiles than answer slots" : null);
+        if (fault != null || record == null)
         {
-            Runtime.Log.Warn(nameof(main_game), "the saved game cannot be read; it is dropped");
+            Runtime.Log.Warn(nameof(main_game), $"the saved game in \"{CalvoraNames.MapSave}\" cannot be read ({fault}); it is dropped");
             Runtime.Prefs.SetInt(CalvoraNames.HaveGameSave, 0);
             Runtime.Prefs.Save();
             Calvora_Clicker.blockTouchID = false;
@@ -161,7 +166,7 @@ public sealed partial class main_game
         }
         ResetWin();
         asked_type = record.type;
-        _restoredTime = Runtime.Prefs.GetInt(CalvoraNames.TimeKey, 0);
+        _restoredTime = StoredNumber.Read(Runtime.Prefs, Runtime.Log, nameof(main_game), CalvoraNames.TimeKey, 0, 0, int.MaxValue);
         settime(_restoredTime);
         start_count_time();
         SetUp(record, daily: false);

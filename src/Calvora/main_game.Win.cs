@@ -90,7 +90,7 @@ public sealed partial class main_game
     {
         var row = CalvoraRules.Progress(type);
         if (row == null) return;
-        var lv = Runtime.Prefs.GetInt(row.LevelKey, 1);
+        var lv = LevelManager.StoredLevel(Runtime, row.LevelKey, row.RaisedUpTo);
         if (row.UnlockText != null && lv == 4)
         {
             UI?.show_unlock_text(row.UnlockText);

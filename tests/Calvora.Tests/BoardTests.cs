@@ -222,22 +222,6 @@ public sealed class BoardTests
     }
 
     [Fact]
-    public void Choosing_a_difficulty_whose_stored_level_is_out_of_range_returns_to_the_menu()
-    {
-        var game = Crossword.Seasoned(p => p.SetInt("easy_level", 40));
-        game.Seconds(4.6);
-
-        game.UI.onclick_choose_game_type(CalvoraNames.Easy);
-        game.Seconds(1);
-
-        var menu = game.Find(CalvoraNames.MainMenu);
-        Assert.True(menu.ActiveSelf);
-        Assert.Equal(1, menu.GetComponent<CanvasGroup>()!.Alpha);
-        Assert.False(Calvora_Clicker.blockTouchID);
-        Assert.Empty(game.Tiles);
-    }
-
-    [Fact]
     public void Reveal_shows_listed_cells_and_hides_the_rest_of_a_large_grid()
     {
         var record = Catalogue.All.First(s => s.MapType == "11x11" && s.Type == "EASY").Fetch();

@@ -10,18 +10,18 @@ public sealed class SelectionTests : IDisposable
 
     public void Dispose() => LevelManager.ResetStatics();
 
-    public static TheoryData<string, int, string> Ranges => new()
+    public static TheoryData<string, int, int> Ranges => new()
     {
-        // shelf, value the game never stores, grid of the bare record
-        { "easy", 0, "8x8" },
-        { "easy", -3, "8x8" },
-        { "easy", 20, "11x11" },
-        { "medium", 0, "11x11" },
-        { "medium", 14, "11x11" },
-        { "hard", 0, "11x11" },
-        { "hard", 12, "11x11" },
-        { "expert", 0, "11x11" },
-        { "expert", 12, "11x11" },
+        // shelf, value the game never stores, level read (one past the fixed levels is the pool)
+        { "easy", 0, 1 },
+        { "easy", -3, 1 },
+        { "easy", 20, 19 },
+        { "medium", 0, 1 },
+        { "medium", 14, 13 },
+        { "hard", 0, 1 },
+        { "hard", 12, 11 },
+        { "expert", 0, 1 },
+        { "expert", 12, 11 },
     };
 
     [Theory]
@@ -40,19 +40,19 @@ public sealed class SelectionTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Ranges))]
-    public void A_level_outside_the_range_gives_a_typed_record_without_lists(string shelf, int level, string grid)
+    public void A_level_outside_the_range_is_read_as_the_nearest_level_with_a_line_naming_the_key(string shelf, int level, int read)
     {
         var provider = Provider.Make(prepare: r => r.Prefs.SetInt(shelf + "_level", level));
 
         var record = Select(provider, shelf);
 
-        Assert.Equal(shelf.ToUpperInvariant(), record.type);
-        Assert.Equal(grid, record.map_type);
-        Assert.Null(record.map_code);
-        Assert.Null(record.map_data);
-        Assert.Null(record.map_numbers);
-        Assert.Null(record.map_hint);
-        Assert.Empty(provider.EasyPool.Concat(provider.MediumPool).Concat(provider.HardPool).Concat(provider.ExpertPool));
+        var drawn = provider.EasyPool.Concat(provider.MediumPool).Concat(provider.HardPool).Concat(provider.ExpertPool).Count();
+        if (read == 1) Assert.Equal(Catalogue.Named(shelf + " level 1").Fetch().map_code!, record.map_code!);
+        else Assert.Equal(PoolSlots(shelf) - 1, drawn);
+        Assert.NotEmpty(record.map_numbers!);
+        Assert.Single(provider.Runtime.Log.Lines, l => l.Contains($"\"{shelf}_level\"", StringComparison.Ordinal));
+        // The stored value is left for the next win to write.
+        Assert.Equal(level, provider.Runtime.Prefs.GetInt(shelf + "_level"));
     }
 
     [Theory]
@@ -66,17 +66,17 @@ public sealed class SelectionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(19)]
-    [InlineData(25)]
-    public void Every_easy_call_logs_the_stored_number(int level)
+    [InlineData(1, 1)]
+    [InlineData(19, 19)]
+    [InlineData(25, 19)]
+    public void Every_easy_call_logs_the_level_it_reads(int level, int read)
     {
         var provider = Provider.Make(prepare: r => r.Prefs.SetInt("easy_level", level));
 
         provider.get_lv_easy();
         provider.get_lv_easy();
 
-        Assert.Equal(2, provider.Runtime.Log.Lines.Count(l => l == $"[LevelManager] {level}"));
+        Assert.Equal(2, provider.Runtime.Log.Lines.Count(l => l == $"[LevelManager] {read}"));
     }
 
     [Theory]
