@@ -34,6 +34,9 @@ public sealed partial class number : Component
 
     private Rigidbody2D? _body;
 
+    /// <summary>Lifted by a mouse: the tile shows raised, but it aims where it would lie without the lift.</summary>
+    private bool _aimUnderPointer;
+
     /// <summary>Flying, sorting or held: not at rest where it shows.</summary>
     internal bool IsFlying => !can_touch || is_touched;
 
@@ -70,6 +73,14 @@ public sealed partial class number : Component
         Transform.MoveTo(raised, LiftTime).SetTarget(this);
         Transform.LocalScale = LiftedScale;
         mouseps_minus_cardps = Runtime.Input.PointerWorld - raised;
+        // A finger would hide a tile under it, so the tile rides above it and aims from there; a mouse hides
+        // nothing, and a player drops where the pointer is.
+        _aimUnderPointer = Runtime.Input.PointerIsMouse;
+        if (_aimUnderPointer && GetComponent<Collider2D>() is { } shape)
+        {
+            var down = Transform.InverseTransformPoint(start_pos) - Transform.InverseTransformPoint(raised);
+            shape.Offset = new Vector2(down.X, down.Y);
+        }
     }
 
     protected override void OnDrag()
@@ -121,7 +132,7 @@ public sealed partial class number : Component
     private float Distance(square cell)
     {
         var a = cell.Transform.Position;
-        var b = Transform.Position;
+        var b = Transform.Position - (_aimUnderPointer ? new Vector3(0, LiftHeight, 0) : Vector3.Zero);
         return Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
     }
 
@@ -152,6 +163,8 @@ public sealed partial class number : Component
             GameObject.RemoveComponent(_body);
             _body = null;
         }
+        if (_aimUnderPointer && GetComponent<Collider2D>() is { } shape) shape.Offset = Vector2.Zero;
+        _aimUnderPointer = false;
         list_blank_enter.Clear();
         is_touched = false;
     }

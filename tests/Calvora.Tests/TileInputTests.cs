@@ -87,16 +87,23 @@ public sealed class TileInputTests
         Assert.Equal(two.start_scale, two.Transform.LocalScale);
     }
 
-    [Fact]
-    public void While_dragging_the_nearer_of_two_overlapped_blanks_is_lit()
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 2)]
+    [InlineData(false, 22)]
+    [InlineData(true, 22)]
+    public void While_dragging_the_nearer_of_two_overlapped_blanks_is_lit(bool mouse, int apart)
     {
         var game = Crossword.Seasoned(p => p.SetInt("easy_level", 7));
+        game.Pointer.IsMouse = mouse;
+        // A finger aims with the tile above it, a mouse with the spot under its pointer.
+        Vector2 Aim(Vector2 point) => mouse ? point : Under(point);
         game.Start();
-        // Two answer slots of one row, two cells apart.
+        // Two answer slots two cells apart, in one row or in one column.
         var record = game.Main.current_map!;
         var blanks = record.map_code!.Where((k, i) => record.map_data![i] == ".").ToHashSet();
-        var left = blanks.First(k => blanks.Contains(k + 2) && (k % 11) < 9);
-        var (a, b) = (game.Cell(left), game.Cell(left + 2));
+        var first = blanks.First(k => blanks.Contains(k + apart) && (apart != 2 || (k % 11) < 9));
+        var (a, b) = (game.Cell(first), game.Cell(first + apart));
         var tile = game.Tiles[0];
         var near = Vector2.Lerp(Xy(a), Xy(b), 0.35f);
 
@@ -104,7 +111,7 @@ public sealed class TileInputTests
         game.Step();
         foreach (var t in new[] { 0.25f, 0.5f, 0.75f, 1f })
         {
-            game.Pointer.Move(Vector2.Lerp(Xy(tile), Under(near), t));
+            game.Pointer.Move(Vector2.Lerp(Xy(tile), Aim(near), t));
             game.Step();
         }
         game.Step(2);
@@ -112,7 +119,7 @@ public sealed class TileInputTests
         Assert.Equal(CalvoraNames.AnswerSquarePicture, Picture(a));
         Assert.Equal(CalvoraNames.EmptySquarePicture, Picture(b));
 
-        game.Pointer.Move(Under(Vector2.Lerp(Xy(a), Xy(b), 0.65f)));
+        game.Pointer.Move(Aim(Vector2.Lerp(Xy(a), Xy(b), 0.65f)));
         game.Step(3);
         Assert.Same(b, tile.target_main);
         Assert.Equal(CalvoraNames.EmptySquarePicture, Picture(a));
@@ -123,6 +130,42 @@ public sealed class TileInputTests
         Assert.Same(b, tile.current_square);
         Assert.Equal(CalvoraNames.EmptySquarePicture, Picture(b));
         Assert.Empty(tile.list_blank_enter);
+    }
+
+    /// <summary>Easy level 1's blanks are cells 35 and 37; a lift's height above or below cell 35 lies on no blank.</summary>
+    [Theory]
+    [InlineData(true, 0f, 35)]
+    [InlineData(true, -number.LiftHeight, null)]
+    [InlineData(false, 0f, null)]
+    [InlineData(false, -number.LiftHeight, 35)]
+    public void A_mouse_drops_on_the_blank_under_the_pointer_and_a_finger_on_the_blank_under_the_tile(bool mouse, float below, int? lands)
+    {
+        var game = Crossword.Seasoned();
+        game.Pointer.IsMouse = mouse;
+        game.Start();
+        var two = Tile(game, "2");
+        var cell = game.Cell(35);
+        var to = Xy(cell) + new Vector2(0, below);
+
+        game.Pointer.Press(Xy(two));
+        game.Step();
+        for (var i = 1; i <= 12; i++)
+        {
+            game.Pointer.Move(Vector2.Lerp(Xy(two) - new Vector2(0, number.LiftHeight), to, i / 12f));
+            game.Step();
+        }
+        game.Step(2);
+        // Either way the lifted tile rides above the pointer, where neither a finger nor a pointer covers it.
+        Assert.Equal(to.Y + number.LiftHeight, two.Transform.Position.Y, 2);
+        Assert.Equal(lands == 35 ? CalvoraNames.AnswerSquarePicture : CalvoraNames.EmptySquarePicture, Picture(cell));
+
+        game.Pointer.Release();
+        game.Seconds(0.6);
+
+        Assert.Equal(lands, two.current_square is { } on ? int.Parse(on.GameObject.Name[8..^1], System.Globalization.CultureInfo.InvariantCulture) : null);
+        Assert.Equal(lands == null, game.Main.list_numbers_below.Contains(two));
+        // The next press hits the tile where it shows.
+        Assert.Equal(Vector2.Zero, two.GetComponent<Collider2D>()!.Offset);
     }
 
     [Fact]
