@@ -86,6 +86,26 @@ public sealed class StoredValueTests
         LevelCatalog.ResetStandIns();
     }
 
+    [Theory]
+    [InlineData(ZorvaneKeys.LevelUnlock, "3", 4)]
+    [InlineData(ZorvaneKeys.Coin, "40", 50)]
+    [InlineData(ZorvaneKeys.Coin, "-40", 10)]
+    [InlineData(ZorvaneKeys.StarLevel + "3", "9", 3)]
+    public void ADamagedCounterIsLoggedOnceThroughAStartTheLevelListAndAWin(string key, string stored, int after)
+    {
+        var game = RingPuzzle.WithStandIn(3, StandIns.LoneRing, p => p.SetString(key, stored));
+        int Lines() => game.Runtime.Log.Lines.Count(l => l.Contains("\"" + key + "\"", StringComparison.Ordinal));
+        // The start reads it (text and out of range make two lines of one read); no later read says it again.
+        var atStart = Lines();
+        Assert.InRange(atStart, 1, 2);
+        TapUi(game, "Maingame/UI/UI_ontop/bottom_bar/bt_map", 1);
+        TapUi(game, "ListLevel/board/bt_close_listlv", 1);
+        WinAndCollect(game);
+        Assert.Equal(after, game.Runtime.Prefs.GetInt(key, -1));
+        Assert.Equal(atStart, Lines());
+        LevelCatalog.ResetStandIns();
+    }
+
     [Fact]
     public void CoinsStoredAsTextBuyWhatTheyAreWorth()
     {
