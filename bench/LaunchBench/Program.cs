@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 
-// Launch to first frame, CPU at an idle dealt table and peak memory of the real app in a window, cold (empty
-// picture cache) and warm, optionally beside a peer command. Needs a display: run it through
-// scripts/launch-bench.sh, which builds everything and starts a virtual screen.
+// The real app in a window, scene by scene: first frame with an empty and a filled picture cache, CPU at rest on a
+// settled screen, peak memory (the previous run having shown another scene), CPU while a card is dragged, and CPU
+// from launch to a settled hub; beside peer programs measured the same way and a bare window of the same size.
+// Needs a display: run it through scripts/launch-bench.sh, which builds everything and starts a virtual screen.
 var options = BenchOptions.Parse(args);
 if (options == null)
 {
@@ -20,34 +21,33 @@ var work = Directory.CreateTempSubdirectory("launch-bench-");
 try
 {
     var warmCache = Path.Combine(work.FullName, "warm-cache");
-    var cold = new List<Sample>();
-    var warm = new List<Sample>();
-    var peer = new List<Sample>();
-    var floor = new List<Sample>();
-    // One run fills the warm cache before the rounds start.
-    Probe.Ours(options, Path.Combine(work.FullName, "fill"), warmCache, idle: false);
+    // The GL driver's own shader cache lives apart from the picture cache, so "cold" empties the pictures only.
+    Environment.SetEnvironmentVariable("MESA_SHADER_CACHE_DIR", Path.Combine(work.FullName, "gl-cache"));
+    var loadBefore = Probe.LoadAverage();
+    var results = new Results();
+    // One run of each screen fills the warm cache (and the GL cache) before the rounds start.
+    foreach (var s in Screens.All) Probe.Ours(options, s, Path.Combine(work.FullName, "fill-" + s.Name), warmCache, Probe.Measure.FirstFrame);
     for (var round = 1; round <= options.Rounds; round++)
     {
-        var coldCache = Path.Combine(work.FullName, $"cold-{round}");
-        cold.Add(Probe.Ours(options, Path.Combine(work.FullName, $"data-c{round}"), coldCache, idle: true));
-        warm.Add(Probe.Ours(options, Path.Combine(work.FullName, $"data-w{round}"), warmCache, idle: true));
-        if (options.Peer != null) peer.Add(Probe.Peer(options));
-        if (options.Floor != null) floor.Add(Probe.Floor(options));
-        Console.Error.WriteLine($"round {round}/{options.Rounds}: cold {cold[^1]}  warm {warm[^1]}" + (options.Peer != null ? $"  peer {peer[^1]}" : "") + (options.Floor != null ? $"  window alone {floor[^1]}" : ""));
+        foreach (var s in Screens.All)
+        {
+            var coldCache = Path.Combine(work.FullName, $"cold-{round}-{s.Name}");
+            results.Add(s.Name + "|cold", Probe.Ours(options, s, Path.Combine(work.FullName, $"d-{round}-{s.Name}-c"), coldCache, Probe.Measure.FirstFrame));
+            Directory.Delete(coldCache, recursive: true);
+            results.Add(s.Name + "|warm", Probe.Ours(options, s, Path.Combine(work.FullName, $"d-{round}-{s.Name}-w"), warmCache, Probe.Measure.Idle));
+        }
+        results.Add("launch|warm", Probe.Ours(options, Screens.Launch, Path.Combine(work.FullName, $"d-{round}-launch"), warmCache, Probe.Measure.Settled));
+        foreach (var s in Screens.Dragged)
+            results.Add(s.Name + "|drag", Probe.Ours(options, s, Path.Combine(work.FullName, $"d-{round}-{s.Name}-drag"), warmCache, Probe.Measure.Drag));
+        foreach (var peer in options.Peers)
+        {
+            results.Add(peer.Name + "|idle", Probe.Peer(options, peer, Probe.Measure.Settled));
+            if (peer.Drag != null) results.Add(peer.Name + "|drag", Probe.Peer(options, peer, Probe.Measure.Drag));
+        }
+        if (options.Floor != null) results.Add("floor", Probe.Floor(options));
+        Console.Error.WriteLine($"round {round}/{options.Rounds} done, load average {Probe.LoadAverage()}");
     }
-
-    Console.WriteLine($"median of {options.Rounds} rounds, viewport {options.Size}, idle CPU over {options.IdleSeconds:0.#} s");
-    Console.WriteLine($"{"",-14}{"first frame",14}{"window shown",14}{"idle CPU",12}{"peak memory",14}");
-    Report.Row("suite cold", cold);
-    Report.Row("suite warm", warm);
-    if (peer.Count > 0)
-    {
-        Report.Row("peer", peer);
-        Report.Ratios("cold / peer", cold, peer);
-        Report.Ratios("warm / peer", warm, peer);
-    }
-    if (floor.Count > 0) Report.Row("window alone", floor);
-    Console.WriteLine("goals: first frame <= 0.52 s, idle CPU < 5 % of a core, peak memory <= 150 MiB");
+    Report.Print(options, results, loadBefore, Probe.LoadAverage());
     return 0;
 }
 finally
@@ -55,45 +55,77 @@ finally
     try { work.Delete(true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
 }
 
-/// <summary>One launch: seconds to the first frame and to a visible window, idle CPU in % of a core, peak RSS in MiB.</summary>
-internal readonly record struct Sample(double FirstFrame, double WindowShown, double IdleCpu, double PeakMiB)
+/// <summary>
+/// One launch: seconds to the first frame, % of a core at rest or while dragging, CPU seconds from launch to settled,
+/// peak RSS in MiB; NaN where not measured.
+/// </summary>
+internal readonly record struct Sample(double FirstFrame, double Cpu, double SettledCpuSeconds, double PeakMiB)
 {
     public override string ToString() =>
-        string.Create(CultureInfo.InvariantCulture, $"{FirstFrame:0.000} s / {(double.IsFinite(IdleCpu) ? IdleCpu.ToString("0.0", CultureInfo.InvariantCulture) : "-")} % / {PeakMiB:0} MiB");
+        string.Create(CultureInfo.InvariantCulture, $"{FirstFrame:0.000} s / {Cpu:0.0} % / {SettledCpuSeconds:0.00} CPU-s / {PeakMiB:0} MiB");
 }
 
-internal sealed record BenchOptions(string App, int Rounds, double IdleSeconds, double SettleSeconds, string Size, string? Peer, string? Floor)
+/// <summary>A screen of the suite: the scene started, the viewport, the clicks (window pixels, then seconds to wait) that reach it, where a card lies to drag.</summary>
+internal sealed record Screen(string Name, string? Scene, string Size, (int X, int Y, double Wait)[] Clicks, (int X, int Y)? Drag = null);
+
+internal static class Screens
+{
+    public static readonly Screen Hub = new("hub", "Spider_scene", "540x960", [], (244, 270));
+    public static readonly Screen Klondike = new("klondike", "Solitaire_SampleScene", "540x960", [], (268, 330));
+
+    /// <summary>In this order, so the ring puzzle follows a number-crossword run, and every screen follows another.</summary>
+    public static readonly Screen[] All =
+    [
+        Hub,
+        Klondike,
+        new("klondike map", "Solitaire_SampleScene", "540x960", [(38, 894, 1.5), (418, 536, 2.5)]),
+        new("crossword phone", "Calvora_NormalScene", "540x960", [(270, 534, 1.5), (270, 628, 3.5), (494, 42, 2)]),
+        new("crossword tablet", "Calvora_IpadScene", "768x1024", [(382, 570, 1.5), (382, 650, 3.5), (716, 50, 2)]),
+        new("ring puzzle", "Zorvane_scene", "540x960", []),
+    ];
+
+    /// <summary>The player's launch: boot, splash, then the hub.</summary>
+    public static readonly Screen Launch = new("launch", null, "540x960", []);
+
+    public static readonly Screen[] Dragged = [Hub, Klondike];
+}
+
+/// <summary>Another program measured beside the suite: a name, its command, where a card lies to drag in its window.</summary>
+internal sealed record Peer(string Name, string[] Command, (int X, int Y)? Drag);
+
+internal sealed record BenchOptions(string App, int Rounds, double IdleSeconds, double SettleSeconds, double DragSeconds, Peer[] Peers, string? Floor)
 {
     public const string Usage = """
-        Usage: LaunchBench [--app PATH] [--rounds N] [--idle S] [--settle S] [--size WxH] [--peer 'COMMAND'] [--floor PATH]
+        Usage: LaunchBench [--app PATH] [--rounds N] [--idle S] [--settle S] [--drag S] [--peer 'NAME|COMMAND|X,Y'] [--floor PATH]
           --app PATH     the built app (default src/App/bin/Release/net10.0/App)
-          --rounds N     launches of each kind (default 5)
-          --idle S       seconds of CPU measured at the idle table (default 10)
-          --settle S     seconds after the first frame before the idle measurement starts, so the table is
-                         dealt and the loading overlay gone (default 12)
-          --size WxH     viewport (default 540x960)
-          --peer CMD     another program to measure the same way (first frame = its first visible window)
-          --floor PATH   the built WindowFloor (bench/WindowFloor): a bare window of the same size
-                         (no multisampling) drawing one picture; its first frame and peak memory are what the window
-                         and the GL stack alone cost (its CPU is not measured: it draws every frame)
+          --rounds N     rounds, each measuring every screen, peer and the bare window once (default 6)
+          --idle S       seconds of CPU measured at rest (default 5)
+          --settle S     seconds after the first frame (and after the clicks that reach a screen) before a
+                         measurement starts, so the table is dealt and the curtains gone (default 9)
+          --drag S       seconds of dragging a card at 60 moves a second (default 10)
+          --peer P       another program measured the same way (first frame = its first visible window); with
+                         X,Y a card at that window pixel is dragged as the suite's are. May be given again.
+          --floor PATH   the built WindowFloor (bench/WindowFloor): a bare window of the same size drawing one
+                         picture; its first frame and peak memory are what the window and the GL stack alone cost
         """;
 
     public static BenchOptions? Parse(string[] args)
     {
-        var o = new BenchOptions("src/App/bin/Release/net10.0/App", 5, 10, 12, "540x960", null, null);
+        var o = new BenchOptions("src/App/bin/Release/net10.0/App", 6, 5, 9, 10, [], null);
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new FormatException(args[i]);
+            double Seconds() => double.Parse(Next(), CultureInfo.InvariantCulture) is var v && v > 0 ? v : throw new FormatException(args[i]);
             try
             {
                 o = args[i] switch
                 {
                     "--app" => o with { App = Next() },
                     "--rounds" => o with { Rounds = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)) },
-                    "--idle" => o with { IdleSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
-                    "--settle" => o with { SettleSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
-                    "--size" => o with { Size = Next() },
-                    "--peer" => o with { Peer = Next() },
+                    "--idle" => o with { IdleSeconds = Seconds() },
+                    "--settle" => o with { SettleSeconds = Seconds() },
+                    "--drag" => o with { DragSeconds = Seconds() },
+                    "--peer" => o with { Peers = [.. o.Peers, ParsePeer(Next())] },
                     "--floor" => o with { Floor = Next() },
                     _ => throw new FormatException(args[i]),
                 };
@@ -105,34 +137,64 @@ internal sealed record BenchOptions(string App, int Rounds, double IdleSeconds, 
         }
         return o;
     }
+
+    private static Peer ParsePeer(string text)
+    {
+        var parts = text.Split('|');
+        if (parts.Length is < 2 or > 3 || parts[0].Length == 0) throw new FormatException(text);
+        var words = parts[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length == 0) throw new FormatException(text);
+        (int, int)? drag = null;
+        if (parts.Length == 3)
+        {
+            var xy = parts[2].Split(',');
+            if (xy.Length != 2) throw new FormatException(text);
+            drag = (int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture));
+        }
+        return new Peer(parts[0], words, drag);
+    }
 }
 
 internal static class Probe
 {
     private const string FirstFrameLine = "first frame shown";
 
-    public static Sample Ours(BenchOptions o, string dataDir, string cacheDir, bool idle)
+    public enum Measure { FirstFrame, Idle, Settled, Drag }
+
+    public static Sample Ours(BenchOptions o, Screen screen, string dataDir, string cacheDir, Measure measure)
     {
-        // A returning player: the first-run tutorial would keep its demo moving over the table.
+        // A returning player who has seen every tutorial and answered the notification prompt.
         Directory.CreateDirectory(dataDir);
-        var prefs = Path.Combine(dataDir, "prefs.json");
-        if (!File.Exists(prefs)) File.WriteAllText(prefs, "{\"ints\": {\"SPIDER_new_player\": 1}, \"strings\": {}}\n");
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"),
+            "{\"ints\": {\"SPIDER_new_player\": 1, \"SPIDER_first_game\": 0, \"new_player\": 1, \"NEW_PLAYER\": 1, \"first_open\": 0}, \"strings\": {}}\n");
+        File.WriteAllText(Path.Combine(dataDir, "notifications.json"), "{\"PermissionGranted\": true, \"Refusals\": 0}\n");
         var start = new ProcessStartInfo(o.App) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "--data-dir", dataDir, "--size", o.Size }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "--data-dir", dataDir, "--size", screen.Size }) start.ArgumentList.Add(a);
+        if (screen.Scene != null)
+        {
+            start.ArgumentList.Add("--scene");
+            start.ArgumentList.Add(screen.Scene);
+        }
         start.Environment["XDG_CACHE_HOME"] = cacheDir;
-        return UntilFirstFrame(start, o, idle);
+        return Run(start, o, measure, screen.Clicks, screen.Drag, firstFrameLine: true);
+    }
+
+    public static Sample Peer(BenchOptions o, Peer peer, Measure measure)
+    {
+        var start = new ProcessStartInfo(peer.Command[0]) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var w in peer.Command.Skip(1)) start.ArgumentList.Add(w);
+        return Run(start, o, measure, [], peer.Drag, firstFrameLine: false);
     }
 
     public static Sample Floor(BenchOptions o)
     {
         var start = new ProcessStartInfo(o.Floor!) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "--size", o.Size }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "--size", "540x960" }) start.ArgumentList.Add(a);
         // Its memory is read once it has drawn for as long as the app has when its idle measurement ends.
-        return UntilFirstFrame(start, o, idle: false, hold: o.SettleSeconds + o.IdleSeconds);
+        return Run(start, o, Measure.FirstFrame, [], null, firstFrameLine: true, hold: o.SettleSeconds + o.IdleSeconds);
     }
 
-    /// <param name="hold">Seconds after the first frame before a sample without an idle measurement is taken.</param>
-    private static Sample UntilFirstFrame(ProcessStartInfo start, BenchOptions o, bool idle, double hold = 0)
+    private static Sample Run(ProcessStartInfo start, BenchOptions o, Measure measure, (int X, int Y, double Wait)[] clicks, (int X, int Y)? drag, bool firstFrameLine, double hold = 0)
     {
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(start) ?? throw new InvalidOperationException($"could not start {start.FileName}");
@@ -151,98 +213,128 @@ internal static class Probe
         p.OutputDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         p.BeginOutputReadLine();
-        var shown = WindowShown(p.Id, clock);
-        if (!firstFrame.Task.Wait(TimeSpan.FromSeconds(30)))
+        try
         {
-            var state = p.HasExited ? $"it ended with code {p.ExitCode}" : "it is still running";
-            Stop(p);
-            lock (log) throw new TimeoutException($"{Path.GetFileName(start.FileName)} showed no first frame in 30 s ({state}); its last lines:\n{string.Join('\n', log)}");
-        }
-        var until = firstFrame.Task.Result + hold;
-        while (clock.Elapsed.TotalSeconds < until && !p.HasExited) Thread.Sleep(20);
-        var sample = Measure(p, o, clock, firstFrame.Task.Result, shown, idle);
-        Stop(p);
-        return sample;
-    }
-
-    public static Sample Peer(BenchOptions o)
-    {
-        var words = o.Peer!.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var start = new ProcessStartInfo(words[0]) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var w in words.Skip(1)) start.ArgumentList.Add(w);
-        var clock = Stopwatch.StartNew();
-        using var p = Process.Start(start) ?? throw new InvalidOperationException($"could not start {words[0]}");
-        p.ErrorDataReceived += (_, _) => { };
-        p.OutputDataReceived += (_, _) => { };
-        p.BeginErrorReadLine();
-        p.BeginOutputReadLine();
-        var shown = WindowShown(p.Id, clock);
-        var sample = Measure(p, o, clock, shown, shown, idle: true);
-        Stop(p);
-        return sample;
-    }
-
-    private static Sample Measure(Process p, BenchOptions o, Stopwatch clock, double firstFrame, double shown, bool idle)
-    {
-        var cpu = double.NaN;
-        if (idle)
-        {
-            var settleUntil = firstFrame + o.SettleSeconds;
-            while (clock.Elapsed.TotalSeconds < settleUntil && !p.HasExited) Thread.Sleep(20);
+            var (shown, window) = WindowShown(p.Id, clock);
+            if (!firstFrameLine) firstFrame.TrySetResult(shown);
+            if (!firstFrame.Task.Wait(TimeSpan.FromSeconds(30)))
+            {
+                var state = p.HasExited ? $"it ended with code {p.ExitCode}" : "it is still running";
+                lock (log) throw new TimeoutException($"{Path.GetFileName(start.FileName)} showed no first frame in 30 s ({state}); its last lines:\n{string.Join('\n', log)}");
+            }
+            var first = firstFrame.Task.Result;
+            var cpu = double.NaN;
+            var settledCpu = double.NaN;
+            if (measure == Measure.FirstFrame)
+            {
+                Until(clock, first + hold, p);
+                return new Sample(first, cpu, settledCpu, PeakMiB(p.Id));
+            }
+            Until(clock, first + o.SettleSeconds, p);
+            settledCpu = CpuSeconds(p.Id);
+            if (clicks.Length > 0 && window != null)
+            {
+                foreach (var (x, y, wait) in clicks)
+                {
+                    Xdotool(["mousemove", "--window", window, X(x), X(y), "click", "1"]);
+                    Thread.Sleep(TimeSpan.FromSeconds(wait));
+                }
+                Thread.Sleep(TimeSpan.FromSeconds(2));
+            }
             var t0 = clock.Elapsed.TotalSeconds;
             var c0 = CpuSeconds(p.Id);
-            Thread.Sleep(TimeSpan.FromSeconds(o.IdleSeconds));
+            if (measure == Measure.Drag && drag is { } at && window != null) Drag(window, at, o.DragSeconds);
+            else Thread.Sleep(TimeSpan.FromSeconds(o.IdleSeconds));
             var c1 = CpuSeconds(p.Id);
             cpu = (c1 - c0) / (clock.Elapsed.TotalSeconds - t0) * 100;
+            return new Sample(first, cpu, measure == Measure.Settled ? settledCpu : double.NaN, PeakMiB(p.Id));
         }
-        return new Sample(firstFrame, shown, cpu, PeakMiB(p.Id));
+        finally
+        {
+            Stop(p);
+        }
     }
 
-    /// <summary>Seconds until a visible window of the process exists (xdotool polled); NaN without xdotool.</summary>
-    private static double WindowShown(int pid, Stopwatch clock)
+    private static string X(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private static void Until(Stopwatch clock, double seconds, Process p)
+    {
+        while (clock.Elapsed.TotalSeconds < seconds && !p.HasExited) Thread.Sleep(20);
+    }
+
+    /// <summary>Presses the card at <paramref name="at"/> and moves it 60 times a second on a slow loop around where it lay, then lets go.</summary>
+    private static void Drag(string window, (int X, int Y) at, double seconds)
+    {
+        var args = new List<string> { "mousemove", "--window", window, X(at.X), X(at.Y), "sleep", "0.2", "mousedown", "1" };
+        var moves = (int)(seconds * 60);
+        for (var i = 1; i <= moves; i++)
+        {
+            var t = i / 60.0;
+            var x = at.X + 100 * Math.Sin(2 * Math.PI * t / 2);
+            var y = at.Y + 150 * (1 - Math.Cos(2 * Math.PI * t / 3)) / 2;
+            args.AddRange(["mousemove", "--window", window, X((int)x), X((int)y), "sleep", "0.0167"]);
+        }
+        args.AddRange(["mouseup", "1"]);
+        Xdotool(args);
+    }
+
+    private static string Xdotool(IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var x = Process.Start(start) ?? throw new InvalidOperationException("could not start xdotool");
+        var output = x.StandardOutput.ReadToEnd();
+        x.WaitForExit();
+        return output;
+    }
+
+    /// <summary>Seconds until a visible window of the process exists (xdotool polled), and that window.</summary>
+    private static (double Seconds, string? Window) WindowShown(int pid, Stopwatch clock)
     {
         var until = clock.Elapsed.TotalSeconds + 30;
         while (clock.Elapsed.TotalSeconds < until)
         {
-            try
-            {
-                var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-                foreach (var a in new[] { "search", "--onlyvisible", "--pid", pid.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(a);
-                using var x = Process.Start(start);
-                if (x == null) return double.NaN;
-                var output = x.StandardOutput.ReadToEnd();
-                x.WaitForExit();
-                if (output.Trim().Length > 0) return clock.Elapsed.TotalSeconds;
-            }
-            catch (System.ComponentModel.Win32Exception)
-            {
-                return double.NaN;
-            }
+            var output = Xdotool(["search", "--onlyvisible", "--pid", pid.ToString(CultureInfo.InvariantCulture)]).Trim();
+            if (output.Length > 0) return (clock.Elapsed.TotalSeconds, output.Split('\n')[^1].Trim());
             Thread.Sleep(10);
         }
-        return double.NaN;
+        return (double.NaN, null);
     }
 
     /// <summary>User plus system time of the process and all its threads, from /proc.</summary>
     private static double CpuSeconds(int pid)
     {
-        var stat = File.ReadAllText($"/proc/{pid}/stat");
-        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        // Fields 14 and 15 of stat (utime, stime), counted after the command name.
-        var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
-        return ticks / 100.0;
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{pid}/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            // Fields 14 and 15 of stat (utime, stime), counted after the command name.
+            var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+            return ticks / 100.0;
+        }
+        catch (IOException)
+        {
+            return double.NaN;
+        }
     }
 
     private static double PeakMiB(int pid)
     {
-        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+        try
         {
-            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
+            }
         }
-
+        catch (IOException)
+        {
+        }
         return double.NaN;
     }
+
+    public static string LoadAverage() => string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
 
     private static void Stop(Process p)
     {
@@ -259,31 +351,103 @@ internal static class Probe
     }
 }
 
-internal static class Report
+/// <summary>Samples by key ("hub|warm", "Aisleriot|drag"...), in round order.</summary>
+internal sealed class Results
 {
-    private static double Median(IEnumerable<double> values)
+    private readonly Dictionary<string, List<Sample>> _samples = new(StringComparer.Ordinal);
+
+    public void Add(string key, Sample s)
+    {
+        if (!_samples.TryGetValue(key, out var list)) _samples.Add(key, list = new());
+        list.Add(s);
+    }
+
+    public List<Sample> Of(string key) => _samples.GetValueOrDefault(key) ?? [];
+
+    public static double Median(IEnumerable<double> values)
     {
         var v = values.Where(double.IsFinite).Order().ToArray();
         if (v.Length == 0) return double.NaN;
         return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
     }
 
-    public static void Row(string name, List<Sample> s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{name,-14}{Figure(s, x => x.FirstFrame, "0.000"),12} s{Figure(s, x => x.WindowShown, "0.000"),12} s{Figure(s, x => x.IdleCpu, "0.0"),10} %{Figure(s, x => x.PeakMiB, "0"),10} MiB"));
+    public double Median(string key, Func<Sample, double> f) => Median(Of(key).Select(f));
 
-    /// <summary>A figure that was not measured (no xdotool, a program that is never idle) shows as a dash.</summary>
-    private static string Figure(List<Sample> s, Func<Sample, double> f, string format)
+    /// <summary>Round by round, so a drift of the machine's speed cancels.</summary>
+    public double Ratio(string a, string b, Func<Sample, double> f)
     {
-        var m = Median(s.Select(f));
-        return double.IsFinite(m) ? m.ToString(format, CultureInfo.InvariantCulture) : "-";
+        var (x, y) = (Of(a), Of(b));
+        return Median(Enumerable.Range(0, Math.Min(x.Count, y.Count)).Select(i => f(x[i]) / f(y[i])));
     }
 
-    /// <summary>Pair by pair, so a drift of the machine's speed cancels; the peer's first frame is its first window.</summary>
-    public static void Ratios(string name, List<Sample> a, List<Sample> b)
+    public double Difference(string a, string b, Func<Sample, double> f)
     {
-        var n = Math.Min(a.Count, b.Count);
-        double R(Func<Sample, double> f) => Median(Enumerable.Range(0, n).Select(i => f(a[i]) / f(b[i])));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-14}{R(x => x.FirstFrame),12:0.00} x{R(x => x.WindowShown),12:0.00} x{R(x => x.IdleCpu),10:0.00} x{R(x => x.PeakMiB),10:0.00} x"));
+        var (x, y) = (Of(a), Of(b));
+        return Median(Enumerable.Range(0, Math.Min(x.Count, y.Count)).Select(i => f(x[i]) - f(y[i])));
+    }
+}
+
+internal static class Report
+{
+    private static string F(double v, string format) => double.IsFinite(v) ? v.ToString(format, CultureInfo.InvariantCulture) : "-";
+
+    private static string Verdict(bool met, string by) => met ? "met" : "MISSED by " + by;
+
+    public static void Print(BenchOptions o, Results r, string loadBefore, string loadAfter)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine($"medians of {o.Rounds} interleaved rounds; load average {loadBefore} before, {loadAfter} after; {Environment.ProcessorCount} cores");
+        Console.WriteLine($"idle CPU over {o.IdleSeconds.ToString(inv)} s once settled {o.SettleSeconds.ToString(inv)} s; drags {o.DragSeconds.ToString(inv)} s at 60 moves a second");
+        Console.WriteLine();
+        Console.WriteLine($"{"",-18}{"first frame cold",18}{"warm",10}{"idle CPU",12}{"peak memory",14}  previous run showed");
+        string? previous = null;
+        foreach (var s in Screens.All)
+        {
+            Console.WriteLine(string.Create(inv,
+                $"{s.Name,-18}{F(r.Median(s.Name + "|cold", x => x.FirstFrame), "0.000"),16} s{F(r.Median(s.Name + "|warm", x => x.FirstFrame), "0.000"),8} s{F(r.Median(s.Name + "|warm", x => x.Cpu), "0.0"),10} %{F(r.Median(s.Name + "|warm", x => x.PeakMiB), "0"),10} MiB  {previous ?? Screens.All[^1].Name}"));
+            previous = s.Name;
+        }
+        if (r.Of("floor").Count > 0)
+            Console.WriteLine(string.Create(inv, $"{"bare window",-18}{F(r.Median("floor", x => x.FirstFrame), "0.000"),16} s{"",10}{"",12}{F(r.Median("floor", x => x.PeakMiB), "0"),10} MiB"));
+        foreach (var p in o.Peers)
+            Console.WriteLine(string.Create(inv, $"{p.Name,-18}{F(r.Median(p.Name + "|idle", x => x.FirstFrame), "0.000"),16} s{"(window)",10}{F(r.Median(p.Name + "|idle", x => x.Cpu), "0.0"),10} %{F(r.Median(p.Name + "|idle", x => x.PeakMiB), "0"),10} MiB"));
+        Console.WriteLine();
+        Console.WriteLine("dragging a card, % of a core:");
+        foreach (var s in Screens.Dragged) Console.WriteLine(string.Create(inv, $"  {s.Name,-16}{F(r.Median(s.Name + "|drag", x => x.Cpu), "0.0"),8} %"));
+        foreach (var p in o.Peers.Where(p => p.Drag != null)) Console.WriteLine(string.Create(inv, $"  {p.Name,-16}{F(r.Median(p.Name + "|drag", x => x.Cpu), "0.0"),8} %"));
+        Console.WriteLine("CPU from launch to a settled hub: " + F(r.Median("launch|warm", x => x.SettledCpuSeconds), "0.00") + " CPU-s"
+            + string.Concat(o.Peers.Select(p => "; " + p.Name + " " + F(r.Median(p.Name + "|idle", x => x.SettledCpuSeconds), "0.00"))));
+
+        Console.WriteLine();
+        Console.WriteLine("goals:");
+        if (o.Peers.FirstOrDefault(p => p.Drag != null) is { } dragPeer)
+        {
+            foreach (var s in Screens.Dragged)
+            {
+                var k = r.Ratio(s.Name + "|drag", dragPeer.Name + "|drag", x => Math.Max(x.Cpu, 0.1));
+                Console.WriteLine(string.Create(inv, $"  drag, {s.Name}: {F(k, "0.0")}x {dragPeer.Name}'s CPU (at most 5x): {Verdict(k <= 5, F(k - 5, "0.0") + "x")}"));
+            }
+        }
+        foreach (var s in Screens.All)
+        {
+            var idle = r.Median(s.Name + "|warm", x => x.Cpu);
+            Console.WriteLine(string.Create(inv, $"  idle, {s.Name}: {F(idle, "0.0")} % (at most 2 %): {Verdict(idle <= 2, F(idle - 2, "0.0") + " %")}"));
+        }
+        if (r.Of("floor").Count > 0)
+        {
+            foreach (var s in Screens.All)
+            {
+                var warm = r.Difference(s.Name + "|warm", "floor", x => x.FirstFrame);
+                var cold = r.Difference(s.Name + "|cold", "floor", x => x.FirstFrame);
+                var memory = r.Difference(s.Name + "|warm", "floor", x => x.PeakMiB);
+                Console.WriteLine(string.Create(inv, $"  first frame, {s.Name}: warm bare + {F(warm, "0.00")} s (at most + 0.10): {Verdict(warm <= 0.10, F(warm - 0.10, "0.00") + " s")}; cold bare + {F(cold, "0.00")} s (at most + 0.35): {Verdict(cold <= 0.35, F(cold - 0.35, "0.00") + " s")}"));
+                Console.WriteLine(string.Create(inv, $"  peak memory, {s.Name}: bare + {F(memory, "0")} MiB (at most + 40): {Verdict(memory <= 40, F(memory - 40, "0") + " MiB")}"));
+            }
+        }
+        if (o.Peers.FirstOrDefault(p => p.Name.Contains("KPatience", StringComparison.OrdinalIgnoreCase)) is { } kpat)
+        {
+            var k = r.Ratio("launch|warm", kpat.Name + "|idle", x => x.SettledCpuSeconds);
+            Console.WriteLine(string.Create(inv, $"  launch to a settled hub: {F(k, "0.0")}x {kpat.Name}'s CPU (at most 4x): {Verdict(k <= 4, F(k - 4, "0.0") + "x")}"));
+        }
     }
 }

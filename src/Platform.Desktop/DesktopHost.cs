@@ -201,6 +201,8 @@ public static class DesktopHost
             // levels are made again): the next frame is drawn whole, so the kept picture is the settled one.
             var settle = false;
             var throttle = new IdleThrottle();
+            // Without a check to make, a partly changed frame is shown by its changed rectangle alone.
+            var present = target != null && check == null ? PartialPresent.TryLoad(runtime.Log) : null;
             var focus = new FocusTracker();
             var fixedStep = options.Frames.HasValue;
             var frame = 0;
@@ -252,12 +254,15 @@ public static class DesktopHost
                 {
                     Raylib.BeginDrawing();
                     var uploads = renderer.TextureUploads;
+                    (int X, int Y, int W, int H)? part = null;
                     if (target != null && target.Begin())
                     {
                         // The offscreen picture keeps the last frame: only what changed is drawn again.
                         var changed = target.Fresh ? null : gate.Changed;
                         if (changed is not { IsEmpty: true }) DrawFrame(renderer, overlays, list, box, withStrip, changed, offscreen: true);
-                        target.End();
+                        // A frame drawn whole again after a picture upload is shown whole too.
+                        if (present != null && !last && changed is { IsEmpty: false } c && renderer.TextureUploads == uploads) part = target.EndPart(c);
+                        else target.End();
                         if (check != null && changed is { IsEmpty: false })
                         {
                             check.ReadPartial();
@@ -273,7 +278,15 @@ public static class DesktopHost
                     }
                     settle = renderer.TextureUploads != uploads;
                     if (last && options.ScreenshotPath is { } path && !SaveScreenshot(runtime, path, box)) result = 1;
-                    Raylib.EndDrawing();
+                    if (part is { } r && present!.Show(r.X, r.Y, r.W, r.H))
+                    {
+                        Raylib.PollInputEvents();
+                    }
+                    else
+                    {
+                        if (part != null) target!.End();
+                        Raylib.EndDrawing();
+                    }
                     if (!shownFirst) shownFirst = LogFirstFrame(runtime);
                 }
                 else

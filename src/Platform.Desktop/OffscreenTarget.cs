@@ -95,6 +95,30 @@ internal sealed unsafe class OffscreenTarget : IDisposable
         Fresh = false;
     }
 
+    /// <summary>
+    /// Copies only <paramref name="part"/> (window pixels, y down) into the window's back buffer, which must hold the
+    /// rest already (nothing was swapped since the last whole copy); answers the rectangle in GL's window rows to show.
+    /// </summary>
+    public (int X, int Y, int Width, int Height) EndPart(PixelRect part)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Project(topRowFirst: false);
+        Rlgl.DisableScissorTest();
+        // Render pixels differ from window pixels on high-density screens; a pixel more on each side for rounding.
+        var k = _height / (float)Math.Max(1, Raylib.GetScreenHeight());
+        var x0 = Math.Clamp((int)MathF.Floor(part.X0 * k) - 1, 0, _width);
+        var x1 = Math.Clamp((int)MathF.Ceiling(part.X1 * k) + 1, 0, _width);
+        var y0 = Math.Clamp((int)MathF.Floor(part.Y0 * k) - 1, 0, _height);
+        var y1 = Math.Clamp((int)MathF.Ceiling(part.Y1 * k) + 1, 0, _height);
+        _gl.BindFramebuffer(GlFramebuffers.ReadFramebuffer, _fbo);
+        _gl.BindFramebuffer(GlFramebuffers.DrawFramebuffer, 0);
+        // Row r of the picture is the window's row r from the top.
+        if (x1 > x0 && y1 > y0)
+            _gl.BlitFramebuffer(x0, y0, x1, y1, x0, _height - y0, x1, _height - y1, GlFramebuffers.ColorBufferBit, GlFramebuffers.Nearest);
+        _gl.BindFramebuffer(GlFramebuffers.Framebuffer, 0);
+        return (x0, _height - y1, x1 - x0, y1 - y0);
+    }
+
     /// <summary>raylib's screen projection (y down from the top), optionally flipped so row 0 of the picture is the top.</summary>
     private void Project(bool topRowFirst)
     {
