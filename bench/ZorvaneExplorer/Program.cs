@@ -53,6 +53,19 @@ if (worker is { } level)
         }
     }
     var explorer = new Explorer(level, file, options);
+    if (Environment.GetEnvironmentVariable("EXPLORER_ANGLES") is { } ringName)
+    {
+        // Which turns from load free one ring: a map of its window for checking a design by hand.
+        var line = new System.Text.StringBuilder();
+        for (var a = -180; a < 180; a += 10)
+        {
+            explorer.Board.Reset();
+            explorer.Board.Play(new Move(ringName, MoveKind.Turn, 0, a));
+            line.Append(explorer.Board.IsDone(ringName) ? '#' : '.');
+        }
+        Console.Error.WriteLine($"{ringName} -180..180: {line}");
+        return 0;
+    }
     if (trace)
     {
         // The reference, then a finish by the reference from a fresh load: what the dead-end test relies on.

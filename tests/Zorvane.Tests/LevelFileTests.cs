@@ -84,6 +84,21 @@ public sealed class LevelStaticTests
             Assert.Single(file.Sticks, s => s.Padlocks.Contains(p.Name));
     }
 
+    /// <summary>Two levels whose rings stand alike (shape, place and size) are one puzzle twice, whatever else they add.</summary>
+    [Fact]
+    public void NoTwoLevelsShareTheirRingLayout()
+    {
+        var seen = new Dictionary<string, int>();
+        foreach (var level in LevelCatalog.Levels())
+        {
+            var layout = string.Join(";", LevelCatalog.Read(level).Rings
+                .Select(r => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{r.Shape}@{r.X:0.00},{r.Y:0.00}x{r.Size:0.00}"))
+                .Order(StringComparer.Ordinal));
+            Assert.False(seen.TryGetValue(layout, out var other), $"levels {other} and {level} have the same rings");
+            seen[layout] = level;
+        }
+    }
+
     [Theory]
     [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
     public void NothingThatCollidesOverlapsAtLoad(int level)

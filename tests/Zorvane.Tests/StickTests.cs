@@ -97,8 +97,11 @@ public sealed class StickTests
             game.Step();
         }
         game.Step(30);
-        // The bar's top met the right ring's band, 0.4 above it.
-        Assert.InRange(stick.Transform.Position.Y - start, 0.3f, 0.45f);
+        // The bar's top met the lower edge of the right ring's band, where it stopped.
+        var ring = game.Ring("Ring2").Transform;
+        var scale = ring.LossyScale.X;
+        var gap = ring.Position.Y - scale * (1f + Scene.ZorvaneArt.BandHalf) - (start + Scene.ZorvaneArt.StickBox("stick_v3").Y / 2);
+        Assert.InRange(stick.Transform.Position.Y - start, gap - 0.08f, gap + 0.02f);
         Assert.Equal(rail, stick.Transform.Position.X, 3);
         game.Pointer.Release();
         game.Seconds(1);
