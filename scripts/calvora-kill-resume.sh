@@ -19,13 +19,13 @@ rw_data '{"ints": {"first_open": 0, "easy_level": 1}, "strings": {}}'
 press_reach=0.05 press_hold=0.08
 drag_reach=0.05 drag_grip=0.08 drag_steps=8 drag_step=0.03 drag_rest=0.05
 
-# In the 540 x 960 window: the blanks (cells 35 and 37) and the two tray slots. A lifted tile rides 77 pixels
-# above the finger, so a drop aims the finger that far under the cell.
+# In the 540 x 960 window: the blanks (cells 35 and 37) and the two tray slots. A lifted tile rides above the
+# pointer, but a mouse drops it on the blank under the pointer.
 cell_x=(240 356); cell_y=356; slot_x=(232 308); slot_y=656
 act() {
   local roll=$(( RANDOM % 100 )) c=$(( RANDOM % 2 )) s=$(( RANDOM % 2 ))
   if [ "$roll" -lt 55 ]; then
-    drag "${slot_x[$s]}" "$slot_y" "${cell_x[$c]}" $(( cell_y + 77 ))
+    drag "${slot_x[$s]}" "$slot_y" "${cell_x[$c]}" "$cell_y"
   elif [ "$roll" -lt 75 ]; then
     drag "${cell_x[$c]}" "$cell_y" 270 780
   else
