@@ -183,6 +183,20 @@ public sealed partial class main_game : Component
             Scene.CalvoraTemplates.StyleCellText(txt, text);
             sq.txt = text;
         }
+        Centre(board, code);
+    }
+
+    /// <summary>
+    /// Puts the middle of the puzzle's own cells, not of the whole grid, on the board's centre: a puzzle that
+    /// leaves columns or rows of its grid empty would otherwise sit off the window's middle.
+    /// </summary>
+    private static void Centre(GameObject board, List<int> code)
+    {
+        var cells = code.Select(k => board.Child(CalvoraNames.Cell(k))).OfType<GameObject>().Select(c => c.Transform.LocalPosition).ToList();
+        if (cells.Count == 0) return;
+        var middle = new Vector3((cells.Min(p => p.X) + cells.Max(p => p.X)) / 2, (cells.Min(p => p.Y) + cells.Max(p => p.Y)) / 2, 0);
+        var scale = board.Transform.LocalScale;
+        board.Transform.LocalPosition = new Vector3(-middle.X * scale.X, -middle.Y * scale.Y, board.Transform.LocalPosition.Z);
     }
 
     private void StartReveal()

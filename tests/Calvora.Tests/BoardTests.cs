@@ -18,6 +18,8 @@ public sealed class BoardTests
     private static map_obj Easy1 => Catalogue.All.Single(s => s.Name == "easy level 1").Fetch();
 
     [Theory]
+    [InlineData("medium level 3", false)] // 12 tiles, the fullest tray at the largest tile size
+    [InlineData("medium level 3", true)]
     [InlineData("medium level 7", false)] // 21 tiles, the fullest tray of the middle size
     [InlineData("medium level 7", true)]
     [InlineData("expert pool 3", false)] // 27 tiles, the fullest of all
@@ -47,6 +49,43 @@ public sealed class BoardTests
         string[] cellPictures = [Calvora.Scene.CalvoraArt.Folder + "sq", Calvora.Scene.CalvoraArt.EmptySquare, Calvora.Scene.CalvoraArt.AnswerSquare];
         var lowest = drawn.Where(d => cellPictures.Contains(d.Path)).Select(Bounds).Min(b => b.Min.Y);
         Assert.True(lowest >= tray.Max.Y, $"the board reaches {lowest}, the tray's top is {tray.Max.Y}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Catalogue.Names), MemberType = typeof(Catalogue))]
+    public void Every_board_stands_in_the_middle_by_its_own_cells(string name)
+    {
+        var game = Built(Catalogue.Named(name).Fetch());
+
+        var cells = game.Main.current_map!.map_code!.Select(k => Crossword.Xy(game.Cell(k).GameObject)).ToList();
+        var middle = (new Vector2(cells.Min(c => c.X), cells.Min(c => c.Y)) + new Vector2(cells.Max(c => c.X), cells.Max(c => c.Y))) / 2;
+        Assert.Equal(0f, middle.X, 3);
+        Assert.Equal(game.Find("main_game/math_quest").Transform.Position.Y, middle.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tray_buttons_and_their_captions_keep_the_phone_s_margin_from_the_screen_s_edges(bool tablet)
+    {
+        var game = Crossword.Seasoned(tablet: tablet);
+        game.Start();
+        var list = new Platform.Rendering.DrawList();
+        Platform.Rendering.RenderList.Build(game.Runtime, list);
+        const float half = 64 / 192f;
+        // The phone's outer buttons: centred 390 reference pixels from the middle of its 1080.
+        const float margin = (540 - 390) / 192f - half;
+
+        foreach (var (button, caption) in new[]
+                 {
+                     ("numbers/bt_sort", "UI/bt_sort_label"), ("UI/bt_restart_maingame", "UI/bt_restart_maingame_label"),
+                     ("UI/bt_theme", "UI/bt_theme_label"), ("UI/bt_hint", "UI/bt_hint_label"),
+                 })
+        {
+            var x = game.Find("main_game/" + button).Transform.Position.X;
+            Assert.True(Math.Abs(x) + half <= list.ViewSize.X / 2 - margin + 1e-3f, $"{button} at {x} in a view {list.ViewSize.X} wide");
+            Assert.Equal(x, game.Find("main_game/" + caption).Transform.Position.X, 3);
+        }
     }
 
     [Fact]

@@ -104,6 +104,23 @@ public sealed class WinTests
     }
 
     [Fact]
+    public void The_unlock_light_turns_behind_the_difficulty_and_the_time()
+    {
+        var game = Crossword.Seasoned(p => p.SetInt("easy_level", 4));
+        game.Start();
+        game.Solve();
+        ThroughWin(game);
+        Assert.True(game.Shown("win/unlock_mode/light"));
+
+        var drawn = TestSupport.Drawn.Items(game.Runtime);
+        var light = drawn.FindLastIndex(d => d.Path == Calvora.Scene.CalvoraArt.Light);
+        var time = game.Find("win/time").GetComponent<Text>()!.Value;
+        Assert.True(light >= 0);
+        Assert.True(drawn.FindLastIndex(d => d.Text == time) > light, "the time is drawn under the light");
+        Assert.True(drawn.FindLastIndex(d => d.Text == "EASY") > light, "the difficulty is drawn under the light");
+    }
+
+    [Fact]
     public void Winning_at_easy_19_leaves_the_level_at_19()
     {
         var game = Crossword.Seasoned(p => p.SetInt("easy_level", 19));

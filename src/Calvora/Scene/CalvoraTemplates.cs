@@ -13,10 +13,11 @@ public sealed record CalvoraLayout(bool Tablet, float Cell11, float BoardY, floa
     public static readonly CalvoraLayout PhoneShape = new(false, 86f, 307f, -351f, new Vector2(1040, 350));
 
     /// <summary>
-    /// The tablet's banner strip is taller, its screen wider: a larger board, the buttons beside the tray. Its
-    /// larger tiles need a taller tray for three rows; it grows downwards, away from the board.
+    /// The tablet's banner strip is taller, its screen wider: a larger board, the buttons beside the tray. The
+    /// buttons keep the phone's margin from the screen's edges, so the tray is narrower; its larger tiles then
+    /// need a taller tray, which grows downwards, away from the board.
     /// </summary>
-    public static readonly CalvoraLayout TabletShape = new(true, 96f, 252f, -481f, new Vector2(1100, 390));
+    public static readonly CalvoraLayout TabletShape = new(true, 96f, 252f, -524f, new Vector2(970, 475));
 
     public float Cell8 => Cell11 * 1.55f / 1.15f;
 

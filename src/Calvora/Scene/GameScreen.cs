@@ -49,19 +49,25 @@ internal static class GameScreen
     /// Where the four tray controls stand (sort, restart, theme, hint), from the screen's centre: a row under the
     /// tray on a phone, two columns beside it on a tablet, clear of the banner strip.
     /// </summary>
+    private const float PhoneOuterButton = 390;
+    private const float PhoneEdgeToButton = ReferenceLayout.Width / 2f - PhoneOuterButton;
+    private const float TabletHalfWidth = 720;
+
     private static Vector2[] Controls(CalvoraLayout layout)
     {
         if (layout.Tablet)
         {
-            var x = layout.TraySize.X / 2 + 100;
+            // As far from the screen's edges as the phone's outer buttons: the 3:4 screen is 1440 pixels wide.
+            var x = TabletHalfWidth - PhoneEdgeToButton;
+            var top = layout.TrayY + layout.TraySize.Y / 2;
             return
             [
-                new(-x, layout.TrayY + 80), new(-x, layout.TrayY - 110),
-                new(x, layout.TrayY + 80), new(x, layout.TrayY - 110),
+                new(-x, top - 115), new(-x, top - 305),
+                new(x, top - 115), new(x, top - 305),
             ];
         }
         var y = layout.TrayY - layout.TraySize.Y / 2 - 100;
-        return Enumerable.Range(0, 4).Select(i => new Vector2(-390 + 260 * i, y)).ToArray();
+        return Enumerable.Range(0, 4).Select(i => new Vector2(-PhoneOuterButton + 260 * i, y)).ToArray();
     }
 
     private static void Caption(Transform parent, Vector2 at, string text, string name = "label") =>

@@ -198,25 +198,32 @@ internal static class PanelScreens
         Star(t, "anim", new Vector2(-250, 330), 0f);
         Star(t, "anim (1)", new Vector2(250, 330), 0.15f);
         Ui.Picture(t, "trophy", new Vector2(0, 330), new Vector2(230, 230), daily ? CalvoraArt.Trophy(7) : CalvoraArt.WinBadge);
+        // Built before the texts, so its light turns behind the difficulty and the time instead of over them.
+        var unlock = daily ? null : UnlockPanel(t);
         if (!daily) Ui.Label(t, "difficult", new Vector2(0, 150), new Vector2(700, 80), "", 56, Palette.Azure);
         Ui.Picture(t, "clock", new Vector2(-120, daily ? 130 : 50), new Vector2(70, 70), Ui.Icon("clock"), Palette.Slate);
         Ui.Label(t, "time", new Vector2(40, daily ? 130 : 50), new Vector2(300, 80), "00:00", 56, Palette.Ink);
         if (daily)
         {
-            Ui.Label(t, "note", new Vector2(0, -40), new Vector2(720, 120), "Come back tomorrow for a new puzzle.", 42, Palette.Slate, bold: false);
+            Ui.Label(t, "note", new Vector2(0, -40), new Vector2(720, 120), "Each day up to today has its own puzzle on the calendar.", 42, Palette.Slate, bold: false);
             LabelButton(t, "bt_home_win_daily", new Vector2(0, -300), new Vector2(520, 150), "Kit/Button/blue", "Calendar", 60);
             return;
         }
         LabelButton(t, "bt_next_game", new Vector2(0, -160), new Vector2(560, 160), "Kit/Button/green", "Next Puzzle", 62);
         LabelButton(t, "bt_home_win", new Vector2(0, -350), new Vector2(440, 130), "Kit/Button/blue", "Home", 54);
+        unlock!.SetActive(false);
+    }
 
+    /// <summary>The unlock panel of the normal win screen: its light, its badge and text, and its play button.</summary>
+    private static GameObject UnlockPanel(Transform t)
+    {
         var unlock = Ui.Rect(t, "unlock_mode", new Vector2(0, -130), new Vector2(800, 300));
         Ui.Picture(unlock.Transform, "light", new Vector2(0, 40), new Vector2(560, 560), CalvoraArt.Light, new Color(1, 1, 1, 0.8f));
         Ui.Picture(unlock.Transform, "badge", new Vector2(0, 70), new Vector2(720, 110), CalvoraArt.UnlockBadge);
         var txt = Ui.Label(unlock.Transform, "txt", new Vector2(0, 74), new Vector2(680, 80), "", 48, Palette.White);
         txt.GetComponent<Text>()!.Wrap = false;
         LabelButton(unlock.Transform, "bt_play_unlock_mode", new Vector2(0, -60), new Vector2(560, 150), "Kit/Button/orange", "Play it now", 58);
-        unlock.SetActive(false);
+        return unlock;
     }
 
     /// <summary>A star that pops in turning, once per play of its clip "a".</summary>
