@@ -168,6 +168,57 @@ public sealed class SavedGameTests : IDisposable
     }
 
     [Fact]
+    public void A_continued_puzzle_shows_its_numbers_difficulty_and_font_and_is_saved_and_won_as_any_other()
+    {
+        // Easy level 1 (8 x 8), its 2 on cell 37, its 1 still in the tray.
+        var easy1 = Catalogue.Named("easy level 1").Fetch();
+        var game = new Crossword(p => Saved(p, easy1, ["square (37)", ""], 20));
+        game.Seconds(4.6);
+        game.Tap(CalvoraNames.ContinueButton);
+        game.Seconds(main_game.ContinueFirstTile + 0.5);
+
+        Assert.Equal("EASY", game.Label("UI/game_type"));
+        foreach (var k in easy1.map_code!)
+        {
+            var txt = game.Cell(k).Transform.Find("txt")!.GameObject;
+            Assert.True(txt.ActiveInHierarchy, $"cell {k} shows no number");
+            Assert.Equal(CalvoraRules.CellFontSize(CalvoraRules.Grid8, daily: false), txt.GetComponent<Text>()!.FontSize);
+        }
+        Assert.False(Calvora_Clicker.blockTouchID);
+        Assert.Same(game.Cell(37), Tile(game, "2").current_square);
+
+        // Played on, it is saved again at the next move, and it wins.
+        var saves = game.Runtime.Log.Lines.Count(l => l.Contains("puzzle saved:", StringComparison.Ordinal));
+        game.Seconds(1);
+        Place(game, Tile(game, "1"), 35);
+        Assert.Equal(saves + 1, game.Runtime.Log.Lines.Count(l => l.Contains("puzzle saved:", StringComparison.Ordinal)));
+        Assert.Equal("[\"square (37)\",\"square (35)\"]", game.Runtime.Prefs.GetString(CalvoraNames.NumberSquareNames, ""));
+        game.Seconds(3);
+        Assert.Equal(2, game.Runtime.Prefs.GetInt("easy_level", 1));
+        Assert.True(game.Shown(CalvoraNames.Win));
+    }
+
+    [Theory]
+    [InlineData("the app goes to the background")]
+    [InlineData("the window loses the focus")]
+    public void Leaving_the_app_writes_the_puzzle_in_progress_with_its_clock(string how)
+    {
+        var game = new Crossword(p => p.SetInt(CalvoraNames.FirstOpen, 0), dataFolder: _folder);
+        game.Start();
+        Place(game, Tile(game, "2"), 37);
+        // The move was saved; the clock has run on since.
+        game.Seconds(4);
+        var now = game.Main.time;
+
+        if (how.Contains("background", StringComparison.Ordinal)) game.Runtime.SetApplicationPaused(true);
+        else game.Runtime.SetApplicationFocus(false);
+
+        Stored(out var names, out var time);
+        Assert.Equal(["", "square (37)"], names.Order());
+        Assert.Equal(now, time);
+    }
+
+    [Fact]
     public void A_pause_while_saved_tiles_are_put_back_keeps_the_save_being_restored()
     {
         var record = FourTiles();
@@ -208,7 +259,12 @@ public sealed class SavedGameTests : IDisposable
         Assert.False(Calvora_Clicker.blockTouchID);
         Assert.Equal(0, game.Runtime.Prefs.GetInt(CalvoraNames.HaveGameSave, 1));
         Assert.Empty(game.Tiles);
-        Assert.Contains(game.Runtime.Log.Lines, l => l.Contains("cannot be read", StringComparison.Ordinal));
+        Assert.Single(game.Runtime.Log.Lines, l => l.Contains("cannot be read", StringComparison.Ordinal));
+
+        // The menu takes the player's taps: a new game starts.
+        game.Start();
+        Assert.Equal(easy1.map_code!, game.Main.current_map!.map_code!);
+        Assert.Equal(2, game.Tiles.Count);
     }
 
     [Fact]
