@@ -37,6 +37,14 @@ public sealed class TutorialDemo : Component
     /// <summary>A quarter of a card and a little more: each card of the run shows its rank.</summary>
     public const float RunStep = 40f;
     public static readonly Vector2 FoundationSpot = new(230, 150);
+    /// <summary>Above the foundation: the cards flying in from the run below and beside it never cross it.</summary>
+    public static readonly Vector2 FoundationCaption = new(230, 290);
+
+    /// <summary>
+    /// The lowest the hand's fingertip goes (it hangs 184 below it): the hand stays clear of the page's caption
+    /// under the stage, as it comes in, presses and leaves.
+    /// </summary>
+    public const float LowestTip = -200f;
 
     // Pages 2 and 3: two columns.
     public static readonly Vector2 LeftColumn = new(-170, 170);
@@ -97,7 +105,8 @@ public sealed class TutorialDemo : Component
             var on = t is > 0.8f and < 2.2f ? 0.75f + 0.25f * MathF.Sin((t - 0.8f) * MathF.PI * 3f) : 0f;
             Alpha(glow, Math.Max(0, on));
         }
-        PoseHand(t, p, RunHead - new Vector2(-18, RunStep * 12 + 40), pressAt: 0.9f, releaseAt: 1.9f, moveTo: null);
+        // On the Ace's upper half: the run's bottom card, which the hand lifts the run by.
+        PoseHand(t, p, RunHead - new Vector2(-18, RunStep * 12 - 40), pressAt: 0.9f, releaseAt: 1.9f, moveTo: null);
     }
 
     /// <summary>Children before the cards of page 1: the foundation slot and the glow.</summary>
@@ -186,7 +195,7 @@ public sealed class TutorialDemo : Component
         var leaveAt = releaseAt + 0.5f;
         var leave = Smooth(Clamp01((t - leaveAt) / 0.6f));
         at = Vector2.Lerp(at, at + new Vector2(140, -260), leave);
-        Place(hand, at);
+        Place(hand, at with { Y = Math.Max(at.Y, LowestTip) });
         var pressed = t >= pressAt && t < releaseAt;
         hand.LocalScale = pressed ? new Vector3(0.88f, 0.88f, 1) : Vector3.One;
         var shown = Math.Min(Clamp01(t / 0.3f), 1 - leave);

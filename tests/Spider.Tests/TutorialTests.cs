@@ -1,3 +1,4 @@
+using System.Numerics;
 using Core;
 using Platform;
 using Spider.Scene;
@@ -113,6 +114,54 @@ public class TutorialTests
             Assert.Equal(demo.dealt_faces[k], card.GetComponent<Image>()!.Sprite);
             Assert.Equal(TutorialDemo.DealColumnX(k), card.RectTransform!.AnchoredPosition.X, 1);
             Assert.True(card.Transform.SiblingIndex > frame.Child("top" + k)!.Transform.SiblingIndex);
+        }
+    }
+
+    /// <summary>A part's box in the board's units, from its place, size and pivot (and its frame's place).</summary>
+    private static (Vector2 Min, Vector2 Max) BoxOf(GameObject go)
+    {
+        var rt = go.RectTransform!;
+        var at = rt.AnchoredPosition;
+        if (go.Transform.Parent?.GameObject.RectTransform is { } frame && go.Transform.Parent.GameObject.Name.StartsWith("anim_frame", StringComparison.Ordinal))
+            at += frame.AnchoredPosition;
+        var min = at - rt.SizeDelta * rt.Pivot;
+        return (min, min + rt.SizeDelta);
+    }
+
+    /// <summary>Where a one-line label's letters lie: a bold letter is at most 0.62 of the font size wide.</summary>
+    private static (Vector2 Min, Vector2 Max) LettersOf(GameObject label, int lines)
+    {
+        var text = label.GetComponent<Text>()!;
+        var (min, max) = BoxOf(label);
+        var centre = (min + max) / 2;
+        var half = new Vector2(Math.Min(max.X - min.X, text.Value!.Length * 0.62f * text.FontSize / lines), text.FontSize * 1.2f * lines) / 2;
+        return (centre - half, centre + half);
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    [Fact]
+    public void On_page_one_the_hand_keeps_off_the_caption_and_no_card_crosses_the_foundation_label()
+    {
+        var hub = Opened();
+        var board = Board(hub);
+        var frame = board.Child("anim_frame1")!;
+        var demo = frame.GetComponent<TutorialDemo>()!;
+        var caption = LettersOf(board.Child("txt")!, lines: 2);
+        var label = LettersOf(frame.Child("caption_Foundation")!, lines: 1);
+        var hand = frame.Child("hand")!;
+        for (var t = 0f; t < TutorialDemo.Period(1); t += 1 / 60f)
+        {
+            demo.Pose(t);
+            if (hand.GetComponent<Image>()!.Color.A > 0.01f)
+                Assert.False(Overlap(BoxOf(hand), caption), $"the hand covers the caption at {t:0.00} s");
+            for (var i = 0; i < 13; i++)
+            {
+                var card = frame.Child("card" + i)!;
+                if (card.GetComponent<Image>()!.Color.A > 0.01f)
+                    Assert.False(Overlap(BoxOf(card), label), $"card {i} covers the foundation label at {t:0.00} s");
+            }
         }
     }
 

@@ -288,8 +288,9 @@ public static class KlondikeBoards
         Ui.Veil(rank.Transform, "bg_black");
         Ui.Picture(rank.Transform, "board", new Vector2(0, -20), A.TallBoardSize, A.RankBoard)
             .AddComponent<BoxCollider2D>().Size = A.TallBoardSize;
-        Title(rank.Transform, 700, "Top Scores");
-        Ui.Button(rank.Transform, "bt_back_from_rank", new Vector2(-410, 630), new Vector2(124, 124), "Kit/Button/round_blue", icon: "back");
+        // The ribbon straddles the board's top edge, so the back button below its left tail covers none of it.
+        Title(rank.Transform, 740, "Top Scores");
+        Ui.Button(rank.Transform, "bt_back_from_rank", new Vector2(-392, 600), new Vector2(112, 112), "Kit/Button/round_blue", icon: "back");
         Ui.Button(rank.Transform, "bt_day_rank", new Vector2(-200, 470), new Vector2(380, 120), UI_script.DayTabOn);
         Ui.Button(rank.Transform, "bt_month_rank", new Vector2(200, 470), new Vector2(380, 120), UI_script.MonthTabOff);
         RankList(rank.Transform, "list_day", 0);

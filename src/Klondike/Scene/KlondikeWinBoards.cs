@@ -69,10 +69,11 @@ public static class KlondikeWinBoards
         Ui.Label(theme.Transform, "caption", new Vector2(0, -175), new Vector2(760, 70), "New card face unlocked!", 46, Palette.Cream);
         theme.SetActive(false);
 
-        var next = Ui.Button(win.Transform, "bt_next_stage", new Vector2(0, -330), Ui.ButtonSize, "Kit/Button/green", tag: "bt_next_stage");
+        // Both buttons and the peek caption stay on the felt, inside the gold rim.
+        var next = Ui.Button(win.Transform, "bt_next_stage", new Vector2(-70, -300), Ui.ButtonSize, "Kit/Button/green", tag: "bt_next_stage");
         Ui.Label(next.Transform, "txt", new Vector2(0, 6), new Vector2(380, 110), "Next Stage", 58, Palette.White);
-        var peek = Ui.Button(win.Transform, "bt_hold_anim_win", new Vector2(360, -330), new Vector2(150, 150), A.PeekButton, tag: "bt_hold_anim_win");
-        Ui.Label(peek.Transform, "txt", new Vector2(0, -96), new Vector2(220, 44), "Hold to peek", 28, Palette.Mist, bold: false);
+        var peek = Ui.Button(win.Transform, "bt_hold_anim_win", new Vector2(265, -290), new Vector2(130, 130), A.PeekButton, tag: "bt_hold_anim_win");
+        Ui.Label(peek.Transform, "txt", new Vector2(0, -85), new Vector2(220, 44), "Hold to peek", 28, Palette.Mist, bold: false);
         win.SetActive(false);
     }
 

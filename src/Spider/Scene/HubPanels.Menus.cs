@@ -108,7 +108,7 @@ public static class HubPanels
         Glow(frame.Transform, TutorialDemo.RunHead - new Vector2(0, TutorialDemo.RunStep * 6), TutorialDemo.CardSize + new Vector2(40, TutorialDemo.RunStep * 12 + 40));
         for (var i = 0; i < 13; i++)
             Ui.Picture(frame.Transform, "card" + i, TutorialDemo.RunHead - new Vector2(0, TutorialDemo.RunStep * i), TutorialDemo.CardSize, face(13 - i));
-        Caption(frame.Transform, new Vector2(TutorialDemo.FoundationSpot.X, TutorialDemo.FoundationSpot.Y - 120), "Foundation");
+        Caption(frame.Transform, TutorialDemo.FoundationCaption, "Foundation");
         Hand(frame.Transform);
     }
 
