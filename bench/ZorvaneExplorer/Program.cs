@@ -8,6 +8,8 @@ using ZorvaneExplorer;
 // puzzle keeps statics, so each level runs in a process of its own, several at a time.
 //   ZorvaneExplorer [LEVEL...] [--runs N] [--jobs N] [--budget N] [--dir FOLDER] [--no-search] [--no-random]
 // --dir reads MapN.json from FOLDER instead of the built-in levels (to try a design without a rebuild).
+// --worker N --trace replays level N's reference and finishes it from load, step by step, on stderr;
+// with EXPLORER_ANGLES=RingName set, --worker N maps which turns from load free that ring ('#') and which do not.
 var levels = new List<int>();
 var options = new ExplorerOptions();
 var jobs = Math.Max(1, Math.Min(8, Environment.ProcessorCount / 2));
