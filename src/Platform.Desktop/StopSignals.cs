@@ -5,11 +5,14 @@ namespace Platform.Desktop;
 /// <summary>
 /// SIGTERM, SIGINT and SIGHUP end the app as closing its window does: the frame loop sees the request and quits
 /// with the pause and the save. A second signal while that runs is left to its default action, so a hung app can
-/// still be stopped.
+/// still be stopped. SIGXFSZ (a write past a file-size limit) is taken, so that write fails as an I/O error the
+/// save reports, instead of killing the app.
 /// </summary>
 public sealed class StopSignals : IDisposable
 {
     private static readonly PosixSignal[] Handled = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP];
+    // No named constant: the raw number, the same on Linux and macOS.
+    private const PosixSignal FileSizeExceeded = (PosixSignal)25;
     private readonly List<PosixSignalRegistration> _registrations = new();
     private int _received;
 
@@ -30,6 +33,17 @@ public sealed class StopSignals : IDisposable
             catch (Exception e) when (e is PlatformNotSupportedException or IOException)
             {
                 // Not every platform knows SIGHUP; the others still count.
+            }
+        }
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
+        {
+            try
+            {
+                signals._registrations.Add(PosixSignalRegistration.Create(FileSizeExceeded, static context => context.Cancel = true));
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+            {
+                // Left to its default action.
             }
         }
         return signals;

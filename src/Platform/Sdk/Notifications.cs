@@ -257,7 +257,7 @@ public sealed class Notifications
             }
             File.Move(temp, _path, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (Storage.FileEntry.IsWriteFailure(e))
         {
             _runtime.Log.Error(Source, $"could not save {FileName}", e);
             try

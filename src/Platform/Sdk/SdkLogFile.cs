@@ -58,7 +58,7 @@ internal sealed class SdkLogFile
             stream.Write(bytes);
             stream.Flush();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileEntry.IsWriteFailure(e))
         {
             Close();
             // One line per file, not per event: a read-only folder would otherwise flood the log.

@@ -46,6 +46,12 @@ internal static class FileEntry
         return !followLinks && new FileInfo(path).LinkTarget != null ? EntryKind.Other : EntryKind.Missing;
     }
 
+    /// <summary>
+    /// A write that failed for a reason of the disk: also one past a file-size limit (ulimit -f), which .NET reports
+    /// as an argument out of range.
+    /// </summary>
+    public static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException;
+
     /// <summary>True when anything at all, even a dangling link, is at the path.</summary>
     public static bool Exists(string path) => Kind(path, followLinks: false) != EntryKind.Missing;
 

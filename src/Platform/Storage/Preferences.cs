@@ -278,7 +278,7 @@ public sealed class Preferences
                 Interlocked.Increment(ref _writeCount);
                 return true;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (FileEntry.IsWriteFailure(ex))
             {
                 _log.Error(Source, $"could not save {Path.GetFileName(_path)}", ex);
                 TryDelete(_tempPath!);
@@ -609,7 +609,7 @@ public sealed class Preferences
             }
             _log.Warn(Source, $"kept the original {Path.GetFileName(_path)} as {Path.GetFileName(target)}");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (FileEntry.IsWriteFailure(ex))
         {
             _log.Error(Source, $"could not keep a copy of {Path.GetFileName(_path)}; it stays as it is until a save", ex);
             return;
