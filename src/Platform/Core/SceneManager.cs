@@ -26,7 +26,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Runtime>> _builders = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
     private readonly Queue<SceneLoad> _pending = new();
-    private readonly List<SceneLoadRequest> _loadRequests = new();
+    private readonly Trail<SceneLoadRequest> _loadRequests = new();
     private readonly Runtime _runtime;
 
     internal SceneManager(Runtime runtime)

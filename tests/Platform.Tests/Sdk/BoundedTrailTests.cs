@@ -8,7 +8,7 @@ public sealed class BoundedTrailTests
     private const int Added = 2000;
 
     public static TheoryData<string> Trails() =>
-        ["ads lines", "analytics events", "analytics lines", "revenue reports", "revenue lines", "vibrations", "toasts", "shares", "audio events"];
+        ["ads lines", "analytics events", "analytics lines", "revenue reports", "revenue lines", "vibrations", "toasts", "shares", "audio events", "scene loads"];
 
     private static (Action<Runtime, int> Add, Func<Runtime, IReadOnlyList<string>> Read) Trail(string name) => name switch
     {
@@ -21,6 +21,11 @@ public sealed class BoundedTrailTests
         "toasts" => ((r, i) => r.Device.ShowToast($"toast {i}"), r => r.Device.Toasts),
         "shares" => ((r, i) => r.Device.Share($"text {i}", "title", "https://example.org"), r => r.Device.Shares.Select(s => s.Text).ToList()),
         "audio events" => ((r, i) => Play(r, $"clip{i}"), r => r.Audio.Recorder!.Events.Select(e => e.Clip).ToList()),
+        "scene loads" => ((r, i) =>
+        {
+            r.Scenes.Register($"scene {i}", _ => { });
+            r.Scenes.LoadSceneAsync($"scene {i}");
+        }, r => r.Scenes.LoadRequests.Select(q => q.SceneName).ToList()),
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
