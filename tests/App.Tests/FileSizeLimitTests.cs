@@ -6,7 +6,7 @@ namespace App.Tests;
 public class FileSizeLimitTests
 {
     [Fact]
-    public void A_save_past_the_limit_is_one_line_and_the_old_file_stays()
+    public async Task A_save_past_the_limit_is_one_line_and_the_old_file_stays()
     {
         if (!OperatingSystem.IsLinux()) return;
         var dir = Directory.CreateTempSubdirectory("fsize-");
@@ -24,9 +24,11 @@ public class FileSizeLimitTests
                 start.ArgumentList.Add(a);
             using var process = Process.Start(start)!;
             var stderr = process.StandardError.ReadToEndAsync();
-            process.StandardOutput.ReadToEndAsync();
-            Assert.True(process.WaitForExit(120_000), "the app did not finish");
-            var log = stderr.Result;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            await process.WaitForExitAsync(limit.Token);
+            var log = await stderr;
+            await stdout;
 
             Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {log[^Math.Min(log.Length, 600)..]}");
             Assert.Contains("[Preferences] could not save prefs.json", log, StringComparison.Ordinal);
