@@ -25,19 +25,23 @@ public sealed class FoundationTripTests
         t.CheckPiles(move, fullDeck: false);
     }
 
+    /// <summary>Brings the cards home onto foundation 1 one by one, tapping the first, dragging the next, and so on.</summary>
+    private static void BringHome(Table t, params string[] cards)
+    {
+        for (var i = 0; i < cards.Length; i++)
+        {
+            if (i % 2 == 0) t.Tap(cards[i]);
+            else t.DragTo(cards[i], Home(t, 1));
+            Settle(t, (i % 2 == 0 ? "tapping " : "dragging ") + cards[i] + " home");
+        }
+    }
+
     [Fact]
     public void Four_hearts_tapped_and_dragged_home_one_by_one_go_back_out_by_drag_and_tap()
     {
         var t = Table.Of(["Heart1", "Heart2", "Heart3", "Heart4", "Pike5", "Clover4", "Pike3"], stock: KeepsPlaying);
 
-        t.Tap("Heart1");
-        Settle(t, "tapping the ace home");
-        t.DragTo("Heart2", Home(t, 1));
-        Settle(t, "dragging the 2 home");
-        t.Tap("Heart3");
-        Settle(t, "tapping the 3 home");
-        t.DragTo("Heart4", Home(t, 1));
-        Settle(t, "dragging the 4 home");
+        BringHome(t, "Heart1", "Heart2", "Heart3", "Heart4");
         Assert.Equal("Heart1 Heart2 Heart3 Heart4", Foundation(t, 1));
         Assert.Equal(40, t.Main.score);
         Assert.Equal(4, t.Main.move);
@@ -96,12 +100,7 @@ public sealed class FoundationTripTests
     public void Cards_taken_back_by_undo_go_home_again_and_stay_playable()
     {
         var t = Table.Of(["Heart1", "Heart2", "Heart3", "Pike4"], stock: KeepsPlaying);
-        t.Tap("Heart1");
-        Settle(t, "tapping the ace home");
-        t.DragTo("Heart2", Home(t, 1));
-        Settle(t, "dragging the 2 home");
-        t.Tap("Heart3");
-        Settle(t, "tapping the 3 home");
+        BringHome(t, "Heart1", "Heart2", "Heart3");
 
         t.TapOn(t.Undo);
         Settle(t, "the first undo");
@@ -131,10 +130,7 @@ public sealed class FoundationTripTests
     public void The_auto_finish_leaves_the_cards_the_player_brought_home_in_their_places()
     {
         var t = Table.Of(["Heart1", "Heart2", "-Pike2 Heart3", "Pike1"]);
-        t.Tap("Heart1");
-        Settle(t, "tapping the ace home");
-        t.DragTo("Heart2", Home(t, 1));
-        Settle(t, "dragging the 2 home");
+        BringHome(t, "Heart1", "Heart2");
         // The last face-down card turns up: the auto-finish takes the rest home.
         t.Tap("Heart3");
         t.Seconds(1.5);
