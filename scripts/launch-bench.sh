@@ -30,5 +30,7 @@ for tool in xvfb-run xdotool dbus-run-session; do
   command -v "$tool" >/dev/null || { echo "needs $tool (apt-get install xvfb xdotool dbus)"; exit 2; }
 done
 # The desktop peers want a session bus; the suite does not mind one.
+# Its own chatter (services started for the peers) is left out of the output.
 dbus-run-session -- xvfb-run -a -s "-screen 0 1280x1100x24" dotnet "$out/bench/LaunchBench.dll" \
-  --app src/App/bin/Release/net10.0/App --floor "$out/floor/WindowFloor" ${args[@]+"${args[@]}"}
+  --app src/App/bin/Release/net10.0/App --floor "$out/floor/WindowFloor" ${args[@]+"${args[@]}"} \
+  2> >(grep --line-buffered -E "^(round|Unhandled|   at |System\.|needs)" >&2)

@@ -44,7 +44,8 @@ try
             results.Add(peer.Name + "|idle", Probe.Peer(options, peer, Probe.Measure.Settled));
             if (peer.Drag != null) results.Add(peer.Name + "|drag", Probe.Peer(options, peer, Probe.Measure.Drag));
         }
-        if (options.Floor != null) results.Add("floor", Probe.Floor(options));
+        if (options.Floor != null)
+            foreach (var size in Screens.All.Select(s => s.Size).Distinct()) results.Add("floor|" + size, Probe.Floor(options, size));
         Console.Error.WriteLine($"round {round}/{options.Rounds} done, load average {Probe.LoadAverage()}");
     }
     Report.Print(options, results, loadBefore, Probe.LoadAverage());
@@ -186,10 +187,10 @@ internal static class Probe
         return Run(start, o, measure, [], peer.Drag, firstFrameLine: false);
     }
 
-    public static Sample Floor(BenchOptions o)
+    public static Sample Floor(BenchOptions o, string size)
     {
         var start = new ProcessStartInfo(o.Floor!) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "--size", "540x960" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "--size", size }) start.ArgumentList.Add(a);
         // Its memory is read once it has drawn for as long as the app has when its idle measurement ends.
         return Run(start, o, Measure.FirstFrame, [], null, firstFrameLine: true, hold: o.SettleSeconds + o.IdleSeconds);
     }
@@ -407,8 +408,11 @@ internal static class Report
                 $"{s.Name,-18}{F(r.Median(s.Name + "|cold", x => x.FirstFrame), "0.000"),16} s{F(r.Median(s.Name + "|warm", x => x.FirstFrame), "0.000"),8} s{F(r.Median(s.Name + "|warm", x => x.Cpu), "0.0"),10} %{F(r.Median(s.Name + "|warm", x => x.PeakMiB), "0"),10} MiB  {previous ?? Screens.All[^1].Name}"));
             previous = s.Name;
         }
-        if (r.Of("floor").Count > 0)
-            Console.WriteLine(string.Create(inv, $"{"bare window",-18}{F(r.Median("floor", x => x.FirstFrame), "0.000"),16} s{"",10}{"",12}{F(r.Median("floor", x => x.PeakMiB), "0"),10} MiB"));
+        foreach (var size in Screens.All.Select(s => s.Size).Distinct())
+        {
+            if (r.Of("floor|" + size).Count == 0) continue;
+            Console.WriteLine(string.Create(inv, $"{"bare window " + size,-18}{F(r.Median("floor|" + size, x => x.FirstFrame), "0.000"),16} s{"",10}{"",12}{F(r.Median("floor|" + size, x => x.PeakMiB), "0"),10} MiB"));
+        }
         foreach (var p in o.Peers)
             Console.WriteLine(string.Create(inv, $"{p.Name,-18}{F(r.Median(p.Name + "|idle", x => x.FirstFrame), "0.000"),16} s{"(window)",10}{F(r.Median(p.Name + "|idle", x => x.Cpu), "0.0"),10} %{F(r.Median(p.Name + "|idle", x => x.PeakMiB), "0"),10} MiB"));
         Console.WriteLine();
@@ -433,16 +437,15 @@ internal static class Report
             var idle = r.Median(s.Name + "|warm", x => x.Cpu);
             Console.WriteLine(string.Create(inv, $"  idle, {s.Name}: {F(idle, "0.0")} % (at most 2 %): {Verdict(idle <= 2, F(idle - 2, "0.0") + " %")}"));
         }
-        if (r.Of("floor").Count > 0)
+        foreach (var s in Screens.All)
         {
-            foreach (var s in Screens.All)
-            {
-                var warm = r.Difference(s.Name + "|warm", "floor", x => x.FirstFrame);
-                var cold = r.Difference(s.Name + "|cold", "floor", x => x.FirstFrame);
-                var memory = r.Difference(s.Name + "|warm", "floor", x => x.PeakMiB);
-                Console.WriteLine(string.Create(inv, $"  first frame, {s.Name}: warm bare + {F(warm, "0.00")} s (at most + 0.10): {Verdict(warm <= 0.10, F(warm - 0.10, "0.00") + " s")}; cold bare + {F(cold, "0.00")} s (at most + 0.35): {Verdict(cold <= 0.35, F(cold - 0.35, "0.00") + " s")}"));
-                Console.WriteLine(string.Create(inv, $"  peak memory, {s.Name}: bare + {F(memory, "0")} MiB (at most + 40): {Verdict(memory <= 40, F(memory - 40, "0") + " MiB")}"));
-            }
+            var floor = "floor|" + s.Size;
+            if (r.Of(floor).Count == 0) continue;
+            var warm = r.Difference(s.Name + "|warm", floor, x => x.FirstFrame);
+            var cold = r.Difference(s.Name + "|cold", floor, x => x.FirstFrame);
+            var memory = r.Difference(s.Name + "|warm", floor, x => x.PeakMiB);
+            Console.WriteLine(string.Create(inv, $"  first frame, {s.Name}: warm bare + {F(warm, "0.00")} s (at most + 0.10): {Verdict(warm <= 0.10, F(warm - 0.10, "0.00") + " s")}; cold bare + {F(cold, "0.00")} s (at most + 0.35): {Verdict(cold <= 0.35, F(cold - 0.35, "0.00") + " s")}"));
+            Console.WriteLine(string.Create(inv, $"  peak memory, {s.Name}: bare + {F(memory, "0")} MiB (at most + 40): {Verdict(memory <= 40, F(memory - 40, "0") + " MiB")}"));
         }
         if (o.Peers.FirstOrDefault(p => p.Name.Contains("KPatience", StringComparison.OrdinalIgnoreCase)) is { } kpat)
         {

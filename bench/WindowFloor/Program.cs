@@ -13,6 +13,8 @@ if (wh.Length != 2 || !int.TryParse(wh[0], CultureInfo.InvariantCulture, out var
     return 2;
 }
 
+// A software GL draws on this thread alone, as the app has it (see the app's SoftwareGl).
+if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null) _ = SetEnv("LP_NUM_THREADS", "0", 0);
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(w, h, "window floor");
@@ -40,3 +42,6 @@ while (!Raylib.WindowShouldClose())
 Raylib.UnloadTexture(picture);
 Raylib.CloseWindow();
 return 0;
+
+[System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+static extern int SetEnv(string name, string value, int overwrite);

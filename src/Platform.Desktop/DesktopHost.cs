@@ -107,6 +107,7 @@ public static class DesktopHost
             log.Error(Source, "could not open a window (is there a display?)");
             return 1;
         }
+        SoftwareGl.DrawOnOneThread();
         Raylib.InitWindow(options.Width, options.Height + strip, options.Title);
         early.Wait();
         Runtime runtime;
