@@ -160,7 +160,7 @@ public sealed class Explorer
     }
 
     /// <summary>From the board as it stands, plays the reference steps of the pieces still there, then taps what is left.</summary>
-    public bool FinishByReference(IReadOnlyList<Step>? plan = null)
+    public bool FinishByReference(IReadOnlyList<Step>? plan = null, List<Move>? played = null)
     {
         foreach (var step in plan ?? _plan)
         {
@@ -168,12 +168,15 @@ public sealed class Explorer
             if (_board.IsDone(step.Piece)) continue;
             var m = Towards(step);
             _board.Play(m);
+            played?.Add(m);
             Trace?.WriteLine($"  {m}: now {Angle(step.Piece):0.#} (wanted {step.Angle:0.#}), gone {string.Join(",", _board.Rings.Where(r => r.is_done).Select(r => r.Name))}");
         }
         foreach (var piece in _board.LivePieces.ToList())
         {
             if (_board.Won) break;
-            if (!_board.IsDone(piece)) _board.Play(new Move(piece, MoveKind.Tap));
+            if (_board.IsDone(piece)) continue;
+            _board.Play(new Move(piece, MoveKind.Tap));
+            played?.Add(new Move(piece, MoveKind.Tap));
         }
         return _board.Won;
     }
@@ -287,11 +290,12 @@ public sealed class Explorer
         for (var i = 0; i < _plan.Count; i++)
         {
             var shorter = _plan.Where((_, k) => k != i).ToList();
+            var played = new List<Move>();
             _board.Reset();
-            if (FinishByReference(shorter) && (report.Fewest == 0 || _board.Grabs < report.Fewest))
+            if (FinishByReference(shorter, played) && (report.Fewest == 0 || _board.Grabs < report.Fewest))
             {
                 report.Fewest = _board.Grabs;
-                report.FewestPath = shorter.Select(s => s.Piece).ToList();
+                report.FewestPath = played.Select(m => m.ToString()).ToList();
             }
         }
         var found = Search([], _options.Budget, maxDepth: Math.Max(1, (report.Fewest == 0 ? 12 : report.Fewest - 1)));
