@@ -62,7 +62,11 @@ public sealed class Ring : Component
         }
     }
 
-    private int OwnPadlockCount => Transform.Find(ZorvaneNames.ListLock)?.ChildCount ?? 0;
+    private IEnumerable<GameObject> OwnPadlockObjects =>
+        Transform.Find(ZorvaneNames.ListLock)?.Children.Select(t => t.GameObject).ToArray() ?? [];
+
+    // The padlocks the probe in progress asked, each with whether it was open for good when asked.
+    private readonly List<(GameObject Padlock, bool Own, bool OpenWhenAsked)> asked = new();
 
     protected override void Start()
     {
@@ -93,31 +97,22 @@ public sealed class Ring : Component
         check_other_padlock();
         freeze_all_ring();
 
-        foreach (var p in list_other_padlock.ToArray())
-        {
-            var padlock = p.GetComponent<Padlock>()!;
-            if (padlock.is_open)
-            {
-                list_unlock_other_padlock.Add(p);
-                if (list_unlock_other_padlock.Count == list_other_padlock.Count) finish_all_other_padlock = true;
-                continue;
-            }
-            var touched = padlock.switch_on().Ring;
-            Later(PadlockTest, () => test_padlock(padlock, touched, own: false));
-        }
-        if (list_other_padlock.Count == 0) finish_all_other_padlock = true;
+        foreach (var p in list_other_padlock.ToArray()) asked.Add((p, false, p.GetComponent<Padlock>()!.is_open));
+        // A child of the list that is no padlock never answers, so it holds the ring.
+        foreach (var p in OwnPadlockObjects) asked.Add((p, true, p.GetComponent<Padlock>()?.is_open ?? false));
+        judge();
 
-        if (OwnPadlockCount == 0) finish_all_padlock = true;
-        foreach (var padlock in OwnPadlocks)
+        foreach (var (p, own, open) in asked.ToArray())
         {
-            if (padlock.is_open)
+            if (p.GetComponent<Padlock>() is not { } padlock) continue;
+            if (open)
             {
-                list_unlock_padlock.Add(padlock.GameObject);
-                if (list_unlock_padlock.Count == OwnPadlockCount) finish_all_padlock = true;
+                (own ? list_unlock_padlock : list_unlock_other_padlock).Add(p);
+                judge();
                 continue;
             }
             var touched = padlock.switch_on().Ring;
-            Later(PadlockTest, () => test_padlock(padlock, touched, own: true));
+            Later(PadlockTest, () => test_padlock(padlock, touched, own));
         }
         Later(Verdict, verdict);
     }
@@ -134,13 +129,30 @@ public sealed class Ring : Component
         if (own)
         {
             list_unlock_padlock.Add(padlock.GameObject);
-            if (list_unlock_padlock.Count == OwnPadlockCount) finish_all_padlock = true;
+            judge();
             return;
         }
         list_unlock_other_padlock.Add(padlock.GameObject);
         Runtime.Log.Info(nameof(Ring), $"{list_unlock_other_padlock.Count}-{list_other_padlock.Count}");
-        if (list_unlock_other_padlock.Count == list_other_padlock.Count) finish_all_other_padlock = true;
+        judge();
         padlock.OwnRing?.GetComponent<Ring>()?.check_ring();
+    }
+
+    /// <summary>
+    /// Sets the two flags the verdict reads from what the padlocks have answered so far: a padlock asked but not
+    /// yet found open (its test pending, or never run because it was destroyed meanwhile) still touches a ring.
+    /// </summary>
+    private void judge()
+    {
+        finish_all_padlock = ZorvaneRules.IsFree(Answers(own: true), []);
+        finish_all_other_padlock = ZorvaneRules.IsFree([], Answers(own: false));
+    }
+
+    private IEnumerable<PadlockSnapshot> Answers(bool own)
+    {
+        var unlocked = own ? list_unlock_padlock : list_unlock_other_padlock;
+        return asked.Where(a => a.Own == own)
+            .Select(a => new PadlockSnapshot(true, false, a.OpenWhenAsked, !unlocked.Contains(a.Padlock)));
     }
 
     private void verdict()
@@ -156,6 +168,7 @@ public sealed class Ring : Component
         finish_all_padlock = false;
         list_unlock_other_padlock.Clear();
         list_unlock_padlock.Clear();
+        asked.Clear();
         is_checking = false;
         set_shadow_all_ring();
         return_state_all_ring();
