@@ -96,14 +96,7 @@ public sealed partial class number
     public void play_anim_vibrate()
     {
         _shake?.Kill();
-        var t = Transform;
-        var shake = Runtime.Tweens.Sequence().SetId(CalvoraNames.NumberVibrate).SetTarget(this);
-        shake.Append(t.LocalRotateTo(ShakeAngle, 0.04f));
-        foreach (var angle in new[] { -ShakeAngle, ShakeAngle, -ShakeAngle, ShakeAngle, -ShakeAngle })
-            shake.Append(t.LocalRotateTo(angle, 0.08f));
-        shake.Append(t.LocalRotateTo(0, 0.04f));
-        shake.OnKill(() => t.LocalEulerZ = 0);
-        _shake = shake;
+        _shake = Transform.Shake(ShakeAngle).SetId(CalvoraNames.NumberVibrate).SetTarget(this);
     }
 
     public void playsound_correct_math() => GameSound.Play(this, SoundManager.CorrectClip, Calvora_UIManager.sound_st);

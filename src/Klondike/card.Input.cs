@@ -265,13 +265,7 @@ public sealed partial class card
         var shaken = Pile == PileKind.Column ? Carried() : [this];
         foreach (var c in shaken)
         {
-            var t = c.Transform;
-            var seq = Runtime.Tweens.Sequence().Append(t.LocalRotateTo(ShakeAngle, 0.04f));
-            for (var k = 0; k < 5; k++) seq.Append(t.LocalRotateTo(k % 2 == 0 ? -ShakeAngle : ShakeAngle, 0.08f));
-            seq.Append(t.LocalRotateTo(0f, 0.04f))
-                .SetId(KlondikeNames.VibrateId)
-                .SetTarget(c)
-                .OnKill(() => t.LocalEulerZ = 0f);
+            c.Transform.Shake(ShakeAngle).SetId(KlondikeNames.VibrateId).SetTarget(c);
         }
     }
 

@@ -272,13 +272,7 @@ public sealed partial class Card
             card.Light?.SetActive(false);
             card.set_zindex(card.old_zindex);
             card.StopTweens();
-            var t = card.Transform;
-            var seq = Runtime.Tweens.Sequence().Append(t.RotateTo(10f, 0.04f));
-            foreach (var angle in new[] { -10f, 10f, -10f, 10f, -10f }) seq.Append(t.RotateTo(angle, 0.08f));
-            seq.Append(t.RotateTo(0f, 0.04f))
-                .SetId(VibrateId)
-                .SetTarget(card)
-                .OnKill(() => t.EulerZ = 0f);
+            card.Transform.Shake(world: true).SetId(VibrateId).SetTarget(card);
         }
     }
 }

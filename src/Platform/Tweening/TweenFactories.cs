@@ -64,6 +64,33 @@ public static class TweenFactories
     public static Tween LocalRotateTo(this Transform t, float z, float duration, RotateMode mode = RotateMode.Shortest) =>
         Make(t, t, duration, () => t.LocalEulerZ, v => t.LocalEulerZ = v, z, Lerps.Float, AngleEnd(mode));
 
+    /// <summary>
+    /// The shake of a refused touch: a quick turn to +<paramref name="degrees"/>, <paramref name="swings"/>
+    /// swings across zero, then a quick turn back to 0; a kill part-way also leaves it standing at 0.
+    /// </summary>
+    /// <param name="world">Turns the world rotation instead of the local one.</param>
+    public static Sequence Shake(this Transform t, float degrees = 10f, int swings = 5, bool world = false)
+    {
+        Tween Turn(float z, float seconds) => world ? t.RotateTo(z, seconds) : t.LocalRotateTo(z, seconds);
+        var shake = Tweens(t).Sequence().Append(Turn(degrees, ShakeEdge));
+        for (var k = 0; k < swings; k++) shake.Append(Turn(k % 2 == 0 ? -degrees : degrees, ShakeSwing));
+        return shake.Append(Turn(0f, ShakeEdge)).OnKill(() =>
+        {
+            if (world) t.EulerZ = 0f;
+            else t.LocalEulerZ = 0f;
+        });
+    }
+
+    private const float ShakeEdge = 0.04f;
+    private const float ShakeSwing = 0.08f;
+
+    /// <summary>
+    /// An endless turn of the local rotation to <paramref name="degrees"/> (the raw way, so 360 is a full turn),
+    /// every loop starting again from the angle the first one started at.
+    /// </summary>
+    public static Tween Spin(this Transform t, float degrees, float seconds, Ease ease = Ease.Linear) =>
+        t.LocalRotateTo(degrees, seconds, RotateMode.FullTurn).SetEase(ease).SetLoops(-1, LoopType.Restart);
+
     private static Func<float, float, float>? AngleEnd(RotateMode mode) =>
         mode == RotateMode.Shortest ? Lerps.ShortestAngle : null;
 
