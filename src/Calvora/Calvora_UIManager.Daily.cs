@@ -163,7 +163,7 @@ public sealed partial class Calvora_UIManager
         {
             if (Daily(path) is not { } ray) continue;
             ray.Transform.LocalEulerZ = 0;
-            ray.Transform.LocalRotateTo(turn, time, RotateMode.FullTurn).SetEase(Ease.Flash).SetLoops(-1, LoopType.Restart)
+            ray.Transform.Spin(turn, time, Ease.Flash)
                 .SetId(CalvoraNames.LightAnim).SetLink(ray);
         }
     }

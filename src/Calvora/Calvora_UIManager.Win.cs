@@ -72,7 +72,7 @@ public sealed partial class Calvora_UIManager
         if (panel?.Child("light") is { } light)
         {
             light.Transform.LocalEulerZ = 0;
-            light.Transform.LocalRotateTo(180, LightTurn, RotateMode.FullTurn).SetEase(Ease.Flash).SetLoops(-1, LoopType.Restart)
+            light.Transform.Spin(180, LightTurn, Ease.Flash)
                 .SetId(CalvoraNames.LightAnimUnlock).SetLink(light);
         }
     }

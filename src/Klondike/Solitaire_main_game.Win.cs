@@ -213,7 +213,7 @@ public sealed partial class Solitaire_main_game
         win.Child("statics")?.SetActive(false);
         if (win.Child("new_theme/light") is not { } light) return;
         light.Transform.LocalEulerZ = 0f;
-        light.Transform.LocalRotateTo(180f, 10f, RotateMode.FullTurn).SetEase(Ease.Linear).SetLoops(-1)
+        light.Transform.Spin(180f, 10f)
             .SetId(NewThemeId).SetLink(light);
     }
 }

@@ -118,7 +118,7 @@ public sealed partial class UI_script
         {
             if (board.Child(name) is not { } light) continue;
             if (resetLights) light.Transform.LocalEulerZ = 0;
-            light.Transform.LocalRotateTo(180f, 10f, RotateMode.FullTurn).SetEase(Ease.Flash).SetLoops(-1).SetId(LightSpinId).SetLink(board);
+            light.Transform.Spin(180f, 10f, Ease.Flash).SetId(LightSpinId).SetLink(board);
         }
         if (board.Child("victory") is { } victory)
         {

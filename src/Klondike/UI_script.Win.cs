@@ -23,7 +23,7 @@ public sealed partial class UI_script
     private Solitaire_main_game? Main => Board(KlondikeNames.MainGame)?.GetComponent<Solitaire_main_game>();
 
     private static void Spin(GameObject light, string id) =>
-        light.Transform.LocalRotateTo(180f, 10f, RotateMode.FullTurn).SetEase(Ease.Flash).SetLoops(-1).SetId(id).SetLink(light);
+        light.Transform.Spin(180f, 10f, Ease.Flash).SetId(id).SetLink(light);
 
     public void show_win_scene()
     {

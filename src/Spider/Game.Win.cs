@@ -209,10 +209,7 @@ public sealed partial class Game
         if (notice?.Child("light") is { } light)
         {
             light.Transform.LocalEulerZ = 0;
-            light.Transform.LocalRotateTo(180f, 10f, RotateMode.FullTurn)
-                .SetEase(Ease.Linear)
-                .SetLoops(-1, LoopType.Restart)
-                .SetId(Spider_UIManager.NewThemeSpinId);
+            light.Transform.Spin(180f, 10f).SetId(Spider_UIManager.NewThemeSpinId);
         }
     }
 
@@ -229,11 +226,7 @@ public sealed partial class Game
     {
         var circle = GameObject.Child("win_anim/circle")!;
         Runtime.Tweens.Kill(CircleSpinId);
-        circle.Transform.LocalRotateTo(360f, 8f, RotateMode.FullTurn)
-            .SetEase(Ease.Linear)
-            .SetLoops(-1, LoopType.Restart)
-            .SetId(CircleSpinId)
-            .SetLink(circle);
+        circle.Transform.Spin(360f, 8f).SetId(CircleSpinId).SetLink(circle);
         return circle;
     }
 

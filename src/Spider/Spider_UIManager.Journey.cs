@@ -169,7 +169,7 @@ public sealed partial class Spider_UIManager
         {
             if (panel.Child(name) is not { } light) continue;
             light.Transform.LocalEulerZ = 0;
-            light.Transform.LocalRotateTo(180f, 10f, RotateMode.FullTurn).SetEase(Ease.Linear).SetLoops(-1).SetId(JourneyLightSpinId);
+            light.Transform.Spin(180f, 10f).SetId(JourneyLightSpinId);
         }
         if (panel.Child("victory") is { } victory)
         {

@@ -174,14 +174,7 @@ public sealed partial class Spider_UIManager
             .SetLink(panel);
     }
 
-    /// <summary>An endless turn to 180 degrees from the light's present angle, each loop starting again from there.</summary>
-    private void Spin(GameObject light, float seconds)
-    {
-        light.Transform.LocalRotateTo(180f, seconds, RotateMode.FullTurn)
-            .SetEase(Ease.Linear)
-            .SetLoops(-1, LoopType.Restart)
-            .SetId(LightSpinId);
-    }
+    private void Spin(GameObject light, float seconds) => light.Transform.Spin(180f, seconds).SetId(LightSpinId);
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
