@@ -173,10 +173,8 @@ internal static class EasyLevels
         """,
         "18 at 26, 14 at 116, 0 at 120, 5 at 30, 15 at 90, 20 at 48, 8 at 6, 11 at 96, 22 at 54, 28 at 66, 8 at 76, 9 at 44, 59 at 0, 11 at 112, 33 at 114, 64 at 70, 25 at 74");
 
-    // The arrays come last because static fields are set in the order they are written.
-
-    /// <summary>The fixed levels; index 0 is level 1.</summary>
-    internal static readonly Puzzle[] Levels =
+    /// <summary>The fixed levels; index 0 is level 1. Built on first use, once every level above is set.</summary>
+    internal static Puzzle[] Levels => field ??=
     [
         Level1,
         Level2,
@@ -199,7 +197,7 @@ internal static class EasyLevels
     ];
 
     /// <summary>The random pool's puzzles by slot; the daily slot has none here.</summary>
-    internal static readonly Puzzle[] Pool =
+    internal static Puzzle[] Pool => field ??=
     [
         Slot0,
         Slot1,

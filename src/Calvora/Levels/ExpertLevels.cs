@@ -247,10 +247,8 @@ internal static class ExpertLevels
         """,
         "54 at 120, 69 at 92, 2 at 32, 6 at 74, 7 at 72, 28 at 46, 54 at 98, 95 at 114, 1 at 6, 24 at 28, 9 at 118, 90 at 0, 2 at 68, 25 at 50, 10 at 2, 9 at 4, 18 at 24, 78 at 110, 9 at 10, 54 at 22, 13 at 66, 17 at 112, 36 at 44, 56 at 94, 3 at 48, 12 at 30");
 
-    // The arrays come last because static fields are set in the order they are written.
-
-    /// <summary>The fixed levels; index 0 is level 1.</summary>
-    internal static readonly Puzzle[] Levels =
+    /// <summary>The fixed levels; index 0 is level 1. Built on first use, once every level above is set.</summary>
+    internal static Puzzle[] Levels => field ??=
     [
         Level1,
         Level2,
@@ -265,7 +263,7 @@ internal static class ExpertLevels
     ];
 
     /// <summary>The random pool's puzzles by slot; the daily slot has none here.</summary>
-    internal static readonly Puzzle[] Pool =
+    internal static Puzzle[] Pool => field ??=
     [
         Slot0,
         Slot1,

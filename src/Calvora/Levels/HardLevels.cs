@@ -211,10 +211,8 @@ internal static class HardLevels
         """,
         "5 at 22, 13 at 24, 65 at 26, 1 at 76, 7 at 72, 3 at 116, 21 at 118, 36 at 96, 42 at 30, 42 at 28, 5 at 6, 5 at 8, 25 at 10, 3 at 2, 31 at 48, 16 at 46, 48 at 114, 50 at 110, 2 at 112, 32 at 68, 25 at 66, 2 at 88");
 
-    // The arrays come last because static fields are set in the order they are written.
-
-    /// <summary>The fixed levels; index 0 is level 1.</summary>
-    internal static readonly Puzzle[] Levels =
+    /// <summary>The fixed levels; index 0 is level 1. Built on first use, once every level above is set.</summary>
+    internal static Puzzle[] Levels => field ??=
     [
         Level1,
         Level2,
@@ -229,7 +227,7 @@ internal static class HardLevels
     ];
 
     /// <summary>The random pool's puzzles by slot; the daily slot has none here.</summary>
-    internal static readonly Puzzle[] Pool =
+    internal static Puzzle[] Pool => field ??=
     [
         Slot0,
         Slot1,

@@ -341,10 +341,8 @@ internal static class MediumLevels
         """,
         "9 at 44, 47 at 24, 20 at 48, 18 at 26, 2 at 4, 19 at 94, 15 at 90, 15 at 52, 29 at 28, 10 at 8, 5 at 30, 14 at 118, 30 at 98, 8 at 76, 25 at 74, 11 at 96, 64 at 70, 33 at 114, 44 at 110, 28 at 66");
 
-    // The arrays come last because static fields are set in the order they are written.
-
-    /// <summary>The fixed levels; index 0 is level 1.</summary>
-    internal static readonly Puzzle[] Levels =
+    /// <summary>The fixed levels; index 0 is level 1. Built on first use, once every level above is set.</summary>
+    internal static Puzzle[] Levels => field ??=
     [
         Level1,
         Level2,
@@ -361,7 +359,7 @@ internal static class MediumLevels
     ];
 
     /// <summary>The random pool's puzzles by slot; the daily slot has none here.</summary>
-    internal static readonly Puzzle[] Pool =
+    internal static Puzzle[] Pool => field ??=
     [
         Slot0,
         Slot1,
