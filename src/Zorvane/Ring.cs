@@ -14,6 +14,7 @@ namespace Zorvane;
 /// </summary>
 public sealed class Ring : Component
 {
+    // States: movable or locked (current_state), probing (is_checking; list_unlock_* and finish_all_* tally it), freed (finish), leaving (is_done).
     public List<GameObject> list_other_padlock = new();
     public List<GameObject> list_other_same_rotate_ring = new();
     public List<GameObject> list_unlock_other_padlock = new();
