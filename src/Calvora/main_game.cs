@@ -300,15 +300,12 @@ public sealed partial class main_game : Component
         {
             var tile = list_numbers_below[k];
             tile.can_touch = false;
-            Runtime.Tweens.KillTarget(tile);
-            tile.Transform.ScaleTo(tile.start_scale, SortTime).SetId(CalvoraNames.NumberMove).SetTarget(tile);
-            var flight = Runtime.Tweens.Sequence().SetId(CalvoraNames.NumberMove).SetTarget(tile);
-            if (k < list_positon_numbers.Count) flight.Append(tile.Transform.MoveTo(list_positon_numbers[k], SortTime));
-            flight.AppendCallback(() =>
+            Vector3? to = k < list_positon_numbers.Count ? list_positon_numbers[k] : null;
+            Flight.FlyOn(tile.Transform, to, SortTime, tile, () =>
             {
                 tile.Transform.LocalScale = tile.start_scale;
                 tile.can_touch = true;
-            });
+            }, tile.start_scale, CalvoraNames.NumberMove);
         }
     }
 

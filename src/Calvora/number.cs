@@ -203,13 +203,8 @@ public sealed partial class number : Component
         main?.mark_changed();
 
         // A tile sent on while still flying starts its new flight from where it is.
-        Runtime.Tweens.KillTarget(this);
-        var scale = main_game.map_scale;
-        Transform.ScaleTo(scale, DropTime).SetId(CalvoraNames.NumberMove).SetTarget(this);
         var to = blank_square.Transform.Position;
-        var flight = Runtime.Tweens.Sequence().SetId(CalvoraNames.NumberMove).SetTarget(this);
-        flight.Append(Transform.MoveTo(new Vector3(to.X, to.Y, Transform.Position.Z), DropTime));
-        flight.AppendCallback(() =>
+        Flight.FlyOn(Transform, new Vector3(to.X, to.Y, Transform.Position.Z), DropTime, this, () =>
         {
             can_touch = true;
             // A tile taken off its cell while flying there has no landing to check.
@@ -218,7 +213,7 @@ public sealed partial class number : Component
             check_math_related_number(right, true);
             // The test 0.3 s after the drop may have come first and seen this tile in the air.
             Main?.check_win();
-        });
+        }, main_game.map_scale, CalvoraNames.NumberMove);
         DelayedCall.Run(this, WinTestDelay, () => Main?.check_win());
     }
 
@@ -241,11 +236,7 @@ public sealed partial class number : Component
     public void move_back()
     {
         can_touch = false;
-        Runtime.Tweens.KillTarget(this);
-        Transform.ScaleTo(start_scale, DropTime).SetId(CalvoraNames.NumberMove).SetTarget(this);
-        var flight = Runtime.Tweens.Sequence().SetId(CalvoraNames.NumberMove).SetTarget(this);
-        flight.Append(Transform.MoveTo(start_pos, DropTime));
-        flight.AppendCallback(() => can_touch = true);
+        Flight.FlyOn(Transform, start_pos, DropTime, this, () => can_touch = true, start_scale, CalvoraNames.NumberMove);
     }
 
     /// <summary>Draw order of the tile, its red mark one above and its number two above.</summary>

@@ -39,6 +39,28 @@ public static class Flight
         });
     }
 
+    /// <summary>
+    /// A flight a newer one takes over in the air: the target's tweens are killed first, so the object flies on
+    /// from where it is; killed in turn, it stops where it is, with no snap and no landing.
+    /// </summary>
+    /// <param name="to">Null: no move, and the landing runs on the flight's first frame.</param>
+    /// <param name="target">Whose tweens are killed first; also the flight's target, as kill-by-target asks.</param>
+    /// <param name="landed">Runs on arrival only.</param>
+    /// <param name="scale">Scaled there over the same time too, by a tween of its own with the same id and target.</param>
+    public static Sequence FlyOn(Transform transform, Vector3? to, float duration, object target, Action? landed = null,
+        Vector3? scale = null, string? id = null)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        ArgumentNullException.ThrowIfNull(target);
+        var tweens = transform.GameObject.Runtime.Tweens;
+        tweens.KillTarget(target);
+        if (scale is { } s) transform.ScaleTo(s, duration).SetId(id).SetTarget(target);
+        var seq = tweens.Sequence().SetId(id).SetTarget(target);
+        if (to is { } p) seq.Append(transform.MoveTo(p, duration));
+        if (landed != null) seq.AppendCallback(landed);
+        return seq;
+    }
+
     /// <summary>A flight to a fixed point.</summary>
     public static Sequence ToRest(Transform transform, Vector3 rest, float duration, Action? settle = null,
         float delay = 0f, Ease? ease = null, string? id = null, object? target = null, GameObject? link = null) =>

@@ -42,6 +42,73 @@ public sealed class FlightTests
         Assert.Equal(rest, card.Transform.Position);
         Assert.Equal(1, settled);
     }
+
+    private sealed class Tile : Component;
+
+    [Fact]
+    public void FlyOnMovesAndScalesThereAndLandsOnceOnArrival()
+    {
+        var tile = new GameObject(_rt, "tile").AddComponent<Tile>();
+        var landed = 0;
+        Flight.FlyOn(tile.Transform, new Vector3(2, 1, 0), 0.5f, tile, () => landed++, new Vector3(3, 3, 1), "tilemove");
+        _rt.StepSeconds(0.25);
+        Assert.Equal(0, landed);
+        Assert.True(_rt.Tweens.IsTweening(tile));
+        _rt.StepSeconds(0.3);
+        Assert.Equal(new Vector3(2, 1, 0), tile.Transform.Position);
+        Assert.Equal(new Vector3(3, 3, 1), tile.Transform.LocalScale);
+        _rt.StepSeconds(1);
+        Assert.Equal(1, landed);
+        Assert.False(_rt.Tweens.IsTweening("tilemove"));
+    }
+
+    [Fact]
+    public void ANewerFlyOnTakesOverFromWhereTheTileIsAndTheFirstNeverLands()
+    {
+        var tile = new GameObject(_rt, "tile").AddComponent<Tile>();
+        var landings = new List<string>();
+        Flight.FlyOn(tile.Transform, new Vector3(4, 0, 0), 1f, tile, () => landings.Add("first"), new Vector3(2, 2, 1), "tilemove");
+        _rt.StepSeconds(0.5);
+        var midAir = tile.Transform.Position;
+        var midScale = tile.Transform.LocalScale;
+        Assert.InRange(midAir.X, 1f, 3.9f);
+
+        Flight.FlyOn(tile.Transform, new Vector3(0, 2, 0), 1f, tile, () => landings.Add("second"), id: "tilemove");
+        // The first flight's move and scale are gone: no snap to its end, nothing grows further.
+        Assert.Equal(midAir, tile.Transform.Position);
+        _rt.Step();
+        Assert.Equal(midScale, tile.Transform.LocalScale);
+        Assert.True(tile.Transform.Position.Y > 0 && tile.Transform.Position.X < midAir.X);
+        _rt.StepSeconds(2);
+        Assert.Equal(new Vector3(0, 2, 0), tile.Transform.Position);
+        Assert.Equal(new[] { "second" }, landings);
+    }
+
+    [Fact]
+    public void AFlyOnKilledByIdStopsWhereItIsWithoutLanding()
+    {
+        var tile = new GameObject(_rt, "tile").AddComponent<Tile>();
+        var landed = 0;
+        Flight.FlyOn(tile.Transform, new Vector3(2, 0, 0), 1f, tile, () => landed++, id: "tilemove");
+        _rt.StepSeconds(0.3);
+        var there = tile.Transform.Position;
+        _rt.Tweens.Kill("tilemove");
+        _rt.StepSeconds(1);
+        Assert.Equal(there, tile.Transform.Position);
+        Assert.Equal(0, landed);
+    }
+
+    [Fact]
+    public void AFlyOnWithNowhereToGoLandsOnItsFirstFrameAndStays()
+    {
+        var tile = new GameObject(_rt, "tile").AddComponent<Tile>();
+        tile.Transform.Position = new Vector3(1, 1, 0);
+        var landed = 0;
+        Flight.FlyOn(tile.Transform, null, 0.5f, tile, () => landed++);
+        _rt.Step();
+        Assert.Equal(1, landed);
+        Assert.Equal(new Vector3(1, 1, 0), tile.Transform.Position);
+    }
 }
 
 public sealed class CallGroupTests
