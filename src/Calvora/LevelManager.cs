@@ -16,7 +16,6 @@ public sealed class LevelManager : Component
     private const string Medium = "MEDIUM";
     private const string Hard = "HARD";
     private const string Expert = "EXPERT";
-    private const string Grid11 = "11x11";
 
     private const int EasyPoolSlots = 6;
     private const int MediumPoolSlots = 10;
@@ -51,7 +50,7 @@ public sealed class LevelManager : Component
         var level = StoredLevel(Runtime, "easy_level", EasyLevels.Levels.Length);
         Runtime.Log.Info(nameof(LevelManager), level.ToString(CultureInfo.InvariantCulture));
         if (level > EasyLevels.Levels.Length) return get_map_random_easy();
-        var record = new map_obj { type = Easy, map_type = level > 6 ? Grid11 : "8x8" };
+        var record = new map_obj { type = Easy, map_type = level > 6 ? CalvoraRules.Grid11 : CalvoraRules.Grid8 };
         EasyLevels.Levels[level - 1].FillLists(record);
         return record;
     }
@@ -126,7 +125,7 @@ public sealed class LevelManager : Component
     {
         // The level is read within 1 and one past the fixed levels.
         if (level > levels.Length) return pool();
-        var record = new map_obj { type = type, map_type = Grid11 };
+        var record = new map_obj { type = type, map_type = CalvoraRules.Grid11 };
         levels[level - 1].FillLists(record);
         return record;
     }

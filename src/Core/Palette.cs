@@ -32,6 +32,8 @@ public static class Palette
     public static readonly Color Felt = new(0.03f, 0.2f, 0.1f, 1f);
     /// <summary>The deep blue darkening behind a reward.</summary>
     public static readonly Color DeepVeil = new(0.02f, 0.03f, 0.1f, 0.78f);
+    /// <summary>The light night-blue veil under a board that a tap beside closes.</summary>
+    public static readonly Color NightVeil = new(0.02f, 0.04f, 0.1f, 0.55f);
     /// <summary>A cool tint over light rays.</summary>
     public static readonly Color Haze = new(0.7f, 0.78f, 1f, 0.75f);
     /// <summary>The darkening behind a dialog or panel.</summary>

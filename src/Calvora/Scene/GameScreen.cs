@@ -106,7 +106,7 @@ internal static class GameScreen
         }
 
         // Shown while paused: a tap anywhere resumes; the numbers are hidden under it.
-        var unpause = Ui.Veil(ui.Transform, "bt_unpause", new Color(0.02f, 0.04f, 0.1f, 0.55f), touch: new Vector2(6000, 6000));
+        var unpause = Ui.Veil(ui.Transform, "bt_unpause", Palette.NightVeil, touch: new Vector2(6000, 6000));
         Ui.Picture(unpause.Transform, "card", new Vector2(0, 60), new Vector2(640, 460), CalvoraArt.PauseCard);
         Ui.Label(unpause.Transform, "title", new Vector2(0, 200), new Vector2(560, 80), "Paused", 64, Palette.Ink);
         Ui.Picture(unpause.Transform, "play", new Vector2(0, 40), new Vector2(170, 170), "Kit/Button/round_green");

@@ -38,7 +38,7 @@ internal static class MenuScreen
         RoundButton(menu.Transform, "bt_setting", new Vector2(-side, -100), "Kit/Button/round_blue", Ui.Icon("settings"), right);
         LabelButton(menu.Transform, "bt_tut", new Vector2(-side - 160, -100), new Vector2(128, 128), "Kit/Button/round_green", "?", 72, right);
 
-        var backdrop = Ui.Veil(menu.Transform, "bt_close_game_type", new Color(0.02f, 0.04f, 0.1f, 0.55f), touch: new Vector2(6000, 6000));
+        var backdrop = Ui.Veil(menu.Transform, "bt_close_game_type", Palette.NightVeil, touch: new Vector2(6000, 6000));
         backdrop.AddComponent<CanvasGroup>().Alpha = 0;
         backdrop.SetActive(false);
 
