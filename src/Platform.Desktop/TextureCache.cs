@@ -25,17 +25,8 @@ internal sealed unsafe class TextureCache : IDisposable
     public const float ReferencePixelsPerUnit = ReferenceLayout.PixelsPerUnit;
     private const float MinScale = 0.125f, MaxScale = 2f;
     internal const int MaxSide = 4096;
-    /// <summary>Pages are added as pictures arrive, so a small set of pictures does not hold a big page.</summary>
-    private const int PageSize = 1024;
-    /// <summary>
-    /// The first page fills during the boot; later ones hold what a scene adds, so they start this tall and double
-    /// as their pictures reach down.
-    /// </summary>
-    private const int LaterPageHeight = 512;
     /// <summary>Larger pictures (backgrounds) get a texture of their own.</summary>
     private const int MaxAtlasSide = 512;
-    /// <summary>Edge pixels repeated around each atlas picture, so filtering and the first mip levels never pick up a neighbour.</summary>
-    private const int Gutter = 4;
     /// <summary>Sharper re-paints allowed per frame, so a resize does not stall one frame for every picture.</summary>
     private const int UpgradesPerFrame = 6;
 
@@ -57,19 +48,11 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly UnseenPictures _unseen = new();
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
 
-    private sealed class Page
-    {
-        public Texture2D Texture;
-        public required SkylinePacker Packer;
-        public bool Dirty;
-    }
-
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
-    private readonly List<Page> _pages = new();
+    private readonly AtlasPages _atlas;
     private readonly ILog _log;
     private float _density = 0.5f;
     private int _upgradesLeft;
-    private byte[] _staging = [];
 
     private readonly PictureStore? _store;
 
@@ -96,6 +79,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         _log = log;
         _store = store;
+        _atlas = new AtlasPages(log, PageReplaced);
         NativeHeap.ReturnLargeBlocks();
         if (store != null) _preload = preload ?? new PicturePreloader(store, log);
     }
@@ -103,11 +87,11 @@ internal sealed unsafe class TextureCache : IDisposable
     public int Count => _entries.Count;
     /// <summary>A sharper paint was put off for lack of budget: the next frame should be drawn to make it.</summary>
     public bool UpgradesPending { get; set; }
-    public int PageCount => _pages.Count;
+    public int PageCount => _atlas.Count;
     /// <summary>Pictures uploaded or put in place so far (what other copies of one show, a page's mip levels, change with each).</summary>
     public int Uploads { get; private set; }
     /// <summary>The first atlas page, once there is one.</summary>
-    public Texture2D? FirstPage => _pages.Count > 0 ? _pages[0].Texture : null;
+    public Texture2D? FirstPage => _atlas.First;
 
     public void BeginFrame(float windowPixelsPerUnit)
     {
@@ -131,7 +115,7 @@ internal sealed unsafe class TextureCache : IDisposable
         if (!_pageReady)
         {
             _pageReady = true;
-            if (_pages.Count == 0) NewPage();
+            _atlas.EnsureFirst();
         }
         if (_preload == null || _preload.Count == 0) return;
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -206,12 +190,7 @@ internal sealed unsafe class TextureCache : IDisposable
     public void EndFrame()
     {
         ReleaseUnseen();
-        foreach (var p in _pages)
-        {
-            if (!p.Dirty) continue;
-            p.Dirty = false;
-            Raylib.GenTextureMipmaps(ref p.Texture);
-        }
+        _atlas.BuildMipmaps();
     }
 
     /// <summary>
@@ -262,12 +241,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// </summary>
     private TextureRegion WithMipmaps(TextureRegion region)
     {
-        foreach (var p in _pages)
-        {
-            if (!p.Dirty || p.Texture.Id != region.Texture.Id) continue;
-            p.Dirty = false;
-            Raylib.GenTextureMipmaps(ref p.Texture);
-        }
+        _atlas.BuildMipmaps(region.Texture);
         return region;
     }
 
@@ -419,7 +393,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private void UploadPixels(Entry e, byte* src, int w, int h)
     {
         Uploads++;
-        if (w <= MaxAtlasSide && h <= MaxAtlasSide && Place(src, w, h, e.Margin, out var region))
+        if (w <= MaxAtlasSide && h <= MaxAtlasSide && _atlas.Place(src, w, h, e.Margin, out var region))
         {
             e.Region = region;
             e.OwnTexture = false;
@@ -471,125 +445,6 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    /// <summary>
-    /// Copies the picture into a free spot of a page with a <see cref="Gutter"/> around it: its edges repeated outward,
-    /// or transparent for a picture with a <paramref name="margin"/>, whose drawn rectangle then takes in its first texels.
-    /// </summary>
-    private bool Place(byte* pixels, int w, int h, bool margin, out TextureRegion region)
-    {
-        region = default;
-        // Blocks start on multiples of the gutter, so the first mip levels average within one picture.
-        var bw = Align(w + 2 * Gutter);
-        var bh = Align(h + 2 * Gutter);
-        Page? page = null;
-        int x = 0, y = 0;
-        foreach (var p in _pages)
-        {
-            if (p.Packer.TryPlace(bw, bh, out x, out y))
-            {
-                page = p;
-                break;
-            }
-        }
-        if (page == null)
-        {
-            page = NewPage();
-            if (page == null || !page.Packer.TryPlace(bw, bh, out x, out y)) return false;
-        }
-        if (y + bh > page.Texture.Height && !Grow(page, y + bh)) return false;
-        var need = bw * bh * 4;
-        if (_staging.Length < need) _staging = new byte[need];
-        fixed (byte* s = _staging)
-        {
-            var dst = (uint*)s;
-            var src = (uint*)pixels;
-            for (var row = 0; row < bh; row++)
-            {
-                var sy = row - Gutter;
-                if (margin && (sy < 0 || sy >= h))
-                {
-                    new Span<uint>(dst + row * bw, bw).Clear();
-                    continue;
-                }
-                sy = Math.Clamp(sy, 0, h - 1);
-                for (var col = 0; col < bw; col++)
-                {
-                    var sx = col - Gutter;
-                    dst[row * bw + col] = margin && (sx < 0 || sx >= w) ? 0u : src[sy * w + Math.Clamp(sx, 0, w - 1)];
-                }
-            }
-            Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, bw, bh), s);
-        }
-        page.Dirty = true;
-        var m = margin ? PictureMargins.Texels : 0;
-        region = new TextureRegion(page.Texture, new Rectangle(x + Gutter - m, y + Gutter - m, w + 2 * m, h + 2 * m), m);
-        return true;
-    }
-
-    private static int Align(int v) => (v + Gutter - 1) / Gutter * Gutter;
-
-    private Page? NewPage()
-    {
-        var packer = new SkylinePacker(PageSize);
-        var tex = PageTexture(_pages.Count == 0 ? PageSize : LaterPageHeight, null, 0);
-        if (tex.Id == 0) return null;
-        var page = new Page { Texture = tex, Packer = packer };
-        _pages.Add(page);
-        return page;
-    }
-
-    /// <summary>
-    /// A transparent, mipmapped page texture <paramref name="height"/> rows tall holding the first
-    /// <paramref name="rows"/> rows of <paramref name="pixels"/>; the rest is cleared a strip at a time, so making
-    /// one never holds a page of zeros besides.
-    /// </summary>
-    private static Texture2D PageTexture(int height, byte* pixels, int rows)
-    {
-        var id = Rlgl.LoadTexture(null, PageSize, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (id == 0) return default;
-        var tex = new Texture2D { Id = id, Width = PageSize, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        if (rows > 0) Raylib.UpdateTextureRec(tex, new Rectangle(0, 0, PageSize, rows), pixels);
-        const int strip = 64;
-        var zeros = NativeMemory.AllocZeroed(PageSize * strip * 4);
-        try
-        {
-            for (var y = rows; y < height; y += strip) Raylib.UpdateTextureRec(tex, new Rectangle(0, y, PageSize, Math.Min(strip, height - y)), zeros);
-        }
-        finally
-        {
-            NativeMemory.Free(zeros);
-        }
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return tex;
-    }
-
-    /// <summary>Makes the page's texture tall enough for <paramref name="rows"/> rows, keeping what it holds.</summary>
-    private bool Grow(Page page, int rows)
-    {
-        var old = page.Texture;
-        var height = page.Packer.HeightFor(rows, old.Height);
-        if (height < rows) return false;
-        var image = Raylib.LoadImageFromTexture(old);
-        if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
-        {
-            Raylib.UnloadImage(image);
-            return false;
-        }
-        // Sprites queued with the old texture are drawn first; then it goes, so a page is never held three times over.
-        Rlgl.DrawRenderBatchActive();
-        Raylib.UnloadTexture(old);
-        var tex = PageTexture(height, (byte*)image.Data, old.Height);
-        Raylib.UnloadImage(image);
-        if (tex.Id == 0) _log.Error("Desktop", $"could not grow a picture page to {PageSize}x{height}");
-        page.Texture = tex;
-        page.Dirty = true;
-        foreach (var e in _entries.Values.Concat(_spares.Values))
-            if (!e.OwnTexture && e.Region.Texture.Id == old.Id) e.Region = e.Region with { Texture = tex };
-        return tex.Id != 0;
-    }
-
     public void Dispose()
     {
         if (_store != null)
@@ -601,43 +456,14 @@ internal sealed unsafe class TextureCache : IDisposable
         foreach (var e in _entries.Values.Concat(_spares.Values))
             if (e.OwnTexture) Raylib.UnloadTexture(e.Region.Texture);
         _spares.Clear();
-        foreach (var p in _pages) Raylib.UnloadTexture(p.Texture);
+        _atlas.Dispose();
         _entries.Clear();
-        _pages.Clear();
     }
-}
 
-/// <summary>
-/// Which pictures have gone unseen long enough to let go. A picture is seen in each drawn frame that asks for it;
-/// one not asked for in the frame just drawn nor for <see cref="Seconds"/> is off screen (a scene left behind).
-/// Frames that are not drawn count for nothing, so a window left alone keeps what it shows.
-/// </summary>
-internal sealed class UnseenPictures
-{
-    public const double Seconds = 3;
-    private readonly Dictionary<string, (long Frame, double Time)> _seen = new(StringComparer.Ordinal);
-    private readonly List<string> _gone = new();
-    private long _frame;
-    private double _nextSweep;
-
-    public int Count => _seen.Count;
-
-    public void Seen(string path, double now) => _seen[path] = (_frame, now);
-
-    public void Forget(string path) => _seen.Remove(path);
-
-    /// <summary>Ends a drawn frame at <paramref name="now"/> seconds; the pictures to let go (looked for once a second).</summary>
-    public IReadOnlyList<string> EndFrame(double now)
+    /// <summary>A page grew into a new texture: the pictures on it follow.</summary>
+    private void PageReplaced(Texture2D old, Texture2D tex)
     {
-        _gone.Clear();
-        if (now >= _nextSweep)
-        {
-            _nextSweep = now + 1;
-            foreach (var (path, (frame, time)) in _seen)
-                if (frame != _frame && now - time >= Seconds) _gone.Add(path);
-            foreach (var path in _gone) _seen.Remove(path);
-        }
-        _frame++;
-        return _gone;
+        foreach (var e in _entries.Values.Concat(_spares.Values))
+            if (!e.OwnTexture && e.Region.Texture.Id == old.Id) e.Region = e.Region with { Texture = tex };
     }
 }
