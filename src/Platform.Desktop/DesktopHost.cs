@@ -190,121 +190,9 @@ public static class DesktopHost
         runtime.Device.Clipboard = new WindowClipboard();
         try
         {
-            var overlays = new Overlays(runtime, renderer, strip);
-            var pointer = new MousePointer();
-            runtime.Input.Source = pointer;
-            var buttons = new ButtonQueue();
-            using var x11 = X11Events.TryOpen(m => runtime.Log.Warn(Source, m));
-            var list = new DrawList();
-            var gate = new RedrawGate();
-            var check = options.CheckRedraw ? new RedrawCheck(runtime.Log) : null;
-            // A picture uploaded while a frame is drawn changes its page under items drawn before it (the page's mip
-            // levels are made again): the next frame is drawn whole, so the kept picture is the settled one.
-            var settle = false;
-            var throttle = new IdleThrottle();
-            // Without a check to make, a partly changed frame is shown by its changed rectangle alone.
-            var present = target != null && check == null ? PartialPresent.TryLoad(runtime.Log) : null;
-            var focus = new FocusTracker();
-            var fixedStep = options.Frames.HasValue;
-            var frame = 0;
-            var result = 0;
-            var shownFirst = false;
-            while (true)
-            {
-                var input = false;
-                if (Raylib.WindowShouldClose() && !runtime.QuitRequested) runtime.Quit();
-                QuitOnSignal(runtime, stop);
-                var (box, withStrip) = Letterbox.FitWithStrip(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Width, options.Height, strip);
-                var windowEvent = Raylib.IsWindowResized();
-                var (paused, focused) = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized() || x11 is { Iconic: true }, Raylib.IsWindowHidden());
-                if (focused is { } f) runtime.SetApplicationFocus(f);
-                if (paused is { } p) runtime.SetApplicationPaused(p);
-                windowEvent |= focused != null || paused != null;
-                var measured = pacer.Tick();
-
-                if (!runtime.QuitRequested && !(options.Frames is { } n && frame >= n))
-                {
-                    var mouse = Raylib.GetMousePosition();
-                    var changes = x11?.Drain();
-                    var corner = Raylib.GetWindowPosition();
-                    // The X server reports every window's clicks (in screen pixels): a press counts only over this one.
-                    changes = changes?.Select(c => c with { At = c.At - corner })
-                        .Where(c => !c.Down || (c.At is { } a ? InWindow(a) : (bool)Raylib.IsCursorOnScreen())).ToList();
-                    var button = buttons.Next(Raylib.IsMouseButtonDown(MouseButton.Left), changes);
-                    var down = button.Down;
-                    if (button.At is { } at) mouse = at;
-                    var captured = overlays.HandleInput(withStrip, mouse, down);
-                    pointer.Update(mouse, down, box, options.Width, options.Height, captured);
-                    var wheel = Raylib.GetMouseWheelMove();
-                    pointer.Wheel(mouse, wheel, box, options.Width, options.Height, captured);
-                    input = down || changes is { Count: > 0 } || wheel != 0 || Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero;
-                    var dt = fixedStep ? Runtime.DefaultDeltaTime : FrameDelta(measured);
-                    runtime.Step(1, dt);
-                    audio.Update();
-                    frame++;
-                }
-                var last = runtime.QuitRequested || (options.Frames is { } m && frame >= m);
-
-                BuildList(runtime, list);
-                renderer.FollowScenes(runtime.Scenes);
-                var overlayList = overlays.Build(withStrip);
-                var force = last || windowEvent || settle || renderer.TakeFrameRequest();
-                // The renderer measures texts as drawn, so a change only outside the view is told apart even without a kept picture.
-                var drawn = gate.ShouldDraw(list, box, overlayList, withStrip, pacer.Now, force, renderer);
-                if (drawn)
-                {
-                    Raylib.BeginDrawing();
-                    var uploads = renderer.TextureUploads;
-                    (int X, int Y, int W, int H)? part = null;
-                    if (target != null && target.Begin())
-                    {
-                        // The offscreen picture keeps the last frame: only what changed is drawn again.
-                        var changed = target.Fresh ? null : gate.Changed;
-                        if (changed is not { IsEmpty: true }) DrawFrame(renderer, overlays, list, box, withStrip, changed, offscreen: true);
-                        // A frame drawn whole again after a picture upload is shown whole too.
-                        if (present != null && !last && changed is { IsEmpty: false } c && renderer.TextureUploads == uploads) part = target.EndPart(c);
-                        else target.End();
-                        if (check != null && changed is { IsEmpty: false })
-                        {
-                            check.ReadPartial();
-                            target.Begin();
-                            DrawFrame(renderer, overlays, list, box, withStrip, null, offscreen: true);
-                            target.End();
-                            if (!check.SameAsWhole(changed.Value)) result = 1;
-                        }
-                    }
-                    else
-                    {
-                        DrawFrame(renderer, overlays, list, box, withStrip, null, offscreen: false);
-                    }
-                    settle = renderer.TextureUploads != uploads;
-                    if (last && options.ScreenshotPath is { } path && !SaveScreenshot(runtime, path, box)) result = 1;
-                    if (part is { } r && present!.Show(r.X, r.Y, r.W, r.H))
-                    {
-                        Raylib.PollInputEvents();
-                    }
-                    else
-                    {
-                        if (part != null) target!.End();
-                        Raylib.EndDrawing();
-                    }
-                    if (!shownFirst) shownFirst = LogFirstFrame(runtime);
-                }
-                else
-                {
-                    Raylib.PollInputEvents();
-                }
-                if (last) break;
-                // Fixed-step runs (tests, screenshots) keep the full rate; a still window drops to the idle rate, but
-                // only where every press is read as it happens: sampled buttons would lose a click shorter than a frame.
-                var rate = fixedStep || x11 == null ? runtime.Device.TargetFrameRate
-                    : throttle.RateFor(drawn || windowEvent, input, pacer.Now, runtime.Device.TargetFrameRate);
-                pacer.Wait(rate, x11?.Arrived);
-            }
-            if (!runtime.QuitRequested) runtime.Quit();
-            runtime.Log.Info(Source, $"drew {gate.Drawn} of {gate.Drawn + gate.Skipped} frames");
-            check?.Report();
-            return result;
+            using var loop = new WindowLoop(runtime, options, stop, strip, pacer, renderer, audio, target);
+            while (!loop.Ended) loop.Tick();
+            return loop.Finish();
         }
         finally
         {
@@ -312,6 +200,198 @@ public static class DesktopHost
             runtime.Audio.Backend = previousAudio;
             runtime.Device.Clipboard = previousClipboard;
             runtime.Input.Source = null;
+        }
+    }
+
+    /// <summary>What a frame reads from the window before the game steps.</summary>
+    private readonly record struct WindowState(Letterbox Box, Letterbox WithStrip, bool Changed, float Measured);
+
+    /// <summary>The window's frames: each one pumps the window's events, steps the game, draws, and waits for the next.</summary>
+    private sealed class WindowLoop : IDisposable
+    {
+        private readonly Runtime _runtime;
+        private readonly DesktopOptions _options;
+        private readonly StopSignals _stop;
+        private readonly int _strip;
+        private readonly FramePacer _pacer;
+        private readonly Renderer _renderer;
+        private readonly RaylibAudio _audio;
+        private readonly OffscreenTarget? _target;
+        private readonly Overlays _overlays;
+        private readonly MousePointer _pointer;
+        private readonly ButtonQueue _buttons;
+        private readonly X11Events? _x11;
+        private readonly DrawList _list;
+        private readonly RedrawGate _gate;
+        private readonly RedrawCheck? _check;
+        private readonly IdleThrottle _throttle;
+        private readonly PartialPresent? _present;
+        private readonly FocusTracker _focus;
+        private readonly bool _fixedStep;
+        // A picture uploaded while a frame is drawn changes its page under items drawn before it (the page's mip
+        // levels are made again): the next frame is drawn whole, so the kept picture is the settled one.
+        private bool _settle;
+        private int _frame;
+        private int _result;
+        private bool _shownFirst;
+
+        public WindowLoop(Runtime runtime, DesktopOptions options, StopSignals stop, int strip, FramePacer pacer, Renderer renderer, RaylibAudio audio, OffscreenTarget? target)
+        {
+            (_runtime, _options, _stop, _strip, _pacer, _renderer, _audio, _target) = (runtime, options, stop, strip, pacer, renderer, audio, target);
+            _overlays = new Overlays(runtime, renderer, strip);
+            _pointer = new MousePointer();
+            runtime.Input.Source = _pointer;
+            _buttons = new ButtonQueue();
+            _x11 = X11Events.TryOpen(m => runtime.Log.Warn(Source, m));
+            _list = new DrawList();
+            _gate = new RedrawGate();
+            _check = options.CheckRedraw ? new RedrawCheck(runtime.Log) : null;
+            _throttle = new IdleThrottle();
+            // Without a check to make, a partly changed frame is shown by its changed rectangle alone.
+            _present = target != null && _check == null ? PartialPresent.TryLoad(runtime.Log) : null;
+            _focus = new FocusTracker();
+            _fixedStep = options.Frames.HasValue;
+        }
+
+        private bool FramesDone => _options.Frames is { } n && _frame >= n;
+
+        /// <summary>The last frame (at the quit, or the last of the frames asked for) is drawn.</summary>
+        public bool Ended { get; private set; }
+
+        public void Tick()
+        {
+            var window = PumpEvents();
+            var input = !_runtime.QuitRequested && !FramesDone && StepGame(window);
+            Ended = _runtime.QuitRequested || FramesDone;
+            var drawn = Draw(window, Ended);
+            if (!Ended) Pace(drawn || window.Changed, input);
+        }
+
+        /// <summary>The game's end, once the last frame is drawn: the exit code.</summary>
+        public int Finish()
+        {
+            if (!_runtime.QuitRequested) _runtime.Quit();
+            _runtime.Log.Info(Source, $"drew {_gate.Drawn} of {_gate.Drawn + _gate.Skipped} frames");
+            _check?.Report();
+            return _result;
+        }
+
+        public void Dispose() => _x11?.Dispose();
+
+        /// <summary>A close or a stop signal quits; the window's size, focus and minimising reach the game.</summary>
+        private WindowState PumpEvents()
+        {
+            if (Raylib.WindowShouldClose() && !_runtime.QuitRequested) _runtime.Quit();
+            QuitOnSignal(_runtime, _stop);
+            var (box, withStrip) = Letterbox.FitWithStrip(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _options.Width, _options.Height, _strip);
+            var windowEvent = Raylib.IsWindowResized();
+            var (paused, focused) = _focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized() || _x11 is { Iconic: true }, Raylib.IsWindowHidden());
+            if (focused is { } f) _runtime.SetApplicationFocus(f);
+            if (paused is { } p) _runtime.SetApplicationPaused(p);
+            windowEvent |= focused != null || paused != null;
+            return new WindowState(box, withStrip, windowEvent, _pacer.Tick());
+        }
+
+        /// <summary>The pointer in, then one game step; whether the player did anything.</summary>
+        private bool StepGame(in WindowState window)
+        {
+            var input = FeedPointer(window);
+            var dt = _fixedStep ? Runtime.DefaultDeltaTime : FrameDelta(window.Measured);
+            _runtime.Step(1, dt);
+            _audio.Update();
+            _frame++;
+            return input;
+        }
+
+        private bool FeedPointer(in WindowState window)
+        {
+            var (box, width, height) = (window.Box, _options.Width, _options.Height);
+            var mouse = Raylib.GetMousePosition();
+            var changes = _x11?.Drain();
+            var corner = Raylib.GetWindowPosition();
+            // The X server reports every window's clicks (in screen pixels): a press counts only over this one.
+            changes = changes?.Select(c => c with { At = c.At - corner })
+                .Where(c => !c.Down || (c.At is { } a ? InWindow(a) : (bool)Raylib.IsCursorOnScreen())).ToList();
+            var button = _buttons.Next(Raylib.IsMouseButtonDown(MouseButton.Left), changes);
+            var down = button.Down;
+            if (button.At is { } at) mouse = at;
+            var captured = _overlays.HandleInput(window.WithStrip, mouse, down);
+            _pointer.Update(mouse, down, box, width, height, captured);
+            var wheel = Raylib.GetMouseWheelMove();
+            _pointer.Wheel(mouse, wheel, box, width, height, captured);
+            return down || changes is { Count: > 0 } || wheel != 0 || Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero;
+        }
+
+        /// <summary>The frame's picture, when it changed (or must be drawn); whether it was drawn.</summary>
+        private bool Draw(in WindowState window, bool last)
+        {
+            BuildList(_runtime, _list);
+            _renderer.FollowScenes(_runtime.Scenes);
+            var overlayList = _overlays.Build(window.WithStrip);
+            var force = last || window.Changed || _settle || _renderer.TakeFrameRequest();
+            // The renderer measures texts as drawn, so a change only outside the view is told apart even without a kept picture.
+            if (!_gate.ShouldDraw(_list, window.Box, overlayList, window.WithStrip, _pacer.Now, force, _renderer))
+            {
+                Raylib.PollInputEvents();
+                return false;
+            }
+            Raylib.BeginDrawing();
+            var uploads = _renderer.TextureUploads;
+            (int X, int Y, int W, int H)? part = null;
+            if (_target != null && _target.Begin()) part = DrawKept(_target, window, last, uploads);
+            else DrawFrame(_renderer, _overlays, _list, window.Box, window.WithStrip, null, offscreen: false);
+            _settle = _renderer.TextureUploads != uploads;
+            if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(_runtime, path, window.Box)) _result = 1;
+            Show(part);
+            if (!_shownFirst) _shownFirst = LogFirstFrame(_runtime);
+            return true;
+        }
+
+        /// <summary>
+        /// The offscreen picture keeps the last frame: only what changed is drawn again. Answers the rectangle to show
+        /// alone, when the frame may be shown by its changed part.
+        /// </summary>
+        private (int X, int Y, int W, int H)? DrawKept(OffscreenTarget target, in WindowState window, bool last, int uploads)
+        {
+            (int X, int Y, int W, int H)? part = null;
+            var changed = target.Fresh ? null : _gate.Changed;
+            if (changed is not { IsEmpty: true }) DrawFrame(_renderer, _overlays, _list, window.Box, window.WithStrip, changed, offscreen: true);
+            // A frame drawn whole again after a picture upload is shown whole too.
+            if (_present != null && !last && changed is { IsEmpty: false } c && _renderer.TextureUploads == uploads) part = target.EndPart(c);
+            else target.End();
+            if (_check != null && changed is { IsEmpty: false })
+            {
+                _check.ReadPartial();
+                target.Begin();
+                DrawFrame(_renderer, _overlays, _list, window.Box, window.WithStrip, null, offscreen: true);
+                target.End();
+                if (!_check.SameAsWhole(changed.Value)) _result = 1;
+            }
+            return part;
+        }
+
+        private void Show((int X, int Y, int W, int H)? part)
+        {
+            if (part is { } r && _present!.Show(r.X, r.Y, r.W, r.H))
+            {
+                Raylib.PollInputEvents();
+            }
+            else
+            {
+                if (part != null) _target!.End();
+                Raylib.EndDrawing();
+            }
+        }
+
+        /// <summary>
+        /// Fixed-step runs (tests, screenshots) keep the full rate; a still window drops to the idle rate, but only where
+        /// every press is read as it happens: sampled buttons would lose a click shorter than a frame.
+        /// </summary>
+        private void Pace(bool changed, bool input)
+        {
+            var full = _runtime.Device.TargetFrameRate;
+            var rate = _fixedStep || _x11 == null ? full : _throttle.RateFor(changed, input, _pacer.Now, full);
+            _pacer.Wait(rate, _x11?.Arrived);
         }
     }
 
