@@ -257,6 +257,80 @@ public static class JourneyMap
         if (painting.Child<Image>("light") is { } light) light.Sprite = revealedLight;
     }
 
+    /// <summary>
+    /// Reveals a finished painting: its sparkle plays, the cover goes at 1.4 s, its light turns to the revealed one by
+    /// 2.6 s; then the map scrolls up a step, the line to the next painting draws, and that painting's light (1.5 s
+    /// later) and icon (2 s later) come in; 3.2 s after the line starts, <paramref name="reached"/> gets the next
+    /// painting, to open its first node. Nothing happens for a painting already uncovered.
+    /// </summary>
+    /// <param name="link">The moves die with what they move, and the next painting's part is its own sequence,
+    /// linked to it; without, the whole is one sequence linked to the revealed painting.</param>
+    public static void RevealPainting(GameObject painting, Action<GameObject> reached, bool link)
+    {
+        ArgumentNullException.ThrowIfNull(painting);
+        ArgumentNullException.ThrowIfNull(reached);
+        if (painting.Child("img/img") is not { ActiveSelf: true } cover) return;
+        painting.Child<AnimationPlayer>("img/anim")?.AddAnimation(0, "animation", false);
+        var light = painting.Child("light");
+        var lightGroup = light?.GetComponent<CanvasGroup>();
+        var tweens = painting.Runtime.Tweens;
+        var seq = tweens.Sequence().SetLink(painting);
+        seq.InsertCallback(1.4f, () => cover.SetActive(false));
+        seq.InsertCallback(2.0f, () => lightGroup?.FadeTo(0f, 0.3f));
+        seq.InsertCallback(2.3f, () =>
+        {
+            if (light?.GetComponent<Image>() is { } image) image.Sprite = RevealedLight;
+            lightGroup?.FadeTo(1f, 0.3f);
+        });
+        if (painting.Child("line (1)") is not { } line) return;
+        var content = painting.Transform.Parent;
+        var index = painting.Transform.SiblingIndex;
+        var next = content != null && index + 1 < content.ChildCount ? content.GetChild(index + 1).GameObject : null;
+        seq.InsertCallback(2.6f, () =>
+        {
+            if (content is RectTransform rect)
+            {
+                var y = rect.AnchoredPosition.Y;
+                if (y - ScrollStep > ScrollFloor)
+                {
+                    var scroll = rect.AnchorPosYTo(y - ScrollStep, 2.5f);
+                    if (link) scroll.SetLink(rect.GameObject);
+                }
+            }
+            var draw = line.Transform.ScaleYTo(LineRevealed.Y, 2.5f);
+            if (link) draw.SetLink(line);
+            if (next == null) return;
+            if (next.Child("main_ic/img") is { } icon)
+            {
+                icon.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+                if (icon.GetComponent<CanvasGroup>() is { } g) g.Alpha = 0;
+            }
+            // Linked, the next painting's part begins with the frame after this one.
+            if (link) LeadOn(tweens.Sequence().SetLink(next), 0f, next, reached);
+        });
+        if (!link && next != null) LeadOn(seq, 2.6f, next, reached);
+    }
+
+    private static void LeadOn(Sequence seq, float at, GameObject next, Action<GameObject> reached)
+    {
+        seq.InsertCallback(at + 1.5f, () =>
+        {
+            if (next.Child("light") is not { } nextLight) return;
+            var g = nextLight.GetComponent<CanvasGroup>();
+            if (g != null) g.Alpha = 0;
+            nextLight.SetActive(true);
+            g?.FadeTo(1f, 1f);
+        });
+        seq.InsertCallback(at + 2.0f, () =>
+        {
+            if (next.Child("main_ic/img") is not { } icon) return;
+            icon.SetActive(true);
+            icon.GetComponent<CanvasGroup>()?.FadeTo(1f, 1.2f);
+            icon.Transform.ScaleTo(Vector3.One, 1.2f);
+        });
+        seq.InsertCallback(at + 3.2f, () => reached(next));
+    }
+
     /// <summary>The painting after a revealed one, as it stands once the path reached it: its light and icon shown.</summary>
     public static void ShowReached(GameObject? painting)
     {

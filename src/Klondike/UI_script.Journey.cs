@@ -1,7 +1,6 @@
 using System.Numerics;
 using Core;
 using Platform;
-using Platform.Animation;
 using Platform.Tweening;
 
 namespace Klondike;
@@ -198,62 +197,10 @@ public sealed partial class UI_script
         ShowProgress();
     }
 
-    public void play_anim_unlock_painting(GameObject painting)
-    {
-        if (painting.Child("img/img") is not { ActiveSelf: true } cover) return;
-        painting.Child<AnimationPlayer>("img/anim")?.AddAnimation(0, "animation", false);
-        var light = painting.Child("light");
-        var lightGroup = light?.GetComponent<CanvasGroup>();
-        var seq = Runtime.Tweens.Sequence().SetLink(painting);
-        seq.InsertCallback(1.4f, () => cover.SetActive(false));
-        seq.InsertCallback(2.0f, () => lightGroup?.FadeTo(0f, 0.3f));
-        seq.InsertCallback(2.3f, () =>
-        {
-            if (light?.GetComponent<Image>() is { } image) image.Sprite = RevealedLight;
-            lightGroup?.FadeTo(1f, 0.3f);
-        });
-        seq.InsertCallback(2.6f, () => PathStep(painting));
-    }
-
-    private void PathStep(GameObject painting)
-    {
-        if (painting.Child("line (1)") is not { } line) return;
-        if (JourneyContent is { } content)
-        {
-            var y = content.AnchoredPosition.Y;
-            if (JourneyRules.Scrolls(y, ScrollStep, ScrollFloor)) content.AnchorPosYTo(y - ScrollStep, 2.5f).SetLink(content.GameObject);
-        }
-        line.Transform.ScaleYTo(LineRevealed.Y, 2.5f).SetLink(line);
-        var parent = painting.Transform.Parent;
-        var index = painting.Transform.SiblingIndex;
-        if (parent == null || index + 1 >= parent.ChildCount) return;
-        var next = parent.GetChild(index + 1).GameObject;
-        var icon = next.Child("main_ic/img");
-        if (icon != null)
-        {
-            icon.Transform.LocalScale = new Vector3(3f, 3f, 1f);
-            if (icon.GetComponent<CanvasGroup>() is { } g) g.Alpha = 0;
-        }
-        var seq = Runtime.Tweens.Sequence().SetLink(next);
-        seq.InsertCallback(1.5f, () =>
-        {
-            if (next.Child("light") is not { } nextLight) return;
-            var g = nextLight.GetComponent<CanvasGroup>();
-            if (g != null) g.Alpha = 0;
-            nextLight.SetActive(true);
-            g?.FadeTo(1f, 1f);
-        });
-        seq.InsertCallback(2.0f, () =>
-        {
-            if (icon == null) return;
-            icon.SetActive(true);
-            icon.GetComponent<CanvasGroup>()?.FadeTo(1f, 1.2f);
-            icon.Transform.ScaleTo(Vector3.One, 1.2f);
-        });
-        seq.InsertCallback(3.2f, () =>
+    public void play_anim_unlock_painting(GameObject painting) =>
+        JourneyMap.RevealPainting(painting, next =>
         {
             var n = Solitaire_main_game.JOURNEY_LEVEL + 1;
             if (next.Child(n.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } node) play_anim_unlock_diamond_bw(node);
-        });
-    }
+        }, link: true);
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Core;
 using Platform;
-using Platform.Animation;
 using Platform.Tweening;
 using Services;
 using Spider.Scene;
@@ -74,11 +73,6 @@ public sealed partial class Spider_UIManager
             Core.JourneyMap.ShowRevealed(last, RevealedLight, drawLine: false);
         ShowJourneyProgress();
         ScrollMapTo(Math.Min(unlocked, JourneyPanels.Diamonds));
-    }
-
-    private static void SetLightPicture(GameObject painting, string picture)
-    {
-        if (painting.Child<Image>("light") is { } light) light.Sprite = picture;
     }
 
     /// <summary>Scene data: the map opens on the painting of the current diamond.</summary>
@@ -260,59 +254,9 @@ public sealed partial class Spider_UIManager
     }
 
     /// <summary>Reveals a completed painting and, after it, leads the map on to the next painting and its first diamond.</summary>
-    public void play_anim_unlock_painting(GameObject painting, int wonNumber)
-    {
-        var cover = painting.Child("img/img");
-        if (cover is not { ActiveSelf: true }) return;
-        var player = painting.Child<AnimationPlayer>("img/anim");
-        player?.AddAnimation(0, "animation", false, 0);
-        var light = painting.Child("light");
-        var lightGroup = light?.GetComponent<CanvasGroup>();
-        var seq = Runtime.Tweens.Sequence().SetLink(painting);
-        seq.InsertCallback(1.4f, () => cover.SetActive(false));
-        seq.InsertCallback(2.0f, () => lightGroup?.FadeTo(0f, 0.3f));
-        seq.InsertCallback(2.3f, () =>
+    public void play_anim_unlock_painting(GameObject painting, int wonNumber) =>
+        Core.JourneyMap.RevealPainting(painting, next =>
         {
-            SetLightPicture(painting, RevealedLight);
-            lightGroup?.FadeTo(1f, 0.3f);
-        });
-        var line = painting.Child("line (1)");
-        if (line == null) return;
-        var content = painting.Transform.Parent as RectTransform;
-        var index = painting.Transform.SiblingIndex;
-        var next = content != null && index + 1 < content.ChildCount ? content.GetChild(index + 1).GameObject : null;
-        seq.InsertCallback(2.6f, () =>
-        {
-            if (content != null)
-            {
-                var y = content.AnchoredPosition.Y;
-                if (y - ScrollStep > ScrollFloor) content.AnchorPosYTo(y - ScrollStep, 2.5f);
-            }
-            line.Transform.ScaleYTo(JourneyPanels.LineRevealed.Y, 2.5f);
-            if (next?.Child("main_ic/img") is { } icon)
-            {
-                icon.Transform.LocalScale = new Vector3(3f, 3f, 1f);
-                if (icon.GetComponent<CanvasGroup>() is { } g) g.Alpha = 0;
-            }
-        });
-        seq.InsertCallback(4.1f, () =>
-        {
-            if (next?.Child("light") is not { } nextLight) return;
-            var g = nextLight.GetComponent<CanvasGroup>();
-            if (g != null) g.Alpha = 0;
-            nextLight.SetActive(true);
-            g?.FadeTo(1f, 1f);
-        });
-        seq.InsertCallback(4.6f, () =>
-        {
-            if (next?.Child("main_ic/img") is not { } icon) return;
-            icon.SetActive(true);
-            icon.GetComponent<CanvasGroup>()?.FadeTo(1f, 1.2f);
-            icon.Transform.ScaleTo(Vector3.One, 1.2f);
-        });
-        seq.InsertCallback(5.8f, () =>
-        {
-            if (next?.Child((wonNumber + 1).ToString()) is { } diamond) play_anim_unlock_diamond_bw(diamond);
-        });
-    }
+            if (next.Child((wonNumber + 1).ToString()) is { } diamond) play_anim_unlock_diamond_bw(diamond);
+        }, link: false);
 }

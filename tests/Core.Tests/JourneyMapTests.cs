@@ -64,6 +64,38 @@ public sealed class JourneyMapTests
         Assert.Equal(1f, stone.GetComponent<CanvasGroup>()!.Alpha);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARevealedPaintingLosesItsCoverAndLeadsOnToTheNextOnce(bool link)
+    {
+        var rt = new Runtime(new RuntimeOptions());
+        JourneyMap.BuildMap(rt, Art, new JourneyMapLayout(new Vector2(1080, 1460), -40, -850, false, Vector2.Zero, -1000, "node"));
+        var content = rt.Find(JourneyMap.ContentPath)!.RectTransform!;
+        content.AnchoredPosition = new Vector2(0, 3700);
+        var painting = rt.Find(JourneyMap.ContentPath + "/j3")!;
+        var next = rt.Find(JourneyMap.ContentPath + "/j6")!;
+        var reached = new List<GameObject>();
+
+        JourneyMap.RevealPainting(painting, reached.Add, link);
+        rt.StepSeconds(1.3);
+        Assert.True(painting.Child("img/img")!.ActiveSelf);
+        rt.StepSeconds(1.3);
+        Assert.False(painting.Child("img/img")!.ActiveSelf);
+        Assert.Equal(JourneyMap.RevealedLight, painting.Child<Image>("light")!.Sprite);
+        rt.StepSeconds(3.5);
+        Assert.Equal(3700 - JourneyMap.ScrollStep, content.AnchoredPosition.Y, 1);
+        Assert.Equal(JourneyMap.LineRevealed, painting.Child("line (1)")!.Transform.LocalScale);
+        Assert.True(next.Child("light")!.ActiveSelf);
+        Assert.True(next.Child("main_ic/img")!.ActiveSelf);
+        Assert.Equal(new[] { next }, reached);
+
+        // Uncovered already: a second reveal does nothing.
+        JourneyMap.RevealPainting(painting, reached.Add, link);
+        rt.StepSeconds(8);
+        Assert.Single(reached);
+    }
+
     [Fact]
     public void TheMapWaitsOffTheLeftEdgeUntilItSlidesIn() => Assert.Equal(new Vector2(-1479, 0), JourneyMap.Hidden);
 
