@@ -15,6 +15,9 @@ public enum PileKind
 /// <summary>A card as the rules see it: suit word, rank, face.</summary>
 public readonly record struct CardView(string Suit, int Rank, bool Up = true);
 
+/// <summary>What the win test reads of a table: each column's faces from the bottom card up, and the stock's and the waste's sizes.</summary>
+public readonly record struct TableView(IReadOnlyList<IReadOnlyList<bool>> ColumnsUp, int Stock, int Waste);
+
 /// <summary>Where a tap sends a card: the kind of pile, its number (1-based), and whether it is empty there.</summary>
 public readonly record struct TapTarget(PileKind Pile, int Number, bool Empty);
 
@@ -283,6 +286,17 @@ public static class KlondikeRules
         }
         return n;
     }
+
+    // ---- the win ----
+
+    /// <summary>No card of a column lies face down: its bottom card tells, as a face-down card is never laid on a face-up one.</summary>
+    public static bool AllFaceUp(TableView table) => table.ColumnsUp.All(up => CountLeadingDown(up) == 0);
+
+    /// <summary>Won once no card lies face down and the stock and the waste are empty: the rest only fly home.</summary>
+    public static bool IsWon(TableView table) => AllFaceUp(table) && table.Stock == 0 && table.Waste == 0;
+
+    /// <summary>The auto-finish button: shown once no card lies face down, until the win takes it away.</summary>
+    public static bool ShowsAutoFinish(TableView table) => AllFaceUp(table) && !IsWon(table);
 
     /// <summary>Is the shadow of the card at this index shown; null where the rule leaves it as it is (columns).</summary>
     public static bool? ShadowShown(PileKind pile, int index, int size) => pile switch

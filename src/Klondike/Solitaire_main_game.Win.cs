@@ -50,21 +50,18 @@ public sealed partial class Solitaire_main_game
     public void check_win()
     {
         if (JOURNEY_MODE) return;
-        for (var c = 1; c <= KlondikeRules.Columns; c++)
-        {
-            var cards = Pile(Column(c));
-            if (cards.Count > 0 && cards[0].GetComponent<card>() is { is_up: false })
-            {
-                // An undo can bury a card again: the button goes with the last face-down card.
-                AutoSolveButton?.SetActive(false);
-                return;
-            }
-        }
-        AutoSolveButton?.SetActive(true);
-        if (Pile(Stock).Count > 0 || Pile(Waste).Count > 0) return;
-        AutoSolveButton?.SetActive(false);
-        win_game();
+        var table = TableNow();
+        // An undo can bury a card again: the button goes with the last face-down card.
+        AutoSolveButton?.SetActive(KlondikeRules.ShowsAutoFinish(table));
+        if (KlondikeRules.IsWon(table)) win_game();
     }
+
+    private TableView TableNow() => new(
+        Enumerable.Range(1, KlondikeRules.Columns)
+            .Select(c => (IReadOnlyList<bool>)Pile(Column(c)).Select(o => o.GetComponent<card>()?.is_up ?? true).ToList())
+            .ToList(),
+        Pile(Stock).Count,
+        Pile(Waste).Count);
 
     public void win_game()
     {

@@ -250,6 +250,24 @@ public class RulesTests
     [InlineData(PileKind.Stock, 22, 24, true)]
     public void Shadows(PileKind pile, int index, int size, bool shown) => Assert.Equal(shown, KlondikeRules.ShadowShown(pile, index, size));
 
+    // Columns bottom card first, d face down and u face up; then the stock's and the waste's sizes.
+    [Theory]
+    [InlineData(new string[0], 0, 0, true, false)]
+    [InlineData(new[] { "", "u", "uuu" }, 0, 0, true, false)]
+    [InlineData(new[] { "uu", "du" }, 0, 0, false, false)]
+    [InlineData(new[] { "d" }, 0, 0, false, false)]
+    [InlineData(new[] { "u" }, 1, 0, false, true)]
+    [InlineData(new[] { "u" }, 0, 1, false, true)]
+    [InlineData(new[] { "", "" }, 24, 0, false, true)]
+    [InlineData(new[] { "ddu", "u" }, 3, 2, false, false)]
+    public void The_table_is_won_without_face_down_cards_stock_or_waste_and_the_button_shows_only_before(
+        string[] columns, int stock, int waste, bool won, bool button)
+    {
+        var table = new TableView(columns.Select(c => (IReadOnlyList<bool>)c.Select(f => f == 'u').ToList()).ToList(), stock, waste);
+        Assert.Equal(won, KlondikeRules.IsWon(table));
+        Assert.Equal(button, KlondikeRules.ShowsAutoFinish(table));
+    }
+
     [Fact]
     public void Columns_keep_their_shadows() => Assert.Null(KlondikeRules.ShadowShown(PileKind.Column, 0, 1));
 }
