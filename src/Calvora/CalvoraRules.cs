@@ -152,6 +152,27 @@ public static class CalvoraRules
         return v;
     }
 
+    /// <summary>A tile is right when both lines through its cell hold.</summary>
+    public static bool IsTileRight(CellView self, IReadOnlyList<CellView?> above, IReadOnlyList<CellView?> below,
+        IReadOnlyList<CellView?> right, IReadOnlyList<CellView?> left) =>
+        CheckLine(self, above, below) && CheckLine(self, right, left);
+
+    /// <summary>
+    /// A cell of a run beside a tile, as the completeness test sees it: whether it is there, and for a number
+    /// cell whether it holds (a given number, or a tile found right; an empty answer slot does not).
+    /// </summary>
+    public readonly record struct RunCell(bool There, bool Holds);
+
+    /// <summary>
+    /// Whether a tile's landing completes the run through it: the run reaches past the tile on at least one side,
+    /// and on each side (nearest first: a sign, a number, a sign, a number) each number after a sign holds.
+    /// </summary>
+    public static bool IsRunComplete(IReadOnlyList<RunCell> back, IReadOnlyList<RunCell> forward)
+    {
+        static bool Holds(IReadOnlyList<RunCell> side) => (!side[0].There || side[1].Holds) && (!side[2].There || side[3].Holds);
+        return (back[0].There || forward[0].There) && Holds(back) && Holds(forward);
+    }
+
     /// <summary>
     /// The flash order of a completed line through a cell, from the first operand to the result, for every
     /// pattern that holds: offsets from the cell, negative towards <paramref name="back"/> (above or right),

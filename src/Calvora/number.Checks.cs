@@ -7,7 +7,8 @@ namespace Calvora;
 
 /// <summary>
 /// The checks of a tile on its cell: both equations through it, the red mark and shake of a wrong tile, the
-/// re-check of the other tiles of both runs, and the flash and chime of a run the landing completed.
+/// re-check of the other tiles of both runs, and the flash and chime of a run the landing completed. The
+/// questions (is the tile right, is a run complete) ask the rules and show nothing; the feedback is apart.
 /// </summary>
 public sealed partial class number
 {
@@ -21,13 +22,16 @@ public sealed partial class number
     /// <summary>Whether the red mark shows: the stored result of the tile's last check.</summary>
     public bool IsMarked => Mark is { ActiveSelf: true };
 
+    /// <summary>Whether the tile is right on its cell (a tile off the board is), with no mark, shake or sound.</summary>
+    public bool IsRight => current_square is not { } self
+        || IsTileRight(View(self), Views(Walk(self, Side.Above)), Views(Walk(self, Side.Below)),
+            Views(Walk(self, Side.Right)), Views(Walk(self, Side.Left)));
+
+    /// <summary>The check with its feedback: the red mark, and for a wrong tile the shake and (if asked) the sound.</summary>
     public bool check_number(bool use_sound_fail)
     {
-        if (current_square is not { } self) return true;
-        var view = View(self);
-        var v = CheckLine(view, Views(Walk(self, Side.Above)), Views(Walk(self, Side.Below)));
-        var h = CheckLine(view, Views(Walk(self, Side.Right)), Views(Walk(self, Side.Left)));
-        var right = v && h;
+        if (current_square == null) return true;
+        var right = IsRight;
         if (!right && use_sound_fail) Sound(CalvoraNames.SoundManager2)?.playsound_fail();
         turn_light(!right);
         return right;
@@ -45,30 +49,25 @@ public sealed partial class number
         var down = Walk(self, Side.Below);
         var right = Walk(self, Side.Right);
         var left = Walk(self, Side.Left);
-        var cv = Complete(up, down, use_sound_fail);
-        var ch = Complete(right, left, use_sound_fail);
+        foreach (var run in new[] { up, down, right, left }) Recheck(run, use_sound_fail);
         if (!use_anim_when_correct) return;
+        var cv = IsRunComplete(RunCells(up), RunCells(down));
+        var ch = IsRunComplete(RunCells(right), RunCells(left));
         // Two runs finished by one tile chime once: the second play would only restart the first.
         if (cv || ch) playsound_correct_math();
         if (cv) Flash(self, up, down);
         if (ch) Flash(self, right, left);
     }
 
-    /// <summary>Every other number of the run is right (or a fixed number); each is checked again on the way.</summary>
-    private bool Complete(IReadOnlyList<square?> back, IReadOnlyList<square?> forward, bool useSoundFail)
+    /// <summary>The tiles of one side of a run, each after a sign, show again whether they are right.</summary>
+    private static void Recheck(IReadOnlyList<square?> side, bool useSoundFail)
     {
-        bool Ok(square? cell)
-        {
-            if (cell == null) return false;
-            return cell.number_hold != null ? cell.number_hold.check_number(useSoundFail) : !cell.is_blank;
-        }
-        var complete = back[0] != null || forward[0] != null;
-        if (back[0] != null) complete &= Ok(back[1]);
-        if (back[2] != null) complete &= Ok(back[3]);
-        if (forward[0] != null) complete &= Ok(forward[1]);
-        if (forward[2] != null) complete &= Ok(forward[3]);
-        return complete;
+        if (side[0] != null) side[1]?.number_hold?.check_number(useSoundFail);
+        if (side[2] != null) side[3]?.number_hold?.check_number(useSoundFail);
     }
+
+    private static RunCell[] RunCells(IReadOnlyList<square?> side) =>
+        side.Select(c => c == null ? default : new RunCell(true, c.number_hold != null ? c.number_hold.IsRight : !c.is_blank)).ToArray();
 
     private void Flash(square self, IReadOnlyList<square?> back, IReadOnlyList<square?> forward)
     {

@@ -17,7 +17,6 @@ public sealed partial class number : Component
     public const float LiftHeight = 0.8f;
     public const float LiftTime = 0.1f;
     public const float DropTime = 0.3f;
-    public const float WinTestDelay = 0.3f;
     public const int VibrateMilliseconds = 40;
     public static readonly Vector3 LiftedScale = new(1.5f, 1.5f, 1f);
 
@@ -211,10 +210,9 @@ public sealed partial class number : Component
             if (current_square != blank_square) return;
             var right = check_number(true);
             check_math_related_number(right, true);
-            // The test 0.3 s after the drop may have come first and seen this tile in the air.
+            // Every landing asks once; a tile still in the air then asks at its own landing.
             Main?.check_win();
         }, main_game.map_scale, CalvoraNames.NumberMove);
-        DelayedCall.Run(this, WinTestDelay, () => Main?.check_win());
     }
 
     public void move_back_to_list_number_below()

@@ -58,6 +58,50 @@ public sealed class EquationRulesTests
     }
 
     [Theory]
+    [InlineData("5 = [2] + 3", 2, "[2]", 0, true)]
+    [InlineData("5 = [2] + 3", 2, "3 - [2] = 2", 2, false)]
+    [InlineData("5 = [1] + 3", 2, "[1] + 1 = 2", 0, false)]
+    [InlineData("[4] + . = 9", 0, "[4] x 2 = 8", 0, true)]
+    public void A_tile_is_right_when_both_its_lines_hold(string column, int atColumn, string row, int atRow, bool right)
+    {
+        var (cell, above, below) = Line(column, atColumn);
+        var (_, rightSide, leftSide) = Line(row, atRow);
+
+        Assert.Equal(right, IsTileRight(cell, above, below, rightSide, leftSide));
+    }
+
+    /// <summary>
+    /// A run through the landed tile T: s a sign, g a given number, r and w a tile found right and wrong, "." an
+    /// empty answer slot; the run ends where the text does.
+    /// </summary>
+    private static (RunCell[] Back, RunCell[] Forward) Run(string run)
+    {
+        var cells = run.Split(' ');
+        var self = Array.IndexOf(cells, "T");
+        RunCell At(int i) => i < 0 || i >= cells.Length ? default : new RunCell(true, cells[i] is "s" or "g" or "r");
+        return (Enumerable.Range(1, 4).Select(i => At(self - i)).ToArray(), Enumerable.Range(1, 4).Select(i => At(self + i)).ToArray());
+    }
+
+    [Theory]
+    [InlineData("T s g s g", true)]
+    [InlineData("g s T s r", true)]
+    [InlineData("r s g s T", true)]
+    [InlineData("T s g", true)]
+    [InlineData("T", false)]
+    [InlineData("T s w s g", false)]
+    [InlineData("w s T s g", false)]
+    [InlineData("T s g s .", false)]
+    [InlineData(". s g s T", false)]
+    [InlineData("T s g s", false)]
+    [InlineData("T s", false)]
+    public void A_landing_completes_a_run_when_every_number_past_a_sign_holds(string run, bool complete)
+    {
+        var (back, forward) = Run(run);
+
+        Assert.Equal(complete, IsRunComplete(back, forward));
+    }
+
+    [Theory]
     [InlineData("+", 2, 3, 5, true)]
     [InlineData("-", 5, 3, 2, true)]
     [InlineData("x", 4, 3, 12, true)]

@@ -11,8 +11,8 @@ namespace Calvora.Tests;
 /// </summary>
 public sealed class LeavingAWinTests
 {
-    /// <summary>From the last drop to 0.35 s into the win (tested 0.3 s after the drop), before input locks at 1 s.</summary>
-    private const double IntoTheWin = number.WinTestDelay + 0.35;
+    /// <summary>From the last drop to 0.35 s into the win (asked at the landing, 0.3 s after the drop), before input locks at 1 s.</summary>
+    private const double IntoTheWin = number.DropTime + 0.35;
 
     private static int Pref(Crossword game, string key, int fallback = 0) => game.Runtime.Prefs.GetInt(key, fallback);
 

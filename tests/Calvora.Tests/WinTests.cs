@@ -162,8 +162,8 @@ public sealed class WinTests
             if (screen == null && game.Find(CalvoraNames.Win).ActiveSelf) screen = game.Now - dropped;
         }
 
-        // The win is tested 0.3 s after the drop starts.
-        var win = number.WinTestDelay;
+        // The win is asked at the landing, 0.3 s after the drop starts.
+        var win = number.DropTime;
         Assert.Equal(10, flashes.Count);
         for (var i = 0; i < 10; i++) Assert.Equal(win + 1.0 + 0.3 * i, flashes[i], 0.034);
         Assert.Equal(win + 4.0, screen!.Value, 0.034);
@@ -209,6 +209,29 @@ public sealed class WinTests
     }
 
     [Fact]
+    public void The_win_comes_in_the_frame_the_last_tile_lands_and_not_before()
+    {
+        var game = Crossword.Seasoned();
+        game.Start();
+        game.Solve(lastWait: 0);
+        var last = game.Tiles.Single(t => t.IsFlying);
+
+        int? landed = null, won = null;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            game.Step();
+            if (landed == null && !last.IsFlying) landed = frame;
+            if (won == null && game.Main.IsWon) won = frame;
+        }
+        Assert.NotNull(landed);
+        Assert.Equal(landed, won);
+
+        ThroughWin(game);
+        Assert.Equal(2, Pref(game, "easy_level", 1));
+        Assert.Equal(1, game.Played(SoundManager.Folder + "win"));
+    }
+
+    [Fact]
     public void A_puzzle_is_won_once_however_many_landings_test_it()
     {
         var game = Crossword.Seasoned();
@@ -231,7 +254,7 @@ public sealed class WinTests
         game.Start();
         game.Solve();
         // The screen starts to show 1.6 s after the win (two tiles); a press 0.2 s into it is ignored.
-        game.Seconds(number.WinTestDelay + main_game.WinFlashStart + 2 * main_game.WinFlashStep - 0.55 + 0.2);
+        game.Seconds(number.DropTime + main_game.WinFlashStart + 2 * main_game.WinFlashStep - 0.55 + 0.2);
         Assert.True(game.Find(CalvoraNames.Win).ActiveSelf);
         Assert.True(Calvora_Clicker.blockTouchID);
         game.Tap("win/bt_next_game");
