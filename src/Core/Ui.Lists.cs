@@ -6,6 +6,21 @@ namespace Core;
 
 public static partial class Ui
 {
+    /// <summary>The lock marks of a skin won at a level: the veil, the padlock and the caption.</summary>
+    public static readonly string[] FaceLockMarks = ["lock", "lock (1)", "lock (2)"];
+
+    /// <summary>Locks a chooser item until a level is won: a veil that takes the touch, a padlock and "Win / Level n".</summary>
+    public static void FaceLock(GameObject item, int level, string veilPicture, string padlockPicture)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var size = item.RectTransform!.SizeDelta;
+        var veil = Stretch(item.Transform, FaceLockMarks[0]);
+        Image(veil, veilPicture);
+        veil.AddComponent<BoxCollider2D>().Size = size;
+        Picture(item.Transform, FaceLockMarks[1], new Vector2(0, 40), new Vector2(140, 140), padlockPicture);
+        Label(item.Transform, FaceLockMarks[2], new Vector2(0, -90), new Vector2(size.X - 20, 100), "Win\nLevel " + level, 38, Palette.White);
+    }
+
     /// <summary>
     /// A chooser list: a vertical scroll view whose "Viewport/Content" holds the grid "items" (one touch-area picture
     /// per name, tagged <paramref name="tag"/>) and the selection mark "sellected". The content hangs

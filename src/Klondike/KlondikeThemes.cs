@@ -20,7 +20,7 @@ public static class KlondikeThemes
     public static readonly (string Background, string Key)[] AdLockedBackgrounds = [("bg5", "ad_unlock_bg5"), ("bg6", "ad_unlock_bg6")];
     public const int AdsToUnlock = 3;
 
-    public static readonly string[] LockMarks = ["lock", "lock (1)", "lock (2)"];
+    public static readonly string[] LockMarks = Core.Ui.FaceLockMarks;
 
     /// <summary>The tab labels and the page each shows.</summary>
     public static readonly (string Label, string Page)[] Tabs = [("face", "face_card"), ("backgr", "back_ground"), ("backcard", "back_card")];

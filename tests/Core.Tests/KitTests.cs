@@ -245,6 +245,24 @@ public sealed class BuilderTests
     }
 
     [Fact]
+    public void AFaceLockTakesTheItemsTouchUntilItsMarksAreHidden()
+    {
+        var canvas = Ui.Canvas(_rt);
+        var item = Ui.Button(canvas.Transform, "skin3", Vector2.Zero, new Vector2(300, 420), "Art/skin3", tag: "item_faceskin");
+        Ui.FaceLock(item, 7, "Art/veil", "Art/padlock");
+
+        var veil = item.Transform.Find(Ui.FaceLockMarks[0])!.GameObject;
+        Assert.Equal("Art/veil", veil.GetComponent<Image>()!.Sprite);
+        Assert.Equal(new Vector2(300, 420), veil.GetComponent<BoxCollider2D>()!.Size);
+        Assert.Same(veil, _rt.Physics.Pick(Vector2.Zero)?.GameObject);
+        Assert.Equal("Art/padlock", item.Transform.Find(Ui.FaceLockMarks[1])!.GameObject.GetComponent<Image>()!.Sprite);
+        Assert.Equal("Win\nLevel 7", item.Transform.Find(Ui.FaceLockMarks[2])!.GameObject.GetComponent<Text>()!.Value);
+
+        foreach (var mark in Ui.FaceLockMarks) item.Transform.Find(mark)!.GameObject.SetActive(false);
+        Assert.Same(item, _rt.Physics.Pick(Vector2.Zero)?.GameObject);
+    }
+
+    [Fact]
     public void ALabelCarriesItsText()
     {
         var canvas = Ui.Canvas(_rt);

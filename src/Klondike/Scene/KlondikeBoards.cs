@@ -109,7 +109,7 @@ public static class KlondikeBoards
         var face = List(theme.Transform, "face_card", KlondikeThemes.Faces, "item_faceskin", A.FaceCell, new Vector2(36, 44), A.FacePreview, A.SelectFace);
         var bgs = List(theme.Transform, "back_ground", KlondikeThemes.Backgrounds, "item_backgrskin", A.BackgroundCell, new Vector2(45, 44), A.BackgroundThumb, A.SelectBackground);
         var backs = List(theme.Transform, "back_card", KlondikeThemes.Backs, "item_backcardskin", A.BackCell, new Vector2(62, 44), A.BackThumb, A.SelectBack);
-        foreach (var (skin, _, level) in KlondikeThemes.LockedFaces) AddFaceLock(Items(face).Find(skin)!.GameObject, level);
+        foreach (var (skin, _, level) in KlondikeThemes.LockedFaces) Ui.FaceLock(Items(face).Find(skin)!.GameObject, level, A.LockVeilFace, A.Padlock);
         foreach (var (bg, _) in KlondikeThemes.AdLockedBackgrounds) AddAdLock(Items(bgs).Find(bg)!.GameObject);
         bgs.SetActive(false);
         backs.SetActive(false);
@@ -136,18 +136,6 @@ public static class KlondikeBoards
         Ui.ChooserList(panel, name, new Vector2(0, ListY), ListSize, names, tag, cell, spacing, picture, markPicture, ContentTopGap);
 
     private static Transform Items(GameObject list) => list.Transform.Find("Viewport/Content/items")!;
-
-    /// <summary>The lock marks of a face skin: a veil that takes the touch, a padlock and the level that unlocks it.</summary>
-    private static void AddFaceLock(GameObject item, int level)
-    {
-        var size = item.RectTransform!.SizeDelta;
-        var veil = Ui.Stretch(item.Transform, KlondikeThemes.LockMarks[0]);
-        Ui.Image(veil, A.LockVeilFace);
-        veil.AddComponent<BoxCollider2D>().Size = size;
-        Ui.Picture(item.Transform, KlondikeThemes.LockMarks[1], new Vector2(0, 40), new Vector2(140, 140), A.Padlock);
-        Ui.Label(item.Transform, KlondikeThemes.LockMarks[2], new Vector2(0, -90), new Vector2(size.X - 20, 100),
-            "Win\nLevel " + level, 38, Palette.White);
-    }
 
     /// <summary>The badge of a background the hub unlocks by adverts; a tap on it only clicks.</summary>
     private static void AddAdLock(GameObject item)

@@ -61,7 +61,7 @@ public static class ThemePanels
         var bgs = List(theme.Transform, "back_ground", Backgrounds, "item_backgrskin", new Vector2(270, 480), new Vector2(45, 44), SpiderArt.BackgroundThumb, SpiderArt.SelectBackground);
         var backs = List(theme.Transform, "back_card", CardBacks, "item_backcardskin", new Vector2(236, 330), new Vector2(62, 44), SpiderArt.BackThumb, SpiderArt.SelectBack);
 
-        foreach (var (skin, level) in LockedFaces) AddFaceLock(Items(face).Find(skin)!.GameObject, level);
+        foreach (var (skin, level) in LockedFaces) Ui.FaceLock(Items(face).Find(skin)!.GameObject, level, SpiderArt.LockVeilTall, SpiderArt.Padlock);
         foreach (var bg in AdLockedBackgrounds) AddAdLock(Items(bgs).Find(bg)!.GameObject);
         bgs.SetActive(false);
         backs.SetActive(false);
@@ -88,17 +88,6 @@ public static class ThemePanels
         Ui.ChooserList(panel, name, new Vector2(0, ListY), ListSize, names, tag, cell, spacing, picture, markPicture, ContentTopGap);
 
     public static Transform Items(GameObject list) => list.Transform.Find("Viewport/Content/items")!;
-
-    /// <summary>A veil that takes the touch, a padlock and the level that unlocks the skin.</summary>
-    private static void AddFaceLock(GameObject item, int level)
-    {
-        var size = item.RectTransform!.SizeDelta;
-        var veil = Ui.Stretch(item.Transform, "lock");
-        Ui.Image(veil, SpiderArt.LockVeilTall);
-        veil.AddComponent<BoxCollider2D>().Size = size;
-        Ui.Picture(item.Transform, "lock (1)", new Vector2(0, 40), new Vector2(140, 140), SpiderArt.Padlock);
-        Ui.Label(item.Transform, "lock (2)", new Vector2(0, -90), new Vector2(size.X - 20, 100), "Win\nLevel " + level, 38, Ink);
-    }
 
     /// <summary>The rewarded-advert overlay of a locked background; "num" shows the adverts still to watch.</summary>
     private static void AddAdLock(GameObject item)
