@@ -1,8 +1,19 @@
 using System.Numerics;
 using Platform;
+using Platform.Rendering;
 using Platform.UI;
 
 namespace Core;
+
+/// <summary>
+/// How one game's rank list looks: the window, the rows from the top one's y down by the pitch, the place badge
+/// (a medal for the first three) with its number, and the score.
+/// </summary>
+public sealed record RankListLook(
+    Vector2 Size, float Y, int Rows, float TopY, float Pitch, Vector2 RowSize, string RowPicture,
+    string BadgeName, Vector2 BadgeAt, float BadgeSide, Func<int, string> BadgePicture,
+    string PlaceName, Func<int, float> PlaceY, Func<int, int> PlaceFont,
+    Vector2 ScoreAt, Vector2 ScoreSize, int ScoreFont, TextAlign ScoreAlign, string EmptyScore);
 
 public static partial class Ui
 {
@@ -19,6 +30,25 @@ public static partial class Ui
         veil.AddComponent<BoxCollider2D>().Size = size;
         Picture(item.Transform, FaceLockMarks[1], new Vector2(0, 40), new Vector2(140, 140), padlockPicture);
         Label(item.Transform, FaceLockMarks[2], new Vector2(0, -90), new Vector2(size.X - 20, 100), "Win\nLevel " + level, 38, Palette.White);
+    }
+
+    /// <summary>A rank list "name" at x: "view/content" holds rows "top1".. with their badge, place number and "score".</summary>
+    public static GameObject RankList(Transform parent, string name, float x, RankListLook look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        var list = Rect(parent, name, new Vector2(x, look.Y), look.Size);
+        var view = Stretch(list.Transform, "view");
+        var content = Stretch(view.Transform, "content");
+        for (var place = 1; place <= look.Rows; place++)
+        {
+            var row = Picture(content.Transform, "top" + place, new Vector2(0, look.TopY - look.Pitch * (place - 1)), look.RowSize, look.RowPicture);
+            var badge = Picture(row.Transform, look.BadgeName, look.BadgeAt, new Vector2(look.BadgeSide), look.BadgePicture(place));
+            Label(badge.Transform, look.PlaceName, new Vector2(0, look.PlaceY(place)), new Vector2(80, 60),
+                place.ToString(System.Globalization.CultureInfo.InvariantCulture), look.PlaceFont(place),
+                place <= 3 ? Palette.Umber : Palette.White);
+            Label(row.Transform, "score", look.ScoreAt, look.ScoreSize, look.EmptyScore, look.ScoreFont, Palette.Ink, align: look.ScoreAlign);
+        }
+        return list;
     }
 
     /// <summary>

@@ -263,6 +263,28 @@ public sealed class BuilderTests
     }
 
     [Fact]
+    public void ARankListHasARowAPlaceWithMedalsForTheFirstThreeAndEmptyScores()
+    {
+        var canvas = Ui.Canvas(_rt);
+        var look = new RankListLook(new Vector2(860, 1000), -90, 4, 300, 100, new Vector2(840, 104), "Art/row",
+            "badge", new Vector2(-350, 0), 86, p => p <= 3 ? "Art/medal" + p : "Art/plain",
+            "no", p => p <= 3 ? -2 : 0, p => p <= 3 ? 34 : 40,
+            new Vector2(140, 2), new Vector2(480, 76), 52, Platform.Rendering.TextAlign.Right, "---");
+        var list = Ui.RankList(canvas.Transform, "list_month", 1300, look);
+
+        Assert.Equal(new Vector2(1300, -90), list.RectTransform!.AnchoredPosition);
+        var rows = list.Transform.Find("view/content")!.Children.Select(c => c.GameObject).ToList();
+        Assert.Equal(["top1", "top2", "top3", "top4"], rows.Select(r => r.Name));
+        Assert.Equal([300f, 200f, 100f, 0f], rows.Select(r => r.RectTransform!.AnchoredPosition.Y));
+        Assert.Equal(["Art/medal1", "Art/medal2", "Art/medal3", "Art/plain"],
+            rows.Select(r => r.Transform.Find("badge")!.GameObject.GetComponent<Image>()!.Sprite));
+        var places = rows.Select(r => r.Transform.Find("badge/no")!.GameObject.GetComponent<Text>()!).ToList();
+        Assert.Equal(["1", "2", "3", "4"], places.Select(t => t.Value));
+        Assert.Equal((Palette.Umber, 34f, Palette.White, 40f), (places[2].Color, places[2].FontSize, places[3].Color, places[3].FontSize));
+        Assert.All(rows, r => Assert.Equal(("---", Platform.Rendering.TextAlign.Right), (r.Transform.Find("score")!.GameObject.GetComponent<Text>()!.Value, r.Transform.Find("score")!.GameObject.GetComponent<Text>()!.Alignment)));
+    }
+
+    [Fact]
     public void ALabelCarriesItsText()
     {
         var canvas = Ui.Canvas(_rt);

@@ -288,22 +288,13 @@ public static class KlondikeBoards
         rank.SetActive(false);
     }
 
-    private static void RankList(Transform rank, string name, float x)
-    {
-        var list = Ui.Rect(rank, name, new Vector2(x, -120), new Vector2(860, 1060));
-        var view = Ui.Stretch(list.Transform, "view");
-        var content = Ui.Stretch(view.Transform, "content");
-        const float pitch = 116;
-        for (var r = 1; r <= KlondikeStatistics.RankRows; r++)
-        {
-            var y = 464 - pitch * (r - 1);
-            var row = Ui.Picture(content.Transform, "top" + r, new Vector2(0, y), A.RankRowSize, A.RankRow);
-            var medal = Ui.Picture(row.Transform, "medal", new Vector2(-350, 2), new Vector2(88, 88), r <= 3 ? A.Medal(r) : A.RankBadge);
-            Ui.Label(medal.Transform, "place", new Vector2(0, 2), new Vector2(80, 60), r.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                r <= 3 ? 36 : 38, r <= 3 ? Palette.Umber : Palette.White);
-            Ui.Label(row.Transform, "score", new Vector2(80, 2), new Vector2(600, 80), KlondikeStatistics.EmptyRank, 48, Palette.Ink);
-        }
-    }
+    private static readonly RankListLook RankLook = new(
+        new Vector2(860, 1060), -120, KlondikeStatistics.RankRows, 464, 116, A.RankRowSize, A.RankRow,
+        "medal", new Vector2(-350, 2), 88, r => r <= 3 ? A.Medal(r) : A.RankBadge,
+        "place", _ => 2, r => r <= 3 ? 36 : 38,
+        new Vector2(80, 2), new Vector2(600, 80), 48, TextAlign.Center, KlondikeStatistics.EmptyRank);
+
+    private static void RankList(Transform rank, string name, float x) => Ui.RankList(rank, name, x, RankLook);
 
     // ---- the transition curtain ----
 

@@ -171,22 +171,13 @@ public static class ResultPanels
         panel.SetActive(false);
     }
 
-    private static void RankList(Transform parent, string name, float x)
-    {
-        var list = Ui.Rect(parent, name, new Vector2(x, -90), new Vector2(860, 1000));
-        var view = Ui.Stretch(list.Transform, "view");
-        var content = Ui.Stretch(view.Transform, "content");
-        const float pitch = 112f;
-        var top = (StatisticsKeys.RankRows - 1) * pitch / 2;
-        for (var i = 0; i < StatisticsKeys.RankRows; i++)
-        {
-            var place = i + 1;
-            var row = Ui.Picture(content.Transform, "top" + place, new Vector2(0, top - pitch * i), new Vector2(840, 104), SpiderArt.RankRow);
-            var badge = Ui.Picture(row.Transform, "place", new Vector2(-350, 0), new Vector2(86, 86), place <= 3 ? SpiderArt.Medal(place) : SpiderArt.RankBadge);
-            Ui.Label(badge.Transform, "no", new Vector2(0, place <= 3 ? -2 : 0), new Vector2(80, 60), place.ToString(System.Globalization.CultureInfo.InvariantCulture), place <= 3 ? 34 : 40, place <= 3 ? Palette.Umber : Palette.White);
-            Ui.Label(row.Transform, "score", new Vector2(140, 2), new Vector2(480, 76), StatisticsKeys.EmptyRank, 52, Palette.Ink, align: TextAlign.Right);
-        }
-    }
+    private static readonly RankListLook RankLook = new(
+        new Vector2(860, 1000), -90, StatisticsKeys.RankRows, (StatisticsKeys.RankRows - 1) * 112f / 2, 112f, new Vector2(840, 104), SpiderArt.RankRow,
+        "place", new Vector2(-350, 0), 86, place => place <= 3 ? SpiderArt.Medal(place) : SpiderArt.RankBadge,
+        "no", place => place <= 3 ? -2 : 0, place => place <= 3 ? 34 : 40,
+        new Vector2(140, 2), new Vector2(480, 76), 52, TextAlign.Right, StatisticsKeys.EmptyRank);
+
+    private static void RankList(Transform parent, string name, float x) => Ui.RankList(parent, name, x, RankLook);
 
     // ---- pieces ----
 }
