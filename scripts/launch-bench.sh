@@ -31,6 +31,7 @@ for tool in xvfb-run xdotool dbus-run-session; do
 done
 # The desktop peers want a session bus; the suite does not mind one.
 # Its own chatter (services started for the peers) is left out of the output.
-dbus-run-session -- xvfb-run -a -s "-screen 0 1280x1100x24" dotnet "$out/bench/LaunchBench.dll" \
+# -noreset: a server whose last client just left resets, and a window opening meanwhile can crash in its GL set-up.
+dbus-run-session -- xvfb-run -a -s "-screen 0 1280x1100x24 -noreset" dotnet "$out/bench/LaunchBench.dll" \
   --app src/App/bin/Release/net10.0/App --floor "$out/floor/WindowFloor" ${args[@]+"${args[@]}"} \
-  2> >(grep --line-buffered -E "^(round|Unhandled|   at |System\.|needs)" >&2)
+  2> >(grep --line-buffered -E "^(round|Unhandled|   at |System\.|needs|.*: left out)" >&2) | grep -v "^SpiRegistry"

@@ -32,20 +32,20 @@ try
         foreach (var s in Screens.All)
         {
             var coldCache = Path.Combine(work.FullName, $"cold-{round}-{s.Name}");
-            results.Add(s.Name + "|cold", Probe.Ours(options, s, Path.Combine(work.FullName, $"d-{round}-{s.Name}-c"), coldCache, Probe.Measure.FirstFrame));
-            Directory.Delete(coldCache, recursive: true);
-            results.Add(s.Name + "|warm", Probe.Ours(options, s, Path.Combine(work.FullName, $"d-{round}-{s.Name}-w"), warmCache, Probe.Measure.Idle));
+            results.Add(s.Name + "|cold", () => Probe.Ours(options, s, Path.Combine(work.FullName, $"d-{round}-{s.Name}-c"), coldCache, Probe.Measure.FirstFrame));
+            if (Directory.Exists(coldCache)) Directory.Delete(coldCache, recursive: true);
+            results.Add(s.Name + "|warm", () => Probe.Ours(options, s, Path.Combine(work.FullName, $"d-{round}-{s.Name}-w"), warmCache, Probe.Measure.Idle));
         }
-        results.Add("launch|warm", Probe.Ours(options, Screens.Launch, Path.Combine(work.FullName, $"d-{round}-launch"), warmCache, Probe.Measure.Settled));
+        results.Add("launch|warm", () => Probe.Ours(options, Screens.Launch, Path.Combine(work.FullName, $"d-{round}-launch"), warmCache, Probe.Measure.Settled));
         foreach (var s in Screens.Dragged)
-            results.Add(s.Name + "|drag", Probe.Ours(options, s, Path.Combine(work.FullName, $"d-{round}-{s.Name}-drag"), warmCache, Probe.Measure.Drag));
+            results.Add(s.Name + "|drag", () => Probe.Ours(options, s, Path.Combine(work.FullName, $"d-{round}-{s.Name}-drag"), warmCache, Probe.Measure.Drag));
         foreach (var peer in options.Peers)
         {
-            results.Add(peer.Name + "|idle", Probe.Peer(options, peer, Probe.Measure.Settled));
-            if (peer.Drag != null) results.Add(peer.Name + "|drag", Probe.Peer(options, peer, Probe.Measure.Drag));
+            results.Add(peer.Name + "|idle", () => Probe.Peer(options, peer, Probe.Measure.Settled));
+            if (peer.Drag != null) results.Add(peer.Name + "|drag", () => Probe.Peer(options, peer, Probe.Measure.Drag));
         }
         if (options.Floor != null)
-            foreach (var size in Screens.All.Select(s => s.Size).Distinct()) results.Add("floor|" + size, Probe.Floor(options, size));
+            foreach (var size in Screens.All.Select(s => s.Size).Distinct()) results.Add("floor|" + size, () => Probe.Floor(options, size));
         Console.Error.WriteLine($"round {round}/{options.Rounds} done, load average {Probe.LoadAverage()}");
     }
     Report.Print(options, results, loadBefore, Probe.LoadAverage());
@@ -356,6 +356,21 @@ internal static class Probe
 internal sealed class Results
 {
     private readonly Dictionary<string, List<Sample>> _samples = new(StringComparer.Ordinal);
+
+    /// <summary>Takes a sample; a launch that failed (a crash, no window) is told and left out of the medians.</summary>
+    public void Add(string key, Func<Sample> take)
+    {
+        try
+        {
+            Add(key, take());
+        }
+        catch (Exception e) when (e is TimeoutException or InvalidOperationException or IOException)
+        {
+            Console.Error.WriteLine($"{key}: left out ({e.Message.Split('\n')[0]})");
+            // Kept as a gap, so the round-by-round ratios still pair samples of one round.
+            Add(key, new Sample(double.NaN, double.NaN, double.NaN, double.NaN));
+        }
+    }
 
     public void Add(string key, Sample s)
     {

@@ -56,14 +56,7 @@ public class GameWalkTests
     public void The_more_games_panel_opens_each_game_and_its_back_button_brings_the_hub_table_back(string game)
     {
         var walk = Walks[game];
-        var rt = new Runtime(new RuntimeOptions { ScreenWidth = walk.Width, ScreenHeight = walk.Height });
-        AppBoot.Configure(rt);
-        rt.Sdks.Notifications.PermissionGranted = true;
-        rt.Prefs.SetInt(Spider.HubKeys.FirstGame, 0);
-        rt.Prefs.SetInt(Spider.Spider_UIManager.NewPlayerKey, 1);
-        rt.Prefs.SetInt(Klondike.KlondikeKeys.NewPlayer, 1);
-        rt.Prefs.SetInt(Calvora.CalvoraNames.FirstOpen, 0);
-        rt.Prefs.SetInt(Zorvane.ZorvaneKeys.NewPlayer, 1);
+        var rt = ReturningPlayer.Runtime(walk.Width, walk.Height);
         var pointer = new ScriptedPointer(rt);
         rt.Scenes.LoadScene(SceneNames.Spider);
         // Past the hub's first deal, so its table can be saved when the player leaves.

@@ -47,15 +47,8 @@ public partial class IdleRedrawTests
     public void A_settled_screen_redraws_only_its_clock_and_its_looping_animations(string name)
     {
         var screen = Screens[name];
-        var rt = new Runtime(new RuntimeOptions { ScreenWidth = screen.Width, ScreenHeight = screen.Height });
-        AppBoot.Configure(rt);
-        rt.Sdks.Notifications.PermissionGranted = true;
+        var rt = ReturningPlayer.Runtime(screen.Width, screen.Height);
         rt.Sdks.Ads.HeadlessAutoClose = 0.5;
-        rt.Prefs.SetInt(Spider.HubKeys.FirstGame, 0);
-        rt.Prefs.SetInt(Spider.Spider_UIManager.NewPlayerKey, 1);
-        rt.Prefs.SetInt(Klondike.KlondikeKeys.NewPlayer, 1);
-        rt.Prefs.SetInt(Calvora.CalvoraNames.FirstOpen, 0);
-        rt.Prefs.SetInt(Zorvane.ZorvaneKeys.NewPlayer, 1);
         var pointer = new ScriptedPointer(rt);
         rt.Scenes.LoadScene(screen.Scene);
         // Past the curtains, the deal and the loading hold.
