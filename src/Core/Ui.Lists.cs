@@ -32,6 +32,24 @@ public static partial class Ui
         Label(item.Transform, FaceLockMarks[2], new Vector2(0, -90), new Vector2(size.X - 20, 100), "Win\nLevel " + level, 38, Palette.White);
     }
 
+    /// <summary>
+    /// Covers a chooser item that adverts unlock: an overlay "ad_unlock" that takes the touch, with its badge, the
+    /// count "num" of adverts to watch and a caption under it.
+    /// </summary>
+    public static void AdLock(GameObject item, string overlayPicture, string badgePicture, int ads, string caption,
+        float captionY, float captionHeight, Color captionColor)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var size = item.RectTransform!.SizeDelta;
+        var overlay = Stretch(item.Transform, "ad_unlock");
+        Image(overlay, overlayPicture);
+        overlay.AddComponent<BoxCollider2D>().Size = size;
+        Picture(overlay.Transform, "badge", new Vector2(0, 70), new Vector2(150, 150), badgePicture);
+        Label(overlay.Transform, "num", new Vector2(0, -50), new Vector2(200, 90),
+            ads.ToString(System.Globalization.CultureInfo.InvariantCulture), 76, Palette.Gold);
+        Label(overlay.Transform, "caption", new Vector2(0, captionY), new Vector2(size.X - 16, captionHeight), caption, 32, captionColor);
+    }
+
     /// <summary>A rank list "name" at x: "view/content" holds rows "top1".. with their badge, place number and "score".</summary>
     public static GameObject RankList(Transform parent, string name, float x, RankListLook look)
     {

@@ -263,6 +263,20 @@ public sealed class BuilderTests
     }
 
     [Fact]
+    public void AnAdLockCoversTheItemWithTheCountOfAdvertsToWatch()
+    {
+        var canvas = Ui.Canvas(_rt);
+        var item = Ui.Button(canvas.Transform, "bg4", Vector2.Zero, new Vector2(300, 420), "Art/bg4");
+        Ui.AdLock(item, "Art/overlay", "Art/badge", 3, "ads to\nunlock", -130, 80, Palette.White);
+
+        var overlay = item.Transform.Find("ad_unlock")!.GameObject;
+        Assert.Same(overlay, _rt.Physics.Pick(Vector2.Zero)?.GameObject);
+        Assert.Equal("3", overlay.Transform.Find("num")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("ads to\nunlock", overlay.Transform.Find("caption")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal(new Vector2(284, 80), overlay.Transform.Find("caption")!.GameObject.RectTransform!.SizeDelta);
+    }
+
+    [Fact]
     public void ARankListHasARowAPlaceWithMedalsForTheFirstThreeAndEmptyScores()
     {
         var canvas = Ui.Canvas(_rt);

@@ -110,7 +110,11 @@ public static class KlondikeBoards
         var bgs = List(theme.Transform, "back_ground", KlondikeThemes.Backgrounds, "item_backgrskin", A.BackgroundCell, new Vector2(45, 44), A.BackgroundThumb, A.SelectBackground);
         var backs = List(theme.Transform, "back_card", KlondikeThemes.Backs, "item_backcardskin", A.BackCell, new Vector2(62, 44), A.BackThumb, A.SelectBack);
         foreach (var (skin, _, level) in KlondikeThemes.LockedFaces) Ui.FaceLock(Items(face).Find(skin)!.GameObject, level, A.LockVeilFace, A.Padlock);
-        foreach (var (bg, _) in KlondikeThemes.AdLockedBackgrounds) AddAdLock(Items(bgs).Find(bg)!.GameObject);
+        // The hub unlocks these backgrounds by adverts; a tap on one here only clicks.
+        foreach (var (bg, _) in KlondikeThemes.AdLockedBackgrounds)
+        {
+            Ui.AdLock(Items(bgs).Find(bg)!.GameObject, A.LockVeilBackground, A.AdBadge, KlondikeThemes.AdsToUnlock, "unlock in\nSpider", -140, 110, Palette.White);
+        }
         bgs.SetActive(false);
         backs.SetActive(false);
         Blockers(theme.Transform, ListY, ListSize.Y);
@@ -136,19 +140,6 @@ public static class KlondikeBoards
         Ui.ChooserList(panel, name, new Vector2(0, ListY), ListSize, names, tag, cell, spacing, picture, markPicture, ContentTopGap);
 
     private static Transform Items(GameObject list) => list.Transform.Find("Viewport/Content/items")!;
-
-    /// <summary>The badge of a background the hub unlocks by adverts; a tap on it only clicks.</summary>
-    private static void AddAdLock(GameObject item)
-    {
-        var size = item.RectTransform!.SizeDelta;
-        var overlay = Ui.Stretch(item.Transform, "ad_unlock");
-        Ui.Image(overlay, A.LockVeilBackground);
-        overlay.AddComponent<BoxCollider2D>().Size = size;
-        Ui.Picture(overlay.Transform, "badge", new Vector2(0, 70), new Vector2(150, 150), A.AdBadge);
-        Ui.Label(overlay.Transform, "num", new Vector2(0, -50), new Vector2(200, 90),
-            KlondikeThemes.AdsToUnlock.ToString(System.Globalization.CultureInfo.InvariantCulture), 76, Palette.Gold);
-        Ui.Label(overlay.Transform, "caption", new Vector2(0, -140), new Vector2(size.X - 16, 110), "unlock in\nSpider", 32, Palette.White);
-    }
 
     // ---- the settings page ----
 

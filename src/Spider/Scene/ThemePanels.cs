@@ -62,7 +62,11 @@ public static class ThemePanels
         var backs = List(theme.Transform, "back_card", CardBacks, "item_backcardskin", new Vector2(236, 330), new Vector2(62, 44), SpiderArt.BackThumb, SpiderArt.SelectBack);
 
         foreach (var (skin, level) in LockedFaces) Ui.FaceLock(Items(face).Find(skin)!.GameObject, level, SpiderArt.LockVeilTall, SpiderArt.Padlock);
-        foreach (var bg in AdLockedBackgrounds) AddAdLock(Items(bgs).Find(bg)!.GameObject);
+        foreach (var bg in AdLockedBackgrounds)
+        {
+            Ui.AdLock(Items(bgs).Find(bg)!.GameObject, SpiderArt.LockVeilWide, SpiderArt.AdBadge, ThemeKeys.AdsToUnlock,
+                UnlockCaption(ThemeKeys.AdsToUnlock), -130, 80, Ink);
+        }
         bgs.SetActive(false);
         backs.SetActive(false);
 
@@ -88,18 +92,6 @@ public static class ThemePanels
         Ui.ChooserList(panel, name, new Vector2(0, ListY), ListSize, names, tag, cell, spacing, picture, markPicture, ContentTopGap);
 
     public static Transform Items(GameObject list) => list.Transform.Find("Viewport/Content/items")!;
-
-    /// <summary>The rewarded-advert overlay of a locked background; "num" shows the adverts still to watch.</summary>
-    private static void AddAdLock(GameObject item)
-    {
-        var size = item.RectTransform!.SizeDelta;
-        var overlay = Ui.Stretch(item.Transform, "ad_unlock");
-        Ui.Image(overlay, SpiderArt.LockVeilWide);
-        overlay.AddComponent<BoxCollider2D>().Size = size;
-        Ui.Picture(overlay.Transform, "badge", new Vector2(0, 70), new Vector2(150, 150), SpiderArt.AdBadge);
-        Ui.Label(overlay.Transform, "num", new Vector2(0, -50), new Vector2(200, 90), ThemeKeys.AdsToUnlock.ToString(), 76, Palette.Gold);
-        Ui.Label(overlay.Transform, "caption", new Vector2(0, -130), new Vector2(size.X - 16, 80), UnlockCaption(ThemeKeys.AdsToUnlock), 32, Ink);
-    }
 
     /// <summary>The words under the count of adverts still to watch: "ad" for one, "ads" for more.</summary>
     public static string UnlockCaption(int left) => left == 1 ? "ad to\nunlock" : "ads to\nunlock";
