@@ -25,7 +25,7 @@ public class BootTests
     [InlineData(1200, 1800, SceneNames.IpadScene)] // exactly 1.5: the comparison is strict
     [InlineData(768, 1024, SceneNames.IpadScene)]
     [InlineData(1920, 1080, SceneNames.IpadScene)]
-    public void LoadingChoosesTheSplashByTheScreensShape(int width, int height, string expected)
+    public void Loading_chooses_the_splash_by_the_screens_shape(int width, int height, string expected)
     {
         var rt = Boot(width, height);
         rt.Scenes.LoadScene(SceneNames.Boot);
@@ -35,7 +35,7 @@ public class BootTests
     }
 
     [Fact]
-    public void SplashFadesInThenOpensTheHubAtSixTenths()
+    public void Splash_fades_in_then_opens_the_hub_at_six_tenths()
     {
         var rt = Boot(1080, 1920);
         rt.Scenes.LoadScene(SceneNames.SampleScene);
@@ -63,7 +63,7 @@ public class BootTests
     }
 
     [Fact]
-    public void TheWholeBootReachesTheHubHeadless()
+    public void The_whole_boot_reaches_the_hub_headless()
     {
         var dir = Directory.CreateTempSubdirectory("boot-");
         try
@@ -88,7 +88,7 @@ public class BootTests
     }
 
     [Fact]
-    public void TheHubAsksForThePermissionAndSchedulesTheWeekThirtySecondsLaterThenFiveSecondsAfterTheNextStart()
+    public void The_hub_asks_for_the_permission_and_schedules_the_week_thirty_seconds_later_then_five_seconds_after_the_next_start()
     {
         var dir = Directory.CreateTempSubdirectory("boot-");
         try
@@ -130,7 +130,7 @@ public class BootTests
 public class CommandLineTests
 {
     [Fact]
-    public void ParsesEveryOption()
+    public void Parses_every_option()
     {
         var (line, error) = CommandLine.Parse(new[]
         {
@@ -158,7 +158,7 @@ public class CommandLineTests
     [InlineData("--frames", "ten")]
     [InlineData("--bogus", "1")]
     [InlineData("--scene")]
-    public void RefusesBadArguments(params string[] args)
+    public void Refuses_bad_arguments(params string[] args)
     {
         var (line, error) = CommandLine.Parse(args);
         Assert.Null(line);
@@ -166,7 +166,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void DefaultsToThePhoneWindow()
+    public void Defaults_to_the_phone_window()
     {
         var (line, _) = CommandLine.Parse(Array.Empty<string>());
         Assert.Equal((540, 960), (line!.Width, line.Height));

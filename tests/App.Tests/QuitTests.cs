@@ -18,7 +18,7 @@ public class QuitTests
     }
 
     [Fact]
-    public void ClosingDuringPlayWritesThePreferenceFile()
+    public void Closing_during_play_writes_the_preference_file()
     {
         var dir = Directory.CreateTempSubdirectory("quit-");
         try

@@ -7,7 +7,7 @@ public class SharedArtTests
     [InlineData(SharedArt.SwitchOff, 140, 78)]
     [InlineData(SharedArt.DotOther, 44, 44)]
     [InlineData(SharedArt.DotCurrent, 44, 44)]
-    public void APictureTwoGamesShowIsTheSameWhicheverGameDeclaresItsArtFirst(string path, int width, int height)
+    public void A_picture_two_games_show_is_the_same_whichever_game_declares_its_art_first(string path, int width, int height)
     {
         Klondike.KlondikePictures.DeclareAll();
         Klondike.KlondikeBoardPictures.DeclareAll();

@@ -12,7 +12,7 @@ public class DelayedCallTests
     [InlineData(0.6f, 36)]
     [InlineData(0.1f, 6)]
     [InlineData(2f, 120)]
-    public void RunsOnTheFrameItsDelayIsReached(float delay, int frame)
+    public void Runs_on_the_frame_its_delay_is_reached(float delay, int frame)
     {
         var ranAt = -1L;
         DelayedCall.Run(_rt, delay, () => ranAt = _rt.Time.FrameCount);
@@ -23,7 +23,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void DiesSilentlyWithItsOwner()
+    public void Dies_silently_with_its_owner()
     {
         var owner = new GameObject(_rt, "map");
         var ran = false;
@@ -41,7 +41,7 @@ public class SceneSwitchTests
     }
 
     [Fact]
-    public void LocksAtOnceUnlocksAfterATenthThenLoads()
+    public void Locks_at_once_unlocks_after_a_tenth_then_loads()
     {
         var rt = new Runtime(new RuntimeOptions());
         rt.Scenes.Register("from", r => new GameObject(r, "old").AddComponent<Host>());
@@ -64,7 +64,7 @@ public class SceneSwitchTests
     [Theory]
     [InlineData("to", true)]
     [InlineData("nowhere", false)]
-    public void AHoldingSwitchKeepsTheLockUntilTheSceneIsInPlaceAndAFailedLoadGivesItBack(string scene, bool arrives)
+    public void A_holding_switch_keeps_the_lock_until_the_scene_is_in_place_and_a_failed_load_gives_it_back(string scene, bool arrives)
     {
         var rt = new Runtime(new RuntimeOptions());
         rt.Scenes.Register("from", r => new GameObject(r, "old").AddComponent<Host>());
@@ -89,7 +89,7 @@ public class SceneSwitchTests
 public class LookupTests
 {
     [Fact]
-    public void FindsChildrenSiblingsAndComponentsByPath()
+    public void Finds_children_siblings_and_components_by_path()
     {
         var rt = new Runtime(new RuntimeOptions());
         var ui = new GameObject(rt, "UIManager");
@@ -120,7 +120,7 @@ public class DrawOrderPickTests
     }
 
     [Fact]
-    public void TheObjectDrawnOnTopAnswersWhateverItsPlaceInTheTree()
+    public void The_object_drawn_on_top_answers_whatever_its_place_in_the_tree()
     {
         _rt.Sprites.SortingLayers.Define("Back", "Default", "Front");
         Picture("high", "Default", 5);
@@ -131,7 +131,7 @@ public class DrawOrderPickTests
     }
 
     [Fact]
-    public void AtEqualLayerAndOrderTheNearerDepthWins()
+    public void At_equal_layer_and_order_the_nearer_depth_wins()
     {
         Picture("far", "Default", 0, z: 2);
         Picture("near", "Default", 0, z: -1);
@@ -139,7 +139,7 @@ public class DrawOrderPickTests
     }
 
     [Fact]
-    public void TheLayerMaskLimitsWhatCanAnswer()
+    public void The_layer_mask_limits_what_can_answer()
     {
         Picture("top", "Default", 9).Layer = 2;
         Picture("under", "Default", 0);

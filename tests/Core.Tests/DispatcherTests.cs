@@ -73,7 +73,7 @@ internal sealed class DispatchScene
 public sealed class DispatcherTests
 {
     [Fact]
-    public void AShrinkButtonShrinksWhilePressedActsOnTheReleaseAndReturnsToItsSize()
+    public void A_shrink_button_shrinks_while_pressed_acts_on_the_release_and_returns_to_its_size()
     {
         var s = new DispatchScene();
         var hint = s.Thing("bt_hint", 0, 0);
@@ -94,7 +94,7 @@ public sealed class DispatcherTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void AReleaseElsewhereRunsNothingAndALaterReleaseOverTheButtonActsOnlyWhileItIsRemembered(bool forget, bool actsLater)
+    public void A_release_elsewhere_runs_nothing_and_a_later_release_over_the_button_acts_only_while_it_is_remembered(bool forget, bool actsLater)
     {
         var s = new DispatchScene(forgetOnEveryRelease: forget);
         var hint = s.Thing("bt_hint", 0, 0);
@@ -111,7 +111,7 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void ButtonsMatchByNameSoATwinUnderTheFingerActsWithItself()
+    public void Buttons_match_by_name_so_a_twin_under_the_finger_acts_with_itself()
     {
         var s = new DispatchScene();
         s.Thing("skin", -1, 0, tag: "skin");
@@ -125,7 +125,7 @@ public sealed class DispatcherTests
     [Theory]
     [InlineData(false, "deal")]
     [InlineData(true, null)]
-    public void APlainButtonActsOnItsTwinOnlyWhenMatchedByName(bool byIdentity, string? action)
+    public void A_plain_button_acts_on_its_twin_only_when_matched_by_name(bool byIdentity, string? action)
     {
         var s = new DispatchScene(plainByIdentity: byIdentity);
         s.Thing("drawpile", -1, 0);
@@ -141,7 +141,7 @@ public sealed class DispatcherTests
     [InlineData("bt_share", 0.32f, false)]
     [InlineData("bt_sound", 0.68f, true)]
     [InlineData("bt_sound", 0.72f, false)]
-    public void TheTapTestIsBelowTheRowsLimitAndTheButtonSoundPlaysEitherWay(string name, float moved, bool runs)
+    public void The_tap_test_is_below_the_rows_limit_and_the_button_sound_plays_either_way(string name, float moved, bool runs)
     {
         var s = new DispatchScene();
         s.Thing(name, 0, 0, size: 2);
@@ -157,7 +157,7 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void APressLockSetAtThePressGivesNoFeedbackAndNoActionEvenWhenClearedBeforeTheRelease()
+    public void A_press_lock_set_at_the_press_gives_no_feedback_and_no_action_even_when_cleared_before_the_release()
     {
         var s = new DispatchScene { HintLocked = true };
         var hint = s.Thing("bt_hint", 0, 0);
@@ -173,7 +173,7 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void APlainButtonReleasedUnderItsReleaseLockRunsNothingAndStaysPressed()
+    public void A_plain_button_released_under_its_release_lock_runs_nothing_and_stays_pressed()
     {
         var s = new DispatchScene();
         s.Thing("drawpile", 0, 0);
@@ -192,7 +192,7 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void TheAllInputLockTakesNoPressAndRunsNoButtonButAShrunkButtonStillComesBack()
+    public void The_all_input_lock_takes_no_press_and_runs_no_button_but_a_shrunk_button_still_comes_back()
     {
         var s = new DispatchScene();
         var hint = s.Thing("bt_hint", 0, 0);
@@ -212,7 +212,7 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void AHeldCardGetsItsReleaseWhereverTheFingerIsAndTheButtonThereDoesNotAct()
+    public void A_held_card_gets_its_release_wherever_the_finger_is_and_the_button_there_does_not_act()
     {
         var s = new DispatchScene();
         s.Thing("7_Pike3", 0, 0, tag: "Card");
@@ -228,7 +228,7 @@ public sealed class DispatcherTests
     [InlineData("drawpile", "deal")]
     [InlineData("bt_tut", "tut")]
     [InlineData("hold", "hide")]
-    public void ACardDroppedOnAButtonRunsNoneOfTheButtonsRows(string button, string action)
+    public void A_card_dropped_on_a_button_runs_none_of_the_buttons_rows(string button, string action)
     {
         var s = new DispatchScene();
         s.Thing("7_Pike3", 0, 0, tag: "Card");
@@ -245,7 +245,7 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void ACardWhoseReleaseCameUnderItsLockIsReleasedOnceTheLockClears()
+    public void A_card_whose_release_came_under_its_lock_is_released_once_the_lock_clears()
     {
         var s = new DispatchScene();
         var card = s.Thing("7_Pike3", 0, 0, tag: "Card");
@@ -265,7 +265,7 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void ACardPressedUnderItsLockIsNeitherLiftedNorRemembered()
+    public void A_card_pressed_under_its_lock_is_neither_lifted_nor_remembered()
     {
         var s = new DispatchScene { CardLocked = true };
         s.Thing("7_Pike3", 0, 0, tag: "Card");
@@ -280,7 +280,7 @@ public sealed class DispatcherTests
     [InlineData("bt_hint")]
     [InlineData("drawpile")]
     [InlineData("bt_tut")]
-    public void ACancelledTouchRunsNoButtonAndRestoresItsFeedback(string name)
+    public void A_cancelled_touch_runs_no_button_and_restores_its_feedback(string name)
     {
         var s = new DispatchScene();
         var button = s.Thing(name, 0, 0);
@@ -299,7 +299,7 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void ACancelledTouchLetsGoOfTheCardItHolds()
+    public void A_cancelled_touch_lets_go_of_the_card_it_holds()
     {
         var s = new DispatchScene();
         s.Thing("7_Pike3", 0, 0, tag: "Card");
@@ -313,7 +313,7 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void ATintButtonIsTintedWhilePressedAndActsOnTheRelease()
+    public void A_tint_button_is_tinted_while_pressed_and_acts_on_the_release()
     {
         var s = new DispatchScene();
         var tut = s.Thing("bt_tut", 0, 0);
@@ -329,7 +329,7 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void APressRowActsAtThePressAndAgainOnlyOnAReleaseOverAMatchingObject()
+    public void A_press_row_acts_at_the_press_and_again_only_on_a_release_over_a_matching_object()
     {
         var s = new DispatchScene();
         s.Thing("panel", 0, 0, tag: "hold");
@@ -343,7 +343,7 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void ANewPressOfTheSameButtonEndsTheRunningRestoreAtItsSize()
+    public void A_new_press_of_the_same_button_ends_the_running_restore_at_its_size()
     {
         var s = new DispatchScene();
         var hint = s.Thing("bt_hint", 0, 0);

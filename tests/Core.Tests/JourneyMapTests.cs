@@ -17,7 +17,7 @@ public sealed class JourneyMapTests
     [InlineData(13, 1460, 1460)] // last painting: clamped to the window's height
     [InlineData(0, 1500, 3700)]  // out of range reads as the nearest node
     [InlineData(99, 1500, 1500)]
-    public void ScrollShowsThePaintingOfTheNode(int n, float window, float y) =>
+    public void Scroll_shows_the_painting_of_the_node(int n, float window, float y) =>
         Assert.Equal(y, JourneyMap.ScrollFor(n, window));
 
     [Theory]
@@ -25,12 +25,12 @@ public sealed class JourneyMapTests
     [InlineData(3, "j3")]
     [InlineData(4, "j6")]
     [InlineData(15, "j15")]
-    public void NodesBelongToTheirPainting(int n, string painting) => Assert.Equal(painting, JourneyMap.PaintingName(n));
+    public void Nodes_belong_to_their_painting(int n, string painting) => Assert.Equal(painting, JourneyMap.PaintingName(n));
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheMapHoldsFifteenTaggedNodesWithHiddenStonesAndThePlayButtonAsAsked(bool playShown)
+    public void The_map_holds_fifteen_tagged_nodes_with_hidden_stones_and_the_play_button_as_asked(bool playShown)
     {
         var rt = new Runtime(new RuntimeOptions());
         var hidden = new Vector2(-1479, 0);
@@ -51,7 +51,7 @@ public sealed class JourneyMapTests
     }
 
     [Fact]
-    public void APoppedInStoneEndsShownAtItsSize()
+    public void A_popped_in_stone_ends_shown_at_its_size()
     {
         var rt = new Runtime(new RuntimeOptions());
         JourneyMap.BuildMap(rt, Art, new JourneyMapLayout(new Vector2(1080, 1500), -50, -860, false, Vector2.Zero, -1000, "node"));
@@ -67,7 +67,7 @@ public sealed class JourneyMapTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ARevealedPaintingLosesItsCoverAndLeadsOnToTheNextOnce(bool link)
+    public void A_revealed_painting_loses_its_cover_and_leads_on_to_the_next_once(bool link)
     {
         var rt = new Runtime(new RuntimeOptions());
         JourneyMap.BuildMap(rt, Art, new JourneyMapLayout(new Vector2(1080, 1460), -40, -850, false, Vector2.Zero, -1000, "node"));
@@ -97,7 +97,7 @@ public sealed class JourneyMapTests
     }
 
     [Fact]
-    public void TheMapWaitsOffTheLeftEdgeUntilItSlidesIn() => Assert.Equal(new Vector2(-1479, 0), JourneyMap.Hidden);
+    public void The_map_waits_off_the_left_edge_until_it_slides_in() => Assert.Equal(new Vector2(-1479, 0), JourneyMap.Hidden);
 
     /// <summary>The path zig-zags up the map: the first painting's nodes on the right, the next one's on the left, and so on.</summary>
     [Theory]
@@ -109,7 +109,7 @@ public sealed class JourneyMapTests
     [InlineData(7, 320, -235)]
     [InlineData(11, -395, 0)]
     [InlineData(15, 320, 235)]
-    public void EachPaintingsNodesSitOnTheSideOppositeTheLastOnes(int n, float x, float y)
+    public void Each_paintings_nodes_sit_on_the_side_opposite_the_last_ones(int n, float x, float y)
     {
         var rt = new Runtime(new RuntimeOptions());
         JourneyMap.BuildMap(rt, Art, new JourneyMapLayout(new Vector2(1080, 1460), -40, -850, false, JourneyMap.Hidden, -1000, "node"));

@@ -9,7 +9,7 @@ public sealed class FlightTests
     private readonly Runtime _rt = new(new RuntimeOptions());
 
     [Fact]
-    public void WaitsThenFliesAndSettlesOnceOnLanding()
+    public void Waits_then_flies_and_settles_once_on_landing()
     {
         var card = new GameObject(_rt, "card");
         var settled = 0;
@@ -26,7 +26,7 @@ public sealed class FlightTests
     }
 
     [Fact]
-    public void AKillMidFlightSnapsToTheRestAsItIsThenAndSettles()
+    public void A_kill_mid_flight_snaps_to_the_rest_as_it_is_then_and_settles()
     {
         var card = new GameObject(_rt, "card");
         var rest = new Vector3(2, 0, 0);
@@ -46,7 +46,7 @@ public sealed class FlightTests
     private sealed class Tile : Component;
 
     [Fact]
-    public void FlyOnMovesAndScalesThereAndLandsOnceOnArrival()
+    public void Fly_on_moves_and_scales_there_and_lands_once_on_arrival()
     {
         var tile = new GameObject(_rt, "tile").AddComponent<Tile>();
         var landed = 0;
@@ -63,7 +63,7 @@ public sealed class FlightTests
     }
 
     [Fact]
-    public void ANewerFlyOnTakesOverFromWhereTheTileIsAndTheFirstNeverLands()
+    public void A_newer_fly_on_takes_over_from_where_the_tile_is_and_the_first_never_lands()
     {
         var tile = new GameObject(_rt, "tile").AddComponent<Tile>();
         var landings = new List<string>();
@@ -85,7 +85,7 @@ public sealed class FlightTests
     }
 
     [Fact]
-    public void AFlyOnKilledByIdStopsWhereItIsWithoutLanding()
+    public void A_fly_on_killed_by_id_stops_where_it_is_without_landing()
     {
         var tile = new GameObject(_rt, "tile").AddComponent<Tile>();
         var landed = 0;
@@ -99,7 +99,7 @@ public sealed class FlightTests
     }
 
     [Fact]
-    public void AFlyOnWithNowhereToGoLandsOnItsFirstFrameAndStays()
+    public void A_fly_on_with_nowhere_to_go_lands_on_its_first_frame_and_stays()
     {
         var tile = new GameObject(_rt, "tile").AddComponent<Tile>();
         tile.Transform.Position = new Vector3(1, 1, 0);
@@ -116,7 +116,7 @@ public sealed class CallGroupTests
     private readonly Runtime _rt = new(new RuntimeOptions());
 
     [Fact]
-    public void CancelledCallsNeverRunAndTheGroupTakesNewOnes()
+    public void Cancelled_calls_never_run_and_the_group_takes_new_ones()
     {
         var group = new CallGroup(_rt);
         var ran = new List<string>();
@@ -134,7 +134,7 @@ public sealed class CallGroupTests
     }
 
     [Fact]
-    public void AClosedGroupRefusesCallsAndACallThatRunsLeavesThePendingList()
+    public void A_closed_group_refuses_calls_and_a_call_that_runs_leaves_the_pending_list()
     {
         var group = new CallGroup(_rt);
         var ran = 0;
@@ -149,7 +149,7 @@ public sealed class CallGroupTests
     }
 
     [Fact]
-    public void AnAdoptedTweenDiesWithTheGroupAndKeepsItsOwnKillStep()
+    public void An_adopted_tween_dies_with_the_group_and_keeps_its_own_kill_step()
     {
         var group = new CallGroup(_rt);
         var card = new GameObject(_rt, "card");
@@ -167,7 +167,7 @@ public sealed class CallGroupTests
     }
 
     [Fact]
-    public void CallsDieWithTheOwnersObject()
+    public void Calls_die_with_the_owners_object()
     {
         var owner = new GameObject(_rt, "map").AddComponent<Owner>();
         var group = new CallGroup(owner);
@@ -191,7 +191,7 @@ public sealed class BuilderTests
     private readonly Runtime _rt = new(new RuntimeOptions());
 
     [Fact]
-    public void AButtonHasItsPictureATouchAreaOfItsSizeAndItsIcon()
+    public void A_button_has_its_picture_a_touch_area_of_its_size_and_its_icon()
     {
         var panel = Ui.Panel(_rt, "menu", "Panel", order: 3, planeZ: -4000, slide: true);
         var button = Ui.Button(panel.Transform, "bt_close", new Vector2(10, 20), new Vector2(100, 80), "Kit/Button/red",
@@ -211,7 +211,7 @@ public sealed class BuilderTests
     }
 
     [Fact]
-    public void AVeilCoversTheScreenAndTakesTheTouchesMeantForWhatLiesUnderIt()
+    public void A_veil_covers_the_screen_and_takes_the_touches_meant_for_what_lies_under_it()
     {
         var canvas = Ui.Canvas(_rt);
         var under = Ui.Button(canvas.Transform, "bt_hint", Vector2.Zero, new Vector2(200, 200), null);
@@ -224,7 +224,7 @@ public sealed class BuilderTests
     }
 
     [Fact]
-    public void AChooserListLaysItsTaggedItemsOutInAGridUnderItsScrollViewWithTheMark()
+    public void A_chooser_list_lays_its_tagged_items_out_in_a_grid_under_its_scroll_view_with_the_mark()
     {
         var canvas = Ui.Canvas(_rt);
         var list = Ui.ChooserList(canvas.Transform, "face_card", new Vector2(0, -130), new Vector2(1000, 1420),
@@ -245,7 +245,7 @@ public sealed class BuilderTests
     }
 
     [Fact]
-    public void AFaceLockTakesTheItemsTouchUntilItsMarksAreHidden()
+    public void A_face_lock_takes_the_items_touch_until_its_marks_are_hidden()
     {
         var canvas = Ui.Canvas(_rt);
         var item = Ui.Button(canvas.Transform, "skin3", Vector2.Zero, new Vector2(300, 420), "Art/skin3", tag: "item_faceskin");
@@ -263,7 +263,7 @@ public sealed class BuilderTests
     }
 
     [Fact]
-    public void AnAdLockCoversTheItemWithTheCountOfAdvertsToWatch()
+    public void An_ad_lock_covers_the_item_with_the_count_of_adverts_to_watch()
     {
         var canvas = Ui.Canvas(_rt);
         var item = Ui.Button(canvas.Transform, "bg4", Vector2.Zero, new Vector2(300, 420), "Art/bg4");
@@ -277,7 +277,7 @@ public sealed class BuilderTests
     }
 
     [Fact]
-    public void ARankListHasARowAPlaceWithMedalsForTheFirstThreeAndEmptyScores()
+    public void A_rank_list_has_a_row_a_place_with_medals_for_the_first_three_and_empty_scores()
     {
         var canvas = Ui.Canvas(_rt);
         var look = new RankListLook(new Vector2(860, 1000), -90, 4, 300, 100, new Vector2(840, 104), "Art/row",
@@ -299,7 +299,7 @@ public sealed class BuilderTests
     }
 
     [Fact]
-    public void ALabelCarriesItsText()
+    public void A_label_carries_its_text()
     {
         var canvas = Ui.Canvas(_rt);
         var label = Ui.Label(canvas.Transform, "title", new Vector2(0, 300), new Vector2(600, 100), "Settings", 70, Palette.Gold);
@@ -320,7 +320,7 @@ public sealed class GameSoundTests
     [InlineData(0, "tap", false)]
     [InlineData(2, "tap", false)]
     [InlineData(1, "missing", false)]
-    public void PlaysTheFoldersClipOnlyWhenItExistsAndTheSwitchIsExactlyOne(int? stored, string clip, bool plays)
+    public void Plays_the_folders_clip_only_when_it_exists_and_the_switch_is_exactly_one(int? stored, string clip, bool plays)
     {
         _rt.Audio.Recorder!.ClipExists = c => c == "Game/Sound/tap";
         if (stored is { } v) _rt.Prefs.SetInt("sound_on", v);

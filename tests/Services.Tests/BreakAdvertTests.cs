@@ -9,7 +9,7 @@ public sealed class BreakAdvertTests : IDisposable
     public void Dispose() => _fx.Dispose();
 
     [Fact]
-    public void WithNothingLoadedABreakShowsNothingAndStartsALoadThatTheNextBreakUses()
+    public void With_nothing_loaded_a_break_shows_nothing_and_starts_a_load_that_the_next_break_uses()
     {
         _fx.Ads.FailLoads = true;
         _fx.Open(ServiceFixture.Ring);
@@ -31,7 +31,7 @@ public sealed class BreakAdvertTests : IDisposable
     }
 
     [Fact]
-    public void ABreakReadsBreakAdThenShowsTheAdvertThenThanksThenHides()
+    public void A_break_reads_break_ad_then_shows_the_advert_then_thanks_then_hides()
     {
         _fx.Open(ServiceFixture.Hub);
         var gameActionRan = false;
@@ -78,7 +78,7 @@ public sealed class BreakAdvertTests : IDisposable
     }
 
     [Fact]
-    public void TheReturnFromABreakShowsNoAppOpenAdvertButTheNextReturnDoes()
+    public void The_return_from_a_break_shows_no_app_open_advert_but_the_next_return_does()
     {
         _fx.Open(ServiceFixture.Hub);
         _fx.Ads.HeadlessAutoClose = 1;
@@ -98,7 +98,7 @@ public sealed class BreakAdvertTests : IDisposable
     }
 
     [Fact]
-    public void EveryBreakFindsItsAdvertWhileLoadsSucceed()
+    public void Every_break_finds_its_advert_while_loads_succeed()
     {
         _fx.Open(ServiceFixture.Ring);
         _fx.Ads.HeadlessAutoClose = 0.5;
@@ -114,7 +114,7 @@ public sealed class BreakAdvertTests : IDisposable
     }
 
     [Fact]
-    public void AFailedShowStillThanksHidesAndLoadsAgain()
+    public void A_failed_show_still_thanks_hides_and_loads_again()
     {
         _fx.Open(ServiceFixture.Hub);
         _fx.Ads.FailShows = true;
@@ -132,7 +132,7 @@ public sealed class BreakAdvertTests : IDisposable
     }
 
     [Fact]
-    public void AnAdvertGoneByTheEndOfTheLeadInHidesThePanelAndLoadsAgain()
+    public void An_advert_gone_by_the_end_of_the_lead_in_hides_the_panel_and_loads_again()
     {
         _fx.Open(ServiceFixture.Hub);
         _fx.AdManager.show_break_ad();
@@ -148,7 +148,7 @@ public sealed class BreakAdvertTests : IDisposable
     }
 
     [Fact]
-    public void TapsDuringABreakDoNotShowTheAdvertTwiceNorCutItShort()
+    public void Taps_during_a_break_do_not_show_the_advert_twice_nor_cut_it_short()
     {
         _fx.Open(ServiceFixture.Hub);
         _fx.AdManager.show_break_ad();
@@ -169,7 +169,7 @@ public sealed class BreakAdvertTests : IDisposable
     }
 
     [Fact]
-    public void RepeatedBreaksWithoutAnAdvertKeepOneLoadInFlight()
+    public void Repeated_breaks_without_an_advert_keep_one_load_in_flight()
     {
         _fx.Ads.FailLoads = true;
         _fx.Open(ServiceFixture.Hub);
@@ -191,7 +191,7 @@ public sealed class BreakAdvertTests : IDisposable
     [Theory]
     [InlineData(2, true)]
     [InlineData(1, false)]
-    public void ShowInterWaitsForTheNewcomerGraceToEnd(int newbieCount, bool showsAdvert)
+    public void Show_inter_waits_for_the_newcomer_grace_to_end(int newbieCount, bool showsAdvert)
     {
         _fx.Runtime.Prefs.SetInt("hide_ad_newbie_count", newbieCount);
         _fx.Open(ServiceFixture.Ring);

@@ -49,7 +49,7 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
-    public void WithThePermissionTheWeekIsReplacedFiveSecondsAfterStart()
+    public void With_the_permission_the_week_is_replaced_five_seconds_after_start()
     {
         Grant();
         _fx.Notes.Schedule(99, "old", "old", _fx.Clock.Now.AddDays(1));
@@ -68,7 +68,7 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
-    public void TwoStartsAMinuteApartLeaveOneWeekCountedFromTheSecond()
+    public void Two_starts_a_minute_apart_leave_one_week_counted_from_the_second()
     {
         Grant();
         _fx.Open(ServiceFixture.Hub, waitForAdverts: false);
@@ -85,7 +85,7 @@ public sealed class NotificationTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void WithoutThePermissionThePromptShowsAndTheWeekFollowsThirtySecondsLaterWhateverTheAnswer(bool allow)
+    public void Without_the_permission_the_prompt_shows_and_the_week_follows_thirty_seconds_later_whatever_the_answer(bool allow)
     {
         var start = _fx.Clock.Now;
 
@@ -103,7 +103,7 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
-    public void ThePromptsReturnFlagSwallowsOneAppOpenAdvertOnly()
+    public void The_prompts_return_flag_swallows_one_app_open_advert_only()
     {
         _fx.Open(ServiceFixture.Hub);
         Assert.True(_fx.Runtime.ApplicationPaused); // the system dialog is up
@@ -121,7 +121,7 @@ public sealed class NotificationTests : IDisposable
     [Theory]
     [InlineData(true, 5.0)]
     [InlineData(false, 30.0)]
-    public void TheTimerSurvivesASceneSwitch(bool granted, double delay)
+    public void The_timer_survives_a_scene_switch(bool granted, double delay)
     {
         if (granted) Grant();
         else _fx.Notes.InjectedAnswer = false;
@@ -135,7 +135,7 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
-    public void TheWeekIsKeptInTheDataFolderAcrossRuns()
+    public void The_week_is_kept_in_the_data_folder_across_runs()
     {
         var folder = Path.Combine(Path.GetTempPath(), "services-tests-" + Guid.NewGuid().ToString("N"));
         try

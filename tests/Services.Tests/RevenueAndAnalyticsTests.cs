@@ -14,7 +14,7 @@ public sealed class RevenueAndAnalyticsTests : IDisposable
     // Past 2^24 micros a 32-bit float cannot hold every value: the nearest one is reported.
     [InlineData(16_777_217L, "USD", (double)16.777216f)]
     [InlineData(0L, "JPY", 0.0)]
-    public void APaidEventIsReportedInWholeUnitsAtSinglePrecision(long micros, string currency, double expected)
+    public void A_paid_event_is_reported_in_whole_units_at_single_precision(long micros, string currency, double expected)
     {
         _fx.Open(ServiceFixture.Hub, waitForAdverts: false);
 
@@ -27,7 +27,7 @@ public sealed class RevenueAndAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void APaidEventWithoutACurrencyIsLoggedNotReported()
+    public void A_paid_event_without_a_currency_is_logged_not_reported()
     {
         _fx.Open(ServiceFixture.Hub, waitForAdverts: false);
 
@@ -38,7 +38,7 @@ public sealed class RevenueAndAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void AShownAdvertsPaidEventBecomesOneLineAndOneReport()
+    public void A_shown_adverts_paid_event_becomes_one_line_and_one_report()
     {
         _fx.Ads.CurrencyCode = "EUR";
         _fx.Ads.Interstitial.ValueMicros = 1_500_000;
@@ -54,7 +54,7 @@ public sealed class RevenueAndAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void LogeventSendsTheNameWithOneEmptyParameterThenLogs()
+    public void Logevent_sends_the_name_with_one_empty_parameter_then_logs()
     {
         _fx.Open(ServiceFixture.Hub, waitForAdverts: false);
 
@@ -69,7 +69,7 @@ public sealed class RevenueAndAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void LogeventWithoutANameSendsNothing()
+    public void Logevent_without_a_name_sends_nothing()
     {
         _fx.Open(ServiceFixture.Hub, waitForAdverts: false);
 

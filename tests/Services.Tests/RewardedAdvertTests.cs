@@ -21,7 +21,7 @@ public sealed class RewardedAdvertTests : IDisposable
     }
 
     [Fact]
-    public void DoubleCoinsWrittenRightAfterTheCallIsGrantedOnceAndLogged()
+    public void Double_coins_written_right_after_the_call_is_granted_once_and_logged()
     {
         _fx.Open(ServiceFixture.Ring);
 
@@ -47,7 +47,7 @@ public sealed class RewardedAdvertTests : IDisposable
     [InlineData(ServiceFixture.Hub, "x2coin", new int[0], 0)]
     [InlineData(ServiceFixture.Ring, "ad_unlock_6", new int[0], 0)]
     [InlineData(ServiceFixture.Ring, "bogus", new int[0], 0)]
-    public void EachRewardReachesOnlyTheManagerThatHasIt(string scene, string? kind, int[] unlocks, int doubles)
+    public void Each_reward_reaches_only_the_manager_that_has_it(string scene, string? kind, int[] unlocks, int doubles)
     {
         _fx.Open(scene);
 
@@ -61,7 +61,7 @@ public sealed class RewardedAdvertTests : IDisposable
     }
 
     [Fact]
-    public void ClosingBeforeTheCountdownEndsGrantsNothing()
+    public void Closing_before_the_countdown_ends_grants_nothing()
     {
         _fx.Open(ServiceFixture.Hub);
         AdManager.reward_type = "ad_unlock_6";
@@ -74,7 +74,7 @@ public sealed class RewardedAdvertTests : IDisposable
     }
 
     [Fact]
-    public void TheReturnFromARewardedAdvertShowsNoAppOpenAdvert()
+    public void The_return_from_a_rewarded_advert_shows_no_app_open_advert()
     {
         _fx.Open(ServiceFixture.Hub);
 
@@ -89,7 +89,7 @@ public sealed class RewardedAdvertTests : IDisposable
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
-    public void HubMusicPlaysAgainAfterARewardedAdvertOnlyWithItsSwitchOn(int musicActive, bool plays)
+    public void Hub_music_plays_again_after_a_rewarded_advert_only_with_its_switch_on(int musicActive, bool plays)
     {
         _fx.Runtime.Prefs.SetInt("SPIDER_music_active", musicActive);
         _fx.Open(ServiceFixture.Hub);
@@ -107,7 +107,7 @@ public sealed class RewardedAdvertTests : IDisposable
     [Theory]
     [InlineData(ServiceFixture.Ring, 1)]
     [InlineData(ServiceFixture.Hub, 0)]
-    public void WithNoRewardedAdvertTheRingPuzzleToastsAndEverySceneLoads(string scene, int toasts)
+    public void With_no_rewarded_advert_the_ring_puzzle_toasts_and_every_scene_loads(string scene, int toasts)
     {
         _fx.Ads.FailLoads = true;
         _fx.Open(scene);
@@ -124,7 +124,7 @@ public sealed class RewardedAdvertTests : IDisposable
     }
 
     [Fact]
-    public void AFailedLoadRetriesEveryTenSecondsAndTapsDoNotAddChains()
+    public void A_failed_load_retries_every_ten_seconds_and_taps_do_not_add_chains()
     {
         _fx.Ads.FailLoads = true;
         _fx.Open(ServiceFixture.Ring);
@@ -150,7 +150,7 @@ public sealed class RewardedAdvertTests : IDisposable
     }
 
     [Fact]
-    public void AFailedShowGrantsNothingResumesTheMusicAndLoadsAgain()
+    public void A_failed_show_grants_nothing_resumes_the_music_and_loads_again()
     {
         _fx.Open(ServiceFixture.Hub);
         _fx.Ads.FailShows = true;

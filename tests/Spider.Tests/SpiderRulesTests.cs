@@ -33,7 +33,7 @@ public sealed class SpiderRulesTests
     [InlineData("3 2 1", 0, null, 2)]
     [InlineData("3 #2 1", 0, null, null)]
     [InlineData("13", 0, 0, 0)]
-    public void KingAboveAndAceBelowFollowLightCardsOneRankApart(string column, int index, int? king, int? ace)
+    public void King_above_and_ace_below_follow_light_cards_one_rank_apart(string column, int index, int? king, int? ace)
     {
         var pile = Col(column);
         Assert.Equal(king == index ? null : king, SpiderRules.KingAbove(pile, index));
@@ -49,14 +49,14 @@ public sealed class SpiderRulesTests
     [InlineData("13 12 11 10 9 8 7 6 5 4 3 2", 3, null)]
     [InlineData("12 11 10 9 8 7 6 5 4 3 2 1", 11, null)]
     [InlineData("13 12 11 10 9 8 7 5 4 3 2 1", 0, null)]
-    public void ACompleteSuitIsALightRunFromAKingToAnAce(string column, int index, int? king) =>
+    public void A_complete_suit_is_a_light_run_from_a_king_to_an_ace(string column, int index, int? king) =>
         Assert.Equal(king, SpiderRules.CompleteSuitKing(Col(column), index));
 
     [Theory]
     [InlineData("5 4|#3 " + Suit, true)]
     [InlineData("5 4|#3 13 12 11 10 9 8 7 6 5 4 3 2|1", false)]
     [InlineData("", false)]
-    public void ATableHoldsACompleteSuitOnlyWhenOneColumnDoes(string table, bool has) =>
+    public void A_table_holds_a_complete_suit_only_when_one_column_does(string table, bool has) =>
         Assert.Equal(has, SpiderRules.HasCompleteSuit(Table(table)));
 
     [Theory]
@@ -66,7 +66,7 @@ public sealed class SpiderRulesTests
     [InlineData(true, true, true, 6, 5, false)]
     [InlineData(true, true, false, 7, 5, false)]
     [InlineData(true, true, false, 5, 5, false)]
-    public void ARunGoesOnAFaceUpLastCardOfAnotherColumnOneRankHigher(bool up, bool last, bool same, int target, int rank, bool ok) =>
+    public void A_run_goes_on_a_face_up_last_card_of_another_column_one_rank_higher(bool up, bool last, bool same, int target, int rank, bool ok) =>
         Assert.Equal(ok, SpiderRules.CanDropOn(new CardState(target, up, false), last, same, rank));
 
     [Theory]
@@ -79,7 +79,7 @@ public sealed class SpiderRulesTests
     // Without one, the highest-numbered empty column; without either, nothing.
     [InlineData("9|||7", 5, 9)]
     [InlineData("9|8|7|6|5|4|3|2|1|13", 10, null)]
-    public void ATapGoesToTheBestColumnOrTheLastEmptyOne(string table, int rank, int? column) =>
+    public void A_tap_goes_to_the_best_column_or_the_last_empty_one(string table, int rank, int? column) =>
         Assert.Equal(column, SpiderRules.TapTarget(Table(table), rank));
 
     [Theory]
@@ -89,7 +89,7 @@ public sealed class SpiderRulesTests
     [InlineData("#1 7|#2 8|10 9 8", 0, 1, 2)]
     // A head below a face-down card may go into the first empty column; a column's first card may not.
     [InlineData("9||#2 5", 2, 1, 1)]
-    public void TheHintPrefersASuitThenARunThenAnEmptyColumn(string table, int fromColumn, int fromIndex, int toColumn) =>
+    public void The_hint_prefers_a_suit_then_a_run_then_an_empty_column(string table, int fromColumn, int fromIndex, int toColumn) =>
         Assert.Equal(new SpiderMove(new Spot(fromColumn, fromIndex), toColumn), SpiderRules.FindHint(Table(table)));
 
     [Theory]
@@ -99,11 +99,11 @@ public sealed class SpiderRulesTests
     [InlineData("#1 1|#2 3|#3 5|#4 7|#5 2|#6 11|#7 13|#8 1|#9 3|#10 5", 0, false)]
     [InlineData("2|5 4|3", 0, false)]
     [InlineData("5|5|5|5|5|5|5|5|5|5", 0, true)]
-    public void StuckMeansNoStockNoSuitAndNoHint(string table, int stock, bool stuck) =>
+    public void Stuck_means_no_stock_no_suit_and_no_hint(string table, int stock, bool stuck) =>
         Assert.Equal(stuck, SpiderRules.IsStuck(Table(table, stock)));
 
     [Fact]
-    public void TheReadingListsRunHeadsAndRunsThatReachAnAceInTableOrder()
+    public void The_reading_lists_run_heads_and_runs_that_reach_an_ace_in_table_order()
     {
         var reading = SpiderRules.Read(Table("#4 ~9 3 2 1|7 #8 6"));
 

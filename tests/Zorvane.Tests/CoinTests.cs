@@ -17,7 +17,7 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void TheFreedAnimalsOnTheWinBoardCoverNeitherTheStarsNorTheRibbonNorTheButtons()
+    public void The_freed_animals_on_the_win_board_cover_neither_the_stars_nor_the_ribbon_nor_the_buttons()
     {
         var game = RingPuzzle.AtLevel(34);
         foreach (var grab in Scene.LevelCatalog.Read(34).Solution) game.Play(grab);
@@ -69,7 +69,7 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void TheCoinBoxComesAt2_6SecondsWithTheAward()
+    public void The_coin_box_comes_at_2_6_seconds_with_the_award()
     {
         var game = RingPuzzle.AtLevel(2);
         Manager(game).show_win_scene(2, 5);
@@ -92,7 +92,7 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void TheWinBoardZoomsInFromOneAndAHalfAboutTheCentreAndOutAgainWhenItGoes()
+    public void The_win_board_zooms_in_from_one_and_a_half_about_the_centre_and_out_again_when_it_goes()
     {
         var game = RingPuzzle.AtLevel(2);
         // The board's title at rest: 760 units wide, 442 above the centre, 192 units a world unit.
@@ -134,7 +134,7 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void TheCoinBoxKeepsItsCoinWhileTheCoinsFlyAndCountsTheAwardDown()
+    public void The_coin_box_keeps_its_coin_while_the_coins_fly_and_counts_the_award_down()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LoneRing);
         Win(game);
@@ -168,7 +168,7 @@ public sealed class CoinTests
     private static bool Vector2Near(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-3f;
 
     [Fact]
-    public void AReplayPaysOneCoinWithTheSmallChime()
+    public void A_replay_pays_one_coin_with_the_small_chime()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LoneRing, p =>
         {
@@ -199,7 +199,7 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void DoublingTenGivesTwentyAndCollectingDuringTheCountPaysAllTwentyWithTwentyCoins()
+    public void Doubling_ten_gives_twenty_and_collecting_during_the_count_pays_all_twenty_with_twenty_coins()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LoneRing);
         Win(game);
@@ -227,7 +227,7 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void NextLevelOnTheLastLevelReloadsIt()
+    public void Next_level_on_the_last_level_reloads_it()
     {
         var game = RingPuzzle.WithStandIn(34, StandIns.LoneRing);
         Win(game);
@@ -239,7 +239,7 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void NoRewardedAdvertShowsTheToastForAMoment()
+    public void No_rewarded_advert_shows_the_toast_for_a_moment()
     {
         var game = RingPuzzle.AtLevel(2);
         Manager(game).show_no_ad_available();
@@ -263,7 +263,7 @@ public sealed class CoinTests
     [Theory]
     [InlineData(30, 0, true)]
     [InlineData(29, 29, false)]
-    public void BuyingNeedsTheWholePrice(int coins, int left, bool bought)
+    public void Buying_needs_the_whole_price(int coins, int left, bool bought)
     {
         var game = RingPuzzle.AtLevel(2, p => p.SetInt(ZorvaneKeys.Coin, coins));
         OpenShop(game);
@@ -282,7 +282,7 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void ConfirmTappedTwiceChargesOnce()
+    public void Confirm_tapped_twice_charges_once()
     {
         var game = RingPuzzle.AtLevel(2, p => p.SetInt(ZorvaneKeys.Coin, 100));
         OpenShop(game);
@@ -296,7 +296,7 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void BoughtItemsStayUnlockedAfterARestartAndAreChosenByATap()
+    public void Bought_items_stay_unlocked_after_a_restart_and_are_chosen_by_a_tap()
     {
         var dir = Path.Combine(Path.GetTempPath(), "zorvane-shop-" + Guid.NewGuid().ToString("N"));
         try
@@ -336,7 +336,7 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void ALockedItemAsksToBuyInsteadOfBeingChosen()
+    public void A_locked_item_asks_to_buy_instead_of_being_chosen()
     {
         var game = RingPuzzle.AtLevel(2);
         OpenShop(game);
@@ -373,7 +373,7 @@ public sealed class CoinTests
     [InlineData(5, "0", true)]
     [InlineData(5, "5", false)]
     [InlineData(6, "5", true)]
-    public void TheFifthWinAndALoadBringTheRatingPromptOncePerDayOfTheMonth(int day, string lastDay, bool asked)
+    public void The_fifth_win_and_a_load_bring_the_rating_prompt_once_per_day_of_the_month(int day, string lastDay, bool asked)
     {
         var game = FiveWins(new DateTime(2026, 4, day, 10, 0, 0), lastDay);
         Assert.Equal(5, game.Main.count_win);
@@ -393,7 +393,7 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void TheRatingPromptComesHalfASecondAfterTheLoad()
+    public void The_rating_prompt_comes_half_a_second_after_the_load()
     {
         var game = FiveWins(new DateTime(2026, 4, 9, 10, 0, 0), "0");
         LevelCatalog.ResetStandIns();
@@ -411,7 +411,7 @@ public sealed class CoinTests
     [InlineData("ftp://ringpuzzle.example/contact")]
     [InlineData("file:///etc/passwd")]
     [InlineData("not a link")]
-    public void OnlyWebContactLinksAreOpened(string link)
+    public void Only_web_contact_links_are_opened(string link)
     {
         var game = RingPuzzle.AtLevel(2);
         RecordLinks();

@@ -7,7 +7,7 @@ namespace Zorvane.Tests;
 public sealed class ControllerTests
 {
     [Fact]
-    public void AFreshStartLoadsLevelOneScaledIn()
+    public void A_fresh_start_loads_level_one_scaled_in()
     {
         var game = RingPuzzle.AtLevel(1);
         Assert.Equal(1, game.Main.level);
@@ -20,7 +20,7 @@ public sealed class ControllerTests
     [Theory]
     [InlineData(0)]
     [InlineData(-4)]
-    public void AStoredLevelBelowOneLoadsLevelOne(int stored)
+    public void A_stored_level_below_one_loads_level_one(int stored)
     {
         var game = RingPuzzle.AtLevel(stored);
         Assert.Equal(1, game.Main.level);
@@ -31,7 +31,7 @@ public sealed class ControllerTests
     [Theory]
     [InlineData(1080, 1920, 1.2f)]
     [InlineData(1080, 1620, 0.95f)]
-    public void TheLevelRestsAtItsTemplateScaleOrAQuarterLessOnASquatScreen(int w, int h, float scale)
+    public void The_level_rests_at_its_template_scale_or_a_quarter_less_on_a_squat_screen(int w, int h, float scale)
     {
         var game = RingPuzzle.WithStandIn(34, StandIns.LoneRing, width: w, height: h);
         Assert.Equal(scale, game.Main.start_scale_map.X, 4);
@@ -41,7 +41,7 @@ public sealed class ControllerTests
     }
 
     [Fact]
-    public void ALevelWithoutATemplateLoadsTheNearestLowerOneAndSaysSo()
+    public void A_level_without_a_template_loads_the_nearest_lower_one_and_says_so()
     {
         LevelCatalog.ResetStandIns();
         LevelCatalog.UseStandIn(33, StandIns.LoneRing);
@@ -53,7 +53,7 @@ public sealed class ControllerTests
     }
 
     [Fact]
-    public void AResetWithinAProbeRunsNothingAgainstTheOldRings()
+    public void A_reset_within_a_probe_runs_nothing_against_the_old_rings()
     {
         var game = RingPuzzle.AtLevel(1);
         game.Turn(game.Ring("Ring1"), 180, 90);
@@ -71,7 +71,7 @@ public sealed class ControllerTests
     }
 
     [Fact]
-    public void AResetDuringARemovalLeavesInputOpen()
+    public void A_reset_during_a_removal_leaves_input_open()
     {
         var game = RingPuzzle.AtLevel(1);
         game.Turn(game.Ring("Ring1"), 180, 90);
@@ -85,7 +85,7 @@ public sealed class ControllerTests
     }
 
     [Fact]
-    public void TheStoredSkinDressesRoundRingsAndTheGlowsArriveAfterATenthOfASecond()
+    public void The_stored_skin_dresses_round_rings_and_the_glows_arrive_after_a_tenth_of_a_second()
     {
         LevelCatalog.ResetStandIns();
         LevelCatalog.UseStandIn(9, """
@@ -121,7 +121,7 @@ public sealed class ControllerTests
     [InlineData("")]
     [InlineData("../../pictures/roundskin1")]
     [InlineData("Zorvane/Ring/roundskin2")]
-    public void AStoredSkinThatIsNoRingSkinFallsBackToTheFirstWithOneLogLine(string stored)
+    public void A_stored_skin_that_is_no_ring_skin_falls_back_to_the_first_with_one_log_line(string stored)
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LockedPair, p => p.SetString(ZorvaneKeys.LockSkinName, stored));
         foreach (var ring in game.Rings)
@@ -136,7 +136,7 @@ public sealed class ControllerTests
     }
 
     [Fact]
-    public void TheMissingGearNoticeGrowsFadesAndGoesAndASecondOneReplacesIt()
+    public void The_missing_gear_notice_grows_fades_and_goes_and_a_second_one_replaces_it()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.FrozenAndGear);
         var gear = game.Ring("Ring2");
@@ -160,7 +160,7 @@ public sealed class ControllerTests
     }
 
     [Fact]
-    public void SoundsPlayOnlyWhileTheSoundSwitchIsOn()
+    public void Sounds_play_only_while_the_sound_switch_is_on()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LoneRing, p => p.SetInt(ZorvaneKeys.SoundSt, 0));
         game.Tap(game.Ring("Ring1"));

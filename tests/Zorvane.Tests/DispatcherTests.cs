@@ -11,7 +11,7 @@ public sealed class DispatcherTests
     private const string BottomBar = "UI/Maingame/UI/UI_ontop/bottom_bar/";
 
     [Fact]
-    public void TheBackButtonLocksInputAndOpensTheHub()
+    public void The_back_button_locks_input_and_opens_the_hub()
     {
         var game = RingPuzzle.AtLevel(2);
         game.Runtime.Scenes.Register(Core.SceneNames.Spider, rt => new GameObject(rt, "hub"));
@@ -24,7 +24,7 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void ResetStartsTheLevelAgainWithNoGrabsCounted()
+    public void Reset_starts_the_level_again_with_no_grabs_counted()
     {
         var game = RingPuzzle.AtLevel(2);
         game.Turn(game.Ring("Ring1"), 180, 90);
@@ -39,7 +39,7 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void NextLevelFromTheWinScreenLoadsTheNextLevelAndHidesTheBoard()
+    public void Next_level_from_the_win_screen_loads_the_next_level_and_hides_the_board()
     {
         var game = RingPuzzle.AtLevel(1);
         foreach (var grab in Scene.LevelCatalog.Read(1).Solution) game.Play(grab);
@@ -55,7 +55,7 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void PressingAFixedRingGivesTheRefusalAndAGearTheNoticeToo()
+    public void Pressing_a_fixed_ring_gives_the_refusal_and_a_gear_the_notice_too()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.FrozenAndGear);
         game.Tap(RingPuzzle.OnBand(game.Ring("Ring1"), 0));
@@ -76,7 +76,7 @@ public sealed class DispatcherTests
     [InlineData(25, "Ring3")]
     [InlineData(32, "Ring2")]
     [InlineData(34, "Ring2")]
-    public void TheGrownMissingGearNoticeStaysInsideTheWindow(int level, string ring)
+    public void The_grown_missing_gear_notice_stays_inside_the_window(int level, string ring)
     {
         var game = RingPuzzle.AtLevel(level);
         game.Tap(RingPuzzle.OnBand(game.Ring(ring), 0));
@@ -93,7 +93,7 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void AMovableRingPressedDuringAnotherRingsProbeIsNotRefused()
+    public void A_movable_ring_pressed_during_another_rings_probe_is_not_refused()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LockedPair);
         game.Tap(RingPuzzle.OnBand(game.Ring("Ring2"), 0));

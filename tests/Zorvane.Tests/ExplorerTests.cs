@@ -55,7 +55,7 @@ public sealed class ExplorerTests
 
     [Theory]
     [MemberData(nameof(Fixtures))]
-    public void SingleGrabsFromLoadFindTheLevelsFaults(string json, string what, string deadEnd, string freedBar)
+    public void Single_grabs_from_load_find_the_levels_faults(string json, string what, string deadEnd, string freedBar)
     {
         LevelCatalog.UseStandIn(34, json);
         var explorer = new Explorer(34, LevelFile.Parse(json), new ExplorerOptions { DeadEndBudget = 20 });
@@ -73,7 +73,7 @@ public sealed class ExplorerTests
     }
 
     [Fact]
-    public void AStepThatDoesNothingIsFoundOutOfTheReference()
+    public void A_step_that_does_nothing_is_found_out_of_the_reference()
     {
         // The second ring falls with the first, so the reference's tap on it is never played.
         const string json = """

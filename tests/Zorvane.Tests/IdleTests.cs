@@ -7,7 +7,7 @@ public sealed class IdleTests
 {
     [Theory]
     [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
-    public void ThreeSecondsWithoutInputMoveNothingAndFreeNothing(int level)
+    public void Three_seconds_without_input_move_nothing_and_free_nothing(int level)
     {
         var game = RingPuzzle.AtLevel(level);
         var before = game.Poses();

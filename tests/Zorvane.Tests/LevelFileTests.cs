@@ -24,7 +24,7 @@ public sealed class LevelFileTests
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void AFileThatNamesWhatItDoesNotHaveIsRefusedWithTheName(string json, string named)
+    public void A_file_that_names_what_it_does_not_have_is_refused_with_the_name(string json, string named)
     {
         var game = new RingPuzzle(settle: false);
         var file = LevelFile.Parse(json);
@@ -33,12 +33,12 @@ public sealed class LevelFileTests
     }
 
     [Fact]
-    public void UnknownFieldsAreRefused() =>
+    public void Unknown_fields_are_refused() =>
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => LevelFile.Parse("""{ "min_moves": 1, "ringz": [] }"""));
 
     [Theory]
     [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
-    public void TheParIsTheLengthOfTheReferenceSolution(int level)
+    public void The_par_is_the_length_of_the_reference_solution(int level)
     {
         var file = LevelCatalog.Read(level);
         Assert.Equal(file.MinMoves, file.Solution.Count);
@@ -46,7 +46,7 @@ public sealed class LevelFileTests
 
     [Theory]
     [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
-    public void EveryPadlockThatHoldsARingStartsClosed(int level)
+    public void Every_padlock_that_holds_a_ring_starts_closed(int level)
     {
         var game = RingPuzzle.AtLevel(level);
         foreach (var ring in game.Rings)
@@ -76,7 +76,7 @@ public sealed class LevelStaticTests
 
     [Theory]
     [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
-    public void EveryStickIsHeldAndEveryStickPadlockHoldsExactlyOneStick(int level)
+    public void Every_stick_is_held_and_every_stick_padlock_holds_exactly_one_stick(int level)
     {
         var file = LevelCatalog.Read(level);
         Assert.All(file.Sticks, s => Assert.NotEmpty(s.Padlocks));
@@ -86,7 +86,7 @@ public sealed class LevelStaticTests
 
     /// <summary>Two levels whose rings stand alike (shape, place and size) are one puzzle twice, whatever else they add.</summary>
     [Fact]
-    public void NoTwoLevelsShareTheirRingLayout()
+    public void No_two_levels_share_their_ring_layout()
     {
         var seen = new Dictionary<string, int>();
         foreach (var level in LevelCatalog.Levels())
@@ -101,7 +101,7 @@ public sealed class LevelStaticTests
 
     [Theory]
     [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
-    public void NothingThatCollidesOverlapsAtLoad(int level)
+    public void Nothing_that_collides_overlaps_at_load(int level)
     {
         var game = RingPuzzle.AtLevel(level);
         var mask = (1 << ZorvaneNames.RingLayer) | (1 << ZorvaneNames.StickLayer);
@@ -127,7 +127,7 @@ public sealed class LevelStaticTests
     /// </summary>
     [Theory]
     [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
-    public void EveryLevelIsCentredAcrossTheBoard(int level)
+    public void Every_level_is_centred_across_the_board(int level)
     {
         var game = RingPuzzle.AtLevel(level);
         var xs = new List<float>();
@@ -155,7 +155,7 @@ public sealed class LevelStaticTests
 
     [Theory]
     [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
-    public void EveryFixedRingCanBeReachedByAProbe(int level)
+    public void Every_fixed_ring_can_be_reached_by_a_probe(int level)
     {
         var game = RingPuzzle.AtLevel(level);
         var listed = game.Rings.SelectMany(r => r.list_other_padlock).ToHashSet();

@@ -16,7 +16,7 @@ public sealed class LevelPlayTests
     /// </summary>
     [Theory]
     [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
-    public void EveryBarStaysHeldAndOnTheBoardWhenPushedEitherWayAtLoad(int level)
+    public void Every_bar_stays_held_and_on_the_board_when_pushed_either_way_at_load(int level)
     {
         var explorer = new Explorer(level, LevelCatalog.Read(level));
         var board = explorer.Board;
@@ -45,7 +45,7 @@ public sealed class LevelPlayTests
     /// <summary>No first grab (a tap, a quarter or half turn either way, a push either way) leaves a level that cannot be won.</summary>
     [Theory]
     [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
-    public void NoSingleGrabFromLoadLeavesTheLevelUnwinnable(int level)
+    public void No_single_grab_from_load_leaves_the_level_unwinnable(int level)
     {
         var explorer = new Explorer(level, LevelCatalog.Read(level), new ExplorerOptions { DeadEndBudget = 60 });
         var report = new LevelReport();
@@ -59,7 +59,7 @@ public sealed class LevelPlayTests
     /// <summary>Padlocks of different rings never lie over each other: at load and after every grab of the reference.</summary>
     [Theory]
     [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
-    public void PadlocksOfDifferentRingsNeverOverlapAlongTheReference(int level)
+    public void Padlocks_of_different_rings_never_overlap_along_the_reference(int level)
     {
         var file = LevelCatalog.Read(level);
         var game = RingPuzzle.AtLevel(level);

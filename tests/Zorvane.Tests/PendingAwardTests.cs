@@ -54,7 +54,7 @@ public sealed class PendingAwardTests : IDisposable
     [InlineData(OnTheBoard.Collected)]
     [InlineData(OnTheBoard.CollectTappedThenKilled)]
     [InlineData(OnTheBoard.Quit)]
-    public void TheAwardIsPaidOnceWhateverTheAppDidBeforeItWentAway(OnTheBoard done)
+    public void The_award_is_paid_once_whatever_the_app_did_before_it_went_away(OnTheBoard done)
     {
         // The 10 coins of the board, never the doubled 20, and never twice.
         const int coinsAfter = 10;
@@ -96,7 +96,7 @@ public sealed class PendingAwardTests : IDisposable
     }
 
     [Fact]
-    public void APauseAndReturnOnTheBoardKeepItAndItsCollect()
+    public void A_pause_and_return_on_the_board_keep_it_and_its_collect()
     {
         var game = WinOnDisk(5);
         game.Runtime.SetApplicationPaused(true);
@@ -117,7 +117,7 @@ public sealed class PendingAwardTests : IDisposable
     }
 
     [Fact]
-    public void ABoardLeftForTheLevelListPaysItsAwardWhenTheNextBoardOpens()
+    public void A_board_left_for_the_level_list_pays_its_award_when_the_next_board_opens()
     {
         var game = WinOnDisk();
         Manager(game).onclick_select_lv(3);

@@ -8,7 +8,7 @@ public sealed class ReferenceSolutionTests
 
     [Theory]
     [MemberData(nameof(RingPuzzle.AllLevels), MemberType = typeof(RingPuzzle))]
-    public void ReferenceSolutionWinsWithThreeStars(int level)
+    public void Reference_solution_wins_with_three_stars(int level)
     {
         var file = LevelCatalog.Read(level);
         var game = RingPuzzle.AtLevel(level);

@@ -6,7 +6,7 @@ namespace Zorvane.Tests;
 public sealed class RingTests
 {
     [Fact]
-    public void AFreeRingStartsShrinking015sAfterReleaseAndIsHiddenAt075s()
+    public void A_free_ring_starts_shrinking_015s_after_release_and_is_hidden_at_075s()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LoneRing);
         var ring = game.Ring("Ring1");
@@ -33,7 +33,7 @@ public sealed class RingTests
     }
 
     [Fact]
-    public void EveryGrabCountsAlsoWhenTheRingDoesNotMove()
+    public void Every_grab_counts_also_when_the_ring_does_not_move()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LockedPair);
         var ring = game.Ring("Ring2");
@@ -44,7 +44,7 @@ public sealed class RingTests
     }
 
     [Fact]
-    public void AnAllFrozenRingGetsAJointAndACountButDoesNotMoveOrProbe()
+    public void An_all_frozen_ring_gets_a_joint_and_a_count_but_does_not_move_or_probe()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.FrozenAndGear);
         var ring = game.Ring("Ring1");
@@ -69,7 +69,7 @@ public sealed class RingTests
     }
 
     [Fact]
-    public void AGearRingCannotBeGrabbed()
+    public void A_gear_ring_cannot_be_grabbed()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.FrozenAndGear);
         var drag = game.Runtime.Find("UI/DragTarget")!.GetComponent<DragTarget>()!;
@@ -82,7 +82,7 @@ public sealed class RingTests
     }
 
     [Fact]
-    public void APressOnEmptySpaceGrabsNothing()
+    public void A_press_on_empty_space_grabs_nothing()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LoneRing);
         game.Tap(Vector2.Zero);
@@ -92,7 +92,7 @@ public sealed class RingTests
     }
 
     [Fact]
-    public void ARingReleasedDuringAnotherRingsProbeFindsItselfFrozenAndDoesNotProbe()
+    public void A_ring_released_during_another_rings_probe_finds_itself_frozen_and_does_not_probe()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LockedPair);
         var held = game.Ring("Ring2");
@@ -109,7 +109,7 @@ public sealed class RingTests
     }
 
     [Fact]
-    public void ATurnedRingStaysWhereTheFingerLeftIt()
+    public void A_turned_ring_stays_where_the_finger_left_it()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LockedPair);
         var ring = game.Ring("Ring1");
@@ -121,7 +121,7 @@ public sealed class RingTests
     }
 
     [Fact]
-    public void FreeingARingOpensForGoodThePadlocksThatHeldIt()
+    public void Freeing_a_ring_opens_for_good_the_padlocks_that_held_it()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.MutualPair);
         var first = game.Ring("Ring1");
@@ -141,7 +141,7 @@ public sealed class RingTests
     }
 
     [Fact]
-    public void OverlappingRemovalsKeepInputLockedUntilTheLastEnds()
+    public void Overlapping_removals_keep_input_locked_until_the_last_ends()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.MutualPair);
         game.Turn(game.Ring("Ring1"), 180, 90);
@@ -159,7 +159,7 @@ public sealed class RingTests
     }
 
     [Fact]
-    public void AnotherProbeSwitchingAPadlockOnForAMomentNeverCountsAsOpen()
+    public void Another_probe_switching_a_padlock_on_for_a_moment_never_counts_as_open()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LockedPair);
         var owner = game.Ring("Ring1");
@@ -174,7 +174,7 @@ public sealed class RingTests
     }
 
     [Fact]
-    public void TheRefusalWigglesAboutTheRingsAngleAndEndsThere()
+    public void The_refusal_wiggles_about_the_rings_angle_and_ends_there()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.FrozenAndGear, p => p.SetInt(ZorvaneKeys.VibrateSt, 1));
         var ring = game.Ring("Ring1");
@@ -193,7 +193,7 @@ public sealed class RingTests
 public sealed class AnimalTests
 {
     [Fact]
-    public void AnAnimalWaitsInItsRingAndIsGladOnceTheRingIsFreed()
+    public void An_animal_waits_in_its_ring_and_is_glad_once_the_ring_is_freed()
     {
         var game = RingPuzzle.WithStandIn(3, """
             { "min_moves": 1, "rings": [ { "name": "Ring1", "x": 0, "y": 0, "animal": "bunny" } ] }
@@ -237,7 +237,7 @@ public sealed class LostReleaseTests
     }
 
     [Fact]
-    public void TheRingDoesNotFollowThePointerWhileNoButtonIsHeld()
+    public void The_ring_does_not_follow_the_pointer_while_no_button_is_held()
     {
         var (game, held, stale, at) = HoldThroughARemoval();
         var target = stale.Target;
@@ -254,7 +254,7 @@ public sealed class LostReleaseTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheNextPressTakesTheOldJointOffTheRing(bool onTheRing)
+    public void The_next_press_takes_the_old_joint_off_the_ring(bool onTheRing)
     {
         var (game, held, _, at) = HoldThroughARemoval();
         var drag = game.Runtime.Find("UI/DragTarget")!;

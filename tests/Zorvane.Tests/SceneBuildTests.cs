@@ -12,7 +12,7 @@ public sealed class SceneBuildTests : IDisposable
     public static TheoryData<int> AllLevels() => RingPuzzle.AllLevels();
 
     [Fact]
-    public void ALevelThatFailsToBuildLeavesNothingOfItInTheScene()
+    public void A_level_that_fails_to_build_leaves_nothing_of_it_in_the_scene()
     {
         LevelCatalog.ResetStandIns();
         LevelCatalog.UseStandIn(4, StandIns.LoneRing);
@@ -44,7 +44,7 @@ public sealed class SceneBuildTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void PadlocksStandUprightOnTheirBandAndAsLaidOut(int level)
+    public void Padlocks_stand_upright_on_their_band_and_as_laid_out(int level)
     {
         var game = RingPuzzle.AtLevel(level);
         foreach (var ring in game.Rings)
@@ -91,7 +91,7 @@ public sealed class SceneBuildTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void WhereTheyOverlapPadlocksLieOverBarsAndBarsOverRingsAndRingsOverAnimals(int level)
+    public void Where_they_overlap_padlocks_lie_over_bars_and_bars_over_rings_and_rings_over_animals(int level)
     {
         var game = RingPuzzle.AtLevel(level);
         // The loading curtain is gone by then.
@@ -113,7 +113,7 @@ public sealed class SceneBuildTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void EveryAnimalHasBothItsPictures(int level)
+    public void Every_animal_has_both_its_pictures(int level)
     {
         var game = RingPuzzle.AtLevel(level);
         if (game.Map.Find(ZorvaneNames.ListAnimal) is not { } animals) return;
@@ -131,7 +131,7 @@ public sealed class SceneBuildTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void PadlockBoxesAreSwitchedOffTriggers(int level)
+    public void Padlock_boxes_are_switched_off_triggers(int level)
     {
         var game = RingPuzzle.AtLevel(level);
         var padlocks = game.Map.GetComponentsInChildren<Padlock>(includeInactive: true).Select(p => p.GameObject).ToList();

@@ -24,7 +24,7 @@ public sealed class ScreenTests
     [Theory]
     [InlineData(1080, 1920)]
     [InlineData(768, 1024)]
-    public void TheTopAndBottomBarsReachBothSidesOfTheWindow(int width, int height)
+    public void The_top_and_bottom_bars_reach_both_sides_of_the_window(int width, int height)
     {
         var game = new RingPuzzle(width: width, height: height);
         game.Seconds(3);
@@ -45,7 +45,7 @@ public sealed class ScreenTests
     [InlineData("bt_setting", "SETTINGS")]
     [InlineData("bt_map", "LEVELS")]
     [InlineData("bt_shop", "SHOP")]
-    public void APanelTitleSitsInTheMiddleOfItsBoardsRibbon(string button, string title)
+    public void A_panel_title_sits_in_the_middle_of_its_boards_ribbon(string button, string title)
     {
         var game = new RingPuzzle();
         game.Seconds(3);
@@ -63,7 +63,7 @@ public sealed class ScreenTests
     }
 
     [Fact]
-    public void TheCurtainIsGone2_4SecondsAfterStartBeforeItsFadeEnds()
+    public void The_curtain_is_gone_2_4_seconds_after_start_before_its_fade_ends()
     {
         var game = new RingPuzzle(settle: false);
         var curtain = Ui(game, "loading_scene");
@@ -75,7 +75,7 @@ public sealed class ScreenTests
     }
 
     [Fact]
-    public void TheCurtainGrowsToTwiceItsSizeWhileItFades()
+    public void The_curtain_grows_to_twice_its_size_while_it_fades()
     {
         var game = new RingPuzzle(settle: false);
         // The curtain's title at rest: 900 units wide, 192 units a world unit.
@@ -96,7 +96,7 @@ public sealed class ScreenTests
     }
 
     [Fact]
-    public void SwitchesRestAtTheirSidesAndPersistWhenTapped()
+    public void Switches_rest_at_their_sides_and_persist_when_tapped()
     {
         var game = RingPuzzle.AtLevel(1);
         TapUi(game, Bar + "bt_setting");
@@ -127,7 +127,7 @@ public sealed class ScreenTests
     }
 
     [Fact]
-    public void MusicOffAtStartStaysPausedAndOddStoredValuesReadAsOff()
+    public void Music_off_at_start_stays_paused_and_odd_stored_values_read_as_off()
     {
         var game = new RingPuzzle(p =>
         {
@@ -141,7 +141,7 @@ public sealed class ScreenTests
     }
 
     [Fact]
-    public void TheFirstRunShowsTheTutorialOverTheBoardAndOnlyOnce()
+    public void The_first_run_shows_the_tutorial_over_the_board_and_only_once()
     {
         var game = new RingPuzzle(p => p.SetInt(ZorvaneKeys.NewPlayer, 0));
         Assert.True(Ui(game, "Tutorial").ActiveSelf);
@@ -160,7 +160,7 @@ public sealed class ScreenTests
     [InlineData(6, 0)]
     [InlineData(7, 1)]
     [InlineData(35, 5)]
-    public void TheListOpensOnThePageOfTheHighestOpenLevel(int open, int page)
+    public void The_list_opens_on_the_page_of_the_highest_open_level(int open, int page)
     {
         var game = RingPuzzle.AtLevel(open);
         TapUi(game, Bar + "bt_map");
@@ -169,7 +169,7 @@ public sealed class ScreenTests
     }
 
     [Fact]
-    public void TheListMarksOpenLevelsAndTheirBestStars()
+    public void The_list_marks_open_levels_and_their_best_stars()
     {
         var game = RingPuzzle.AtLevel(11, p =>
         {
@@ -189,7 +189,7 @@ public sealed class ScreenTests
     }
 
     [Fact]
-    public void MapPressedAndReleasedOverEmptySpaceOpensNothing()
+    public void Map_pressed_and_released_over_empty_space_opens_nothing()
     {
         var game = RingPuzzle.AtLevel(2);
         game.Pointer.Press(At(game, Bar + "bt_map"));
@@ -207,7 +207,7 @@ public sealed class ScreenTests
     [InlineData(0.35f, 8)]
     [InlineData(0.31f, 8)]
     [InlineData(0.1f, 7)]
-    public void ALevelButtonChoosesOnlyOnATap(float slide, int level)
+    public void A_level_button_chooses_only_on_a_tap(float slide, int level)
     {
         var game = RingPuzzle.AtLevel(8);
         TapUi(game, Bar + "bt_map");
@@ -223,7 +223,7 @@ public sealed class ScreenTests
     }
 
     [Fact]
-    public void ALockedLevelsCoverCatchesTheTap()
+    public void A_locked_levels_cover_catches_the_tap()
     {
         var game = RingPuzzle.AtLevel(8);
         TapUi(game, Bar + "bt_map");
@@ -233,7 +233,7 @@ public sealed class ScreenTests
     }
 
     [Fact]
-    public void ChoosingALevelWhileTheWinScreenIsUpHidesItAndClosesTheList()
+    public void Choosing_a_level_while_the_win_screen_is_up_hides_it_and_closes_the_list()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LoneRing);
         game.Tap(game.Ring("Ring1"));

@@ -25,7 +25,7 @@ public sealed class StickTests
     private static GameObject? Padlock(RingPuzzle game, string name) => game.Map.Find("List_stick_padlock/" + name);
 
     [Fact]
-    public void AStickWhosePadlocksAreBothClearLosesThem005sAfterReleaseAndIsRemovedThen()
+    public void A_stick_whose_padlocks_are_both_clear_loses_them_005s_after_release_and_is_removed_then()
     {
         var game = RingPuzzle.WithStandIn(5, StandIns.BarAndTwoPadlocks);
         var stick = game.Stick("Stick1");
@@ -48,7 +48,7 @@ public sealed class StickTests
     }
 
     [Fact]
-    public void APadlockThatStillTouchesStaysAndALaterReleaseFreesTheRest()
+    public void A_padlock_that_still_touches_stays_and_a_later_release_frees_the_rest()
     {
         var game = RingPuzzle.WithStandIn(5, StandIns.BarAndTwoPadlocks);
         var stick = game.Stick("Stick1");
@@ -66,7 +66,7 @@ public sealed class StickTests
     }
 
     [Fact]
-    public void ASecondReleaseWhileThePadlocksAreUnderTestIsIgnored()
+    public void A_second_release_while_the_padlocks_are_under_test_is_ignored()
     {
         var game = RingPuzzle.WithStandIn(5, StandIns.BarAndTwoPadlocks);
         var stick = game.Stick("Stick1");
@@ -82,7 +82,7 @@ public sealed class StickTests
     }
 
     [Fact]
-    public void AStickCannotSlideThroughARingBand()
+    public void A_stick_cannot_slide_through_a_ring_band()
     {
         var game = RingPuzzle.AtLevel(4);
         var stick = game.Stick("Stick1");
@@ -110,7 +110,7 @@ public sealed class StickTests
     }
 
     [Fact]
-    public void GrabbingARingFreezesEveryStickAndTheReleaseGivesThemTheirOwnStateBack()
+    public void Grabbing_a_ring_freezes_every_stick_and_the_release_gives_them_their_own_state_back()
     {
         var game = RingPuzzle.AtLevel(4);
         var stick = game.Stick("Stick1");

@@ -44,7 +44,7 @@ public sealed class StoredValueTests
     [InlineData(-3, 1, 1, true)]
     [InlineData(99, 34, 34, true)]
     [InlineData("seven", 1, 1, true)]
-    public void TheOpenLevelIsReadAsANumberWithinOneTo35(object stored, int loaded, int lastOpen, bool logged)
+    public void The_open_level_is_read_as_a_number_within_one_to_35(object stored, int loaded, int lastOpen, bool logged)
     {
         LevelCatalog.ResetStandIns();
         var game = new RingPuzzle(p => Put(p, ZorvaneKeys.LevelUnlock, stored));
@@ -55,7 +55,7 @@ public sealed class StoredValueTests
     }
 
     [Fact]
-    public void AnOpenLevelStoredAsTextIsKeptWhenALowerLevelIsWon()
+    public void An_open_level_stored_as_text_is_kept_when_a_lower_level_is_won()
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LoneRing, p => p.SetString(ZorvaneKeys.LevelUnlock, "9"));
         Assert.Equal(9, game.Main.level);
@@ -75,7 +75,7 @@ public sealed class StoredValueTests
     [InlineData(999_999_995, "999999995", 999_999_999, false)]
     [InlineData(int.MaxValue, "999999999", 999_999_999, true)]
     [InlineData("lots", "0", 10, true)]
-    public void TheCoinTotalIsReadWithin0To999999999AndAnAwardStopsThere(object stored, string shown, int afterWin, bool logged)
+    public void The_coin_total_is_read_within_0_to_999999999_and_an_award_stops_there(object stored, string shown, int afterWin, bool logged)
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LoneRing, p => Put(p, ZorvaneKeys.Coin, stored));
         Assert.Equal(shown, Shown(game, "Maingame/UI/UI_ontop/Coin"));
@@ -91,7 +91,7 @@ public sealed class StoredValueTests
     [InlineData(ZorvaneKeys.Coin, "40", 50)]
     [InlineData(ZorvaneKeys.Coin, "-40", 10)]
     [InlineData(ZorvaneKeys.StarLevel + "3", "9", 3)]
-    public void ADamagedCounterIsLoggedOnceThroughAStartTheLevelListAndAWin(string key, string stored, int after)
+    public void A_damaged_counter_is_logged_once_through_a_start_the_level_list_and_a_win(string key, string stored, int after)
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LoneRing, p => p.SetString(key, stored));
         int Lines() => game.Runtime.Log.Lines.Count(l => l.Contains("\"" + key + "\"", StringComparison.Ordinal));
@@ -107,7 +107,7 @@ public sealed class StoredValueTests
     }
 
     [Fact]
-    public void CoinsStoredAsTextBuyWhatTheyAreWorth()
+    public void Coins_stored_as_text_buy_what_they_are_worth()
     {
         var game = new RingPuzzle(p => p.SetString(ZorvaneKeys.Coin, "300"));
         TapUi(game, "Maingame/UI/UI_ontop/bottom_bar/bt_shop");
@@ -126,7 +126,7 @@ public sealed class StoredValueTests
     [InlineData(7, "1", 3)]
     [InlineData(-1, "10", 3)]
     [InlineData("none", "10", 3)]
-    public void TheBestStarsAreReadWithin0To3(object stored, string paid, int starsAfter)
+    public void The_best_stars_are_read_within_0_to_3(object stored, string paid, int starsAfter)
     {
         var game = RingPuzzle.WithStandIn(3, StandIns.LoneRing, p => Put(p, ZorvaneKeys.StarLevel + "3", stored));
         game.Tap(game.Ring("Ring1"));
@@ -141,7 +141,7 @@ public sealed class StoredValueTests
     [InlineData("2", 2)]
     [InlineData(5, 3)]
     [InlineData(-4, 0)]
-    public void TheLevelListShowsTheBestStarsReadWithin0To3(object stored, int lit)
+    public void The_level_list_shows_the_best_stars_read_within_0_to_3(object stored, int lit)
     {
         var game = new RingPuzzle(p =>
         {
@@ -161,7 +161,7 @@ public sealed class StoredValueTests
     [InlineData(2, true)]
     [InlineData("yes", true)]
     [InlineData("", true)]
-    public void AShopItemIsUnlockedOnlyByAStoredOne(object stored, bool locked)
+    public void A_shop_item_is_unlocked_only_by_a_stored_one(object stored, bool locked)
     {
         var game = new RingPuzzle(p =>
         {

@@ -37,7 +37,7 @@ public sealed class TunnelTests
 
     [Theory]
     [MemberData(nameof(Pulls))]
-    public void APullToTheWindowTopLeavesTheBarHeldUnderTheRing(string shape, float barX, int frames)
+    public void A_pull_to_the_window_top_leaves_the_bar_held_under_the_ring(string shape, float barX, int frames)
     {
         var game = RingPuzzle.WithStandIn(31, BarUnder(shape, barX));
         var stick = game.Stick("Stick1");

@@ -24,7 +24,7 @@ public sealed class WinRatingTests
     [InlineData(15, 2, "5")]
     [InlineData(54, 2, "5")]
     [InlineData(55, 1, "3")]
-    public void GrabsAgainstAParOfFiveRateTheWin(int grabs, int stars, string coins)
+    public void Grabs_against_a_par_of_five_rate_the_win(int grabs, int stars, string coins)
     {
         var game = WinLockedPairIn(grabs);
         Assert.True(game.Win.ActiveSelf);
@@ -35,7 +35,7 @@ public sealed class WinRatingTests
     }
 
     [Fact]
-    public void AReplayThatDoesNotImproveShowsItsStarsWithOneCoinAndStoresNothing()
+    public void A_replay_that_does_not_improve_shows_its_stars_with_one_coin_and_stores_nothing()
     {
         var game = WinLockedPairIn(15, p =>
         {
@@ -48,7 +48,7 @@ public sealed class WinRatingTests
     }
 
     [Fact]
-    public void WinningALevelBelowTheOpenOneLeavesTheOpenLevel()
+    public void Winning_a_level_below_the_open_one_leaves_the_open_level()
     {
         LevelCatalog.ResetStandIns();
         LevelCatalog.UseStandIn(7, StandIns.LoneRing);
@@ -62,7 +62,7 @@ public sealed class WinRatingTests
     }
 
     [Fact]
-    public void WinningTheLastLevelStoresOnePastItAndTheNextStartLoadsTheLastAgain()
+    public void Winning_the_last_level_stores_one_past_it_and_the_next_start_loads_the_last_again()
     {
         var dir = Directory.CreateTempSubdirectory("zorvane-").FullName;
         try

@@ -33,7 +33,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void CompleteIsRaisedWhenAClipPlaysThrough()
+    public void Complete_is_raised_when_a_clip_plays_through()
     {
         _player.SetAnimation(0, "wave", loop: false);
         _rt.Step(29);
@@ -48,7 +48,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void ALoopingClipRaisesCompleteEachLoopAndStartsOverFromItsStartValues()
+    public void A_looping_clip_raises_complete_each_loop_and_starts_over_from_its_start_values()
     {
         _player.SetAnimation(0, "wave", loop: true);
         _rt.Step(90);
@@ -59,7 +59,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void QueuedClipsFollowAfterTheirDelay()
+    public void Queued_clips_follow_after_their_delay()
     {
         _player.SetAnimation(0, "wave", loop: false);
         _player.AddAnimation(0, "blush", loop: false, delay: 0.5f);
@@ -72,7 +72,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void AQueuedClipEndsALoopingOneAtTheEndOfItsLoop()
+    public void A_queued_clip_ends_a_looping_one_at_the_end_of_its_loop()
     {
         _player.SetAnimation(0, "wave", loop: true);
         _rt.Step(10);
@@ -82,7 +82,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void TracksPlayTogetherAndSetAnimationReplacesATracksClip()
+    public void Tracks_play_together_and_set_animation_replaces_a_tracks_clip()
     {
         _player.SetAnimation(0, "wave", loop: false);
         _player.SetAnimation(1, "spin", loop: false);
@@ -96,7 +96,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void ClipSetDuringAFrameStartsTheNextFrame()
+    public void Clip_set_during_a_frame_starts_the_next_frame()
     {
         var go = new GameObject(_rt, "director");
         go.AddComponent<Director>().Action = () => _player.SetAnimation(0, "wave", false);
@@ -113,7 +113,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void CompleteHandlerMayChainTheNextClip()
+    public void Complete_handler_may_chain_the_next_clip()
     {
         _player.Complete += name =>
         {
@@ -125,7 +125,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void ClearTrackStopsItAndKeepsThePose()
+    public void Clear_track_stops_it_and_keeps_the_pose()
     {
         _player.SetAnimation(0, "wave", loop: true);
         _player.AddAnimation(0, "blush", loop: false);
@@ -140,7 +140,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void SetToSetupPoseRestoresTheInitialPose()
+    public void Set_to_setup_pose_restores_the_initial_pose()
     {
         _player.SetAnimation(0, "wave", false);
         _player.SetAnimation(1, "spin", false);
@@ -156,7 +156,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void ObjectsAddedAfterAwakeArePosedAsFirstSeen()
+    public void Objects_added_after_awake_are_posed_as_first_seen()
     {
         var hand = new GameObject("hand", _arm, new Vector3(0, 2, 0)).Transform;
         _player.AddClip("reach", 0.5f, go => go.Transform.Find("arm/hand")!.LocalMoveXTo(5, 0.5f));
@@ -168,7 +168,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void TimeScaleSpeedsAndStopsTheTracks()
+    public void Time_scale_speeds_and_stops_the_tracks()
     {
         _player.TimeScale = 2;
         _player.SetAnimation(0, "wave", loop: false);
@@ -181,7 +181,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void SkinsApplyTheirActionAndUnknownNamesAreLogged()
+    public void Skins_apply_their_action_and_unknown_names_are_logged()
     {
         _player.AddSkin("gold", go => go.Transform.Find("arm")!.GameObject.GetComponent<Tint>()!.Color = new Color(1, 0.8f, 0));
         Assert.Equal("default", _player.Skin);
@@ -194,7 +194,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void UnknownClipIsLoggedAndNothingPlays()
+    public void Unknown_clip_is_logged_and_nothing_plays()
     {
         Assert.Null(_player.SetAnimation(0, "dance", true));
         Assert.True(_rt.Log.Contains("dance"));
@@ -203,7 +203,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void DestroyingThePlayerStopsEverythingSilently()
+    public void Destroying_the_player_stops_everything_silently()
     {
         var landed = 0;
         _player.AddClip("land", 0.5f, go => go.Transform.Find("arm")!.LocalMoveYTo(1, 0.5f).OnComplete(() => landed++));

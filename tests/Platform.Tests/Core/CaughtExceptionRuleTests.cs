@@ -10,10 +10,10 @@ public sealed class CaughtExceptionRuleTests
         protected internal override void Update() => throw new IndexOutOfRangeException("column 10");
     }
 
-    private static readonly System.Reflection.MethodInfo Method = typeof(CaughtExceptionRuleTests).GetMethod(nameof(ACaughtExceptionFailsTheTestUnlessTheTestTakesIt))!;
+    private static readonly System.Reflection.MethodInfo Method = typeof(CaughtExceptionRuleTests).GetMethod(nameof(A_caught_exception_fails_the_test_unless_the_test_takes_it))!;
 
     [Fact]
-    public void ACaughtExceptionFailsTheTestUnlessTheTestTakesIt()
+    public void A_caught_exception_fails_the_test_unless_the_test_takes_it()
     {
         var rule = new FailOnCaughtExceptionAttribute();
         rule.Before(Method);

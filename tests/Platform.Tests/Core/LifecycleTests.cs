@@ -23,7 +23,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AwakeAtOnceStartBeforeFirstUpdate()
+    public void Awake_at_once_start_before_first_update()
     {
         var go = new GameObject(_rt, "a");
         var r = go.AddComponent<Recorder>();
@@ -33,7 +33,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void InactiveObjectWaitsForActivation()
+    public void Inactive_object_waits_for_activation()
     {
         var go = new GameObject(_rt, "a");
         go.SetActive(false);
@@ -47,7 +47,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void UpdatesRunInTreeOrder()
+    public void Updates_run_in_tree_order()
     {
         var order = new List<string>();
         var a = new GameObject(_rt, "a");
@@ -60,7 +60,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyHappensAtTheEndOfTheFrame()
+    public void Destroy_happens_at_the_end_of_the_frame()
     {
         var parent = new GameObject(_rt, "p");
         var child = new GameObject("c", parent.Transform);
@@ -80,7 +80,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyAfterDelayUsesSceneTime()
+    public void Destroy_after_delay_uses_scene_time()
     {
         var go = new GameObject(_rt, "later");
         _rt.Destroy(go, 0.5f);
@@ -91,7 +91,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyingAParentDestroysTheSubtree()
+    public void Destroying_a_parent_destroys_the_subtree()
     {
         var p = new GameObject(_rt, "p");
         var c = new GameObject("c", p.Transform);
@@ -104,7 +104,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ApplicationPauseReachesEveryComponentAndSavesPreferences()
+    public void Application_pause_reaches_every_component_and_saves_preferences()
     {
         var r = new GameObject(_rt, "a").AddComponent<Recorder>();
         _rt.Prefs.SetInt("k", 1);
@@ -115,7 +115,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AThrowingComponentIsLoggedAndTheFrameGoesOn()
+    public void A_throwing_component_is_logged_and_the_frame_goes_on()
     {
         var bad = new GameObject(_rt, "bad").AddComponent<Recorder>();
         bad.OnUpdate = _ => throw new InvalidOperationException("boom");
@@ -145,7 +145,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void CoroutinesResumeOnceAFrameAndStopWithTheirObject()
+    public void Coroutines_resume_once_a_frame_and_stop_with_their_object()
     {
         var go = new GameObject(_rt, "r");
         var r = go.AddComponent<Routine>();

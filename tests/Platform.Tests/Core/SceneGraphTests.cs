@@ -11,7 +11,7 @@ public class SceneGraphTests
         Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void FindsChildrenByNameAndPath()
+    public void Finds_children_by_name_and_path()
     {
         var root = new GameObject(_rt, "Maingame");
         var map = new GameObject("map", root.Transform);
@@ -27,7 +27,7 @@ public class SceneGraphTests
     }
 
     [Fact]
-    public void FindSeesInactiveChildren()
+    public void Find_sees_inactive_children()
     {
         var root = new GameObject(_rt, "UI");
         var panel = new GameObject("win", root.Transform);
@@ -37,7 +37,7 @@ public class SceneGraphTests
     }
 
     [Fact]
-    public void WorldPositionFollowsParentScaleAndRotation()
+    public void World_position_follows_parent_scale_and_rotation()
     {
         var parent = new GameObject(_rt, "p");
         parent.Transform.LocalPosition = new Vector3(1, 2, 0);
@@ -55,7 +55,7 @@ public class SceneGraphTests
     }
 
     [Fact]
-    public void ReparentKeepsWorldTransformUnlessAskedNotTo()
+    public void Reparent_keeps_world_transform_unless_asked_not_to()
     {
         var a = new GameObject(_rt, "a");
         a.Transform.LocalPosition = new Vector3(3, 0, 0);
@@ -78,7 +78,7 @@ public class SceneGraphTests
     }
 
     [Fact]
-    public void ReparentUnderOwnDescendantIsRefused()
+    public void Reparent_under_own_descendant_is_refused()
     {
         var a = new GameObject(_rt, "a");
         var b = new GameObject("b", a.Transform);
@@ -86,7 +86,7 @@ public class SceneGraphTests
     }
 
     [Fact]
-    public void SiblingIndexOrdersChildren()
+    public void Sibling_index_orders_children()
     {
         var p = new GameObject(_rt, "p");
         var x = new GameObject("x", p.Transform);
@@ -103,7 +103,7 @@ public class SceneGraphTests
     }
 
     [Fact]
-    public void ActiveInHierarchyFollowsAncestors()
+    public void Active_in_hierarchy_follows_ancestors()
     {
         var a = new GameObject(_rt, "a");
         var b = new GameObject("b", a.Transform);
@@ -123,7 +123,7 @@ public class SceneGraphTests
     }
 
     [Fact]
-    public void InstantiateBuildsAFreshCopyAsLastChild()
+    public void Instantiate_builds_a_fresh_copy_as_last_child()
     {
         var parent = new GameObject(_rt, "Maingame");
         new GameObject("UI", parent.Transform);
@@ -144,7 +144,7 @@ public class SceneGraphTests
     }
 
     [Fact]
-    public void GetComponentsInChildrenSkipsInactiveUnlessAsked()
+    public void Get_components_in_children_skips_inactive_unless_asked()
     {
         var a = new GameObject(_rt, "a");
         a.AddComponent<Probe>();

@@ -19,7 +19,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void AsyncLoadReplacesTheSceneOnALaterFrame()
+    public void Async_load_replaces_the_scene_on_a_later_frame()
     {
         _rt.Scenes.LoadScene("one");
         var old = _rt.Find("from_one")!;
@@ -36,7 +36,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void LoadAskedDuringAFrameCompletesAtTheEndOfTheNext()
+    public void Load_asked_during_a_frame_completes_at_the_end_of_the_next()
     {
         _rt.Scenes.LoadScene("one");
         SceneLoad? load = null;
@@ -60,7 +60,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void UnknownSceneIsLoggedAndTheCurrentSceneStays()
+    public void Unknown_scene_is_logged_and_the_current_scene_stays()
     {
         _rt.Scenes.LoadScene("one");
         var load = _rt.Scenes.LoadSceneAsync("Nowhere_scene");
@@ -73,7 +73,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void PreferencesOutliveASwitch()
+    public void Preferences_outlive_a_switch()
     {
         _rt.Scenes.LoadScene("one");
         _rt.Prefs.SetInt("level", 7);

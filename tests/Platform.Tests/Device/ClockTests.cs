@@ -5,7 +5,7 @@ namespace Platform.Tests.Device;
 public sealed class ClockTests
 {
     [Fact]
-    public void ManualClockMovesOnlyWhenToldAndKeepsBothReadingsInStep()
+    public void Manual_clock_moves_only_when_told_and_keeps_both_readings_in_step()
     {
         var clock = new ManualClock(new DateTime(2025, 6, 30, 23, 59, 0));
         var startMs = clock.NowMilliseconds;
@@ -21,7 +21,7 @@ public sealed class ClockTests
     [InlineData(0, 0L)]
     [InlineData(2, -7_200_000L)]
     [InlineData(-5, 18_000_000L)]
-    public void ManualClockUnixMillisecondsFollowItsOwnOffsetNotTheMachines(int offsetHours, long expectedMs)
+    public void Manual_clock_unix_milliseconds_follow_its_own_offset_not_the_machines(int offsetHours, long expectedMs)
     {
         var clock = new ManualClock(new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Local), TimeSpan.FromHours(offsetHours));
 
@@ -29,7 +29,7 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public void ManualClockCanBeSetBackwards()
+    public void Manual_clock_can_be_set_backwards()
     {
         var clock = new ManualClock(new DateTime(2025, 1, 2));
 
@@ -39,7 +39,7 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public void SystemClockGivesUnixMillisecondsAndLocalTime()
+    public void System_clock_gives_unix_milliseconds_and_local_time()
     {
         var clock = new SystemClock();
 
@@ -55,7 +55,7 @@ public sealed class DateTextTests
     [InlineData(2024, 2, 9, "2024-02-09")]
     [InlineData(1, 1, 1, "0001-01-01")]
     [InlineData(9999, 12, 31, "9999-12-31")]
-    public void FormatsAsYearMonthDay(int year, int month, int day, string expected)
+    public void Formats_as_year_month_day(int year, int month, int day, string expected)
     {
         var date = new DateTime(year, month, day, 23, 59, 59);
 
@@ -65,7 +65,7 @@ public sealed class DateTextTests
     }
 
     [Fact]
-    public void ParseToleratesSurroundingWhitespace()
+    public void Parse_tolerates_surrounding_whitespace()
     {
         Assert.True(DateText.TryParse(" 2024-02-09\n", out var date));
         Assert.Equal(new DateTime(2024, 2, 9), date);
@@ -84,7 +84,7 @@ public sealed class DateTextTests
     [InlineData("2024-2-9")]
     [InlineData("2024-02-09T10:00")]
     [InlineData("２０２４-02-09")]
-    public void BadStoredTextIsFalseNotAThrow(string? text)
+    public void Bad_stored_text_is_false_not_a_throw(string? text)
     {
         Assert.False(DateText.TryParse(text, out var date));
         Assert.Equal(default, date);
@@ -97,7 +97,7 @@ public sealed class DateTextTests
     [InlineData(2000, 2, 29)]
     [InlineData(2024, 4, 30)]
     [InlineData(2024, 12, 31)]
-    public void DaysInMonthFollowsLeapYears(int year, int month, int expected)
+    public void Days_in_month_follows_leap_years(int year, int month, int expected)
     {
         Assert.Equal(expected, DateText.DaysInMonth(year, month));
     }
@@ -107,7 +107,7 @@ public sealed class DateTextTests
     [InlineData(5, "May", "May")]
     [InlineData(9, "September", "Sep")]
     [InlineData(12, "December", "Dec")]
-    public void MonthNamesAreEnglish(int month, string name, string shortName)
+    public void Month_names_are_english(int month, string name, string shortName)
     {
         Assert.Equal(name, DateText.MonthName(month));
         Assert.Equal(shortName, DateText.AbbreviatedMonthName(month));
@@ -116,7 +116,7 @@ public sealed class DateTextTests
     [Theory]
     [InlineData(0)]
     [InlineData(13)]
-    public void MonthOutsideTheYearIsRejected(int month)
+    public void Month_outside_the_year_is_rejected(int month)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => DateText.MonthName(month));
         Assert.Throws<ArgumentOutOfRangeException>(() => DateText.AbbreviatedMonthName(month));
@@ -127,7 +127,7 @@ public sealed class DateTextTests
     [InlineData(2024, 2, 29, DayOfWeek.Thursday, "Thursday")]
     [InlineData(2000, 1, 1, DayOfWeek.Saturday, "Saturday")]
     [InlineData(2025, 6, 1, DayOfWeek.Sunday, "Sunday")]
-    public void DayOfWeekAndItsName(int year, int month, int day, DayOfWeek expected, string name)
+    public void Day_of_week_and_its_name(int year, int month, int day, DayOfWeek expected, string name)
     {
         Assert.Equal(expected, DateText.DayOfWeek(year, month, day));
         Assert.Equal(name, DateText.DayName(expected));

@@ -5,7 +5,7 @@ namespace Platform.Tests.Device;
 public sealed class DebugLogTests
 {
     [Fact]
-    public void EachLevelWritesOneSourceTaggedLineAndEchoesIt()
+    public void Each_level_writes_one_source_tagged_line_and_echoes_it()
     {
         var echo = new StringWriter();
         var log = new DebugLog(echo);
@@ -19,7 +19,7 @@ public sealed class DebugLogTests
     }
 
     [Fact]
-    public void ExceptionIsOneLineWithTypeAndMessageButNoStackTrace()
+    public void Exception_is_one_line_with_type_and_message_but_no_stack_trace()
     {
         var log = DebugLog.Quiet();
         Exception thrown;
@@ -38,7 +38,7 @@ public sealed class DebugLogTests
     }
 
     [Fact]
-    public void MultiLineMessagesAreFlattened()
+    public void Multi_line_messages_are_flattened()
     {
         var log = DebugLog.Quiet();
 
@@ -48,7 +48,7 @@ public sealed class DebugLogTests
     }
 
     [Fact]
-    public void OnlyTheMostRecentLinesAreKept()
+    public void Only_the_most_recent_lines_are_kept()
     {
         var log = new DebugLog(null, capacity: 3);
 
@@ -62,7 +62,7 @@ public sealed class DebugLogTests
     }
 
     [Fact]
-    public void ContainsMatchesAFragmentCaseSensitively()
+    public void Contains_matches_a_fragment_case_sensitively()
     {
         var log = DebugLog.Quiet();
         log.Warn("Prefs", "moved it to prefs.json.corrupt-1");
@@ -73,7 +73,7 @@ public sealed class DebugLogTests
     }
 
     [Fact]
-    public void LinesAlreadyReadAreNotChangedByLaterWrites()
+    public void Lines_already_read_are_not_changed_by_later_writes()
     {
         var log = DebugLog.Quiet();
         log.Info("a", "1");
@@ -86,7 +86,7 @@ public sealed class DebugLogTests
     }
 
     [Fact]
-    public void ClosedEchoWriterDoesNotThrow()
+    public void Closed_echo_writer_does_not_throw()
     {
         var echo = new StringWriter();
         echo.Dispose();
@@ -98,13 +98,13 @@ public sealed class DebugLogTests
     }
 
     [Fact]
-    public void CapacityMustBePositive()
+    public void Capacity_must_be_positive()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new DebugLog(null, capacity: 0));
     }
 
     [Fact]
-    public void CaughtExceptionsAreLoggedAndKeptApartUntilTaken()
+    public void Caught_exceptions_are_logged_and_kept_apart_until_taken()
     {
         var log = DebugLog.Quiet();
         log.Error("Save", "could not write", new IOException("disk full"));
@@ -127,7 +127,7 @@ public sealed class DebugLogTests
     [InlineData("del \u007f and csi \u009b", "del \\x7F and csi \\x9B")]
     [InlineData("tab\there\0nul", "tab\\x09here\\x00nul")]
     [InlineData("Zoë ÷ 😀 \\x1B stays", "Zoë ÷ 😀 \\x1B stays")]
-    public void ControlCharactersFromOutsideAreEscapedInTheLineAndItsEcho(string message, string shown)
+    public void Control_characters_from_outside_are_escaped_in_the_line_and_its_echo(string message, string shown)
     {
         var echo = new StringWriter();
         var log = new DebugLog(echo);

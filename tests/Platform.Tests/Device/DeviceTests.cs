@@ -29,7 +29,7 @@ public sealed class DeviceTests
     [InlineData("")]
     [InlineData("   ")]
     [InlineData(null)]
-    public void OpenUrlRefusesAnythingButAbsoluteWebAddresses(string? url)
+    public void Open_url_refuses_anything_but_absolute_web_addresses(string? url)
     {
         var opened = Create().OpenUrl(url!);
 
@@ -43,7 +43,7 @@ public sealed class DeviceTests
     [InlineData("http://example.com", "http://example.com/")]
     [InlineData("HTTPS://Example.COM/Path", "https://example.com/Path")]
     [InlineData("https://example.com/a b", "https://example.com/a%20b")]
-    public void OpenUrlPassesAbsoluteWebAddressesToTheOpener(string url, string expected)
+    public void Open_url_passes_absolute_web_addresses_to_the_opener(string url, string expected)
     {
         var opened = Create().OpenUrl(url);
 
@@ -53,7 +53,7 @@ public sealed class DeviceTests
     }
 
     [Fact]
-    public void OpenerThatFailsOrThrowsGivesFalseOneLogLineAndAToast()
+    public void Opener_that_fails_or_throws_gives_false_one_log_line_and_a_toast()
     {
         _opener.Succeeds = false;
         var device = Create();
@@ -81,7 +81,7 @@ public sealed class DeviceTests
     [InlineData("exit 0", true, null)]
     [InlineData("sleep 2", true, null)]
     [InlineData(null, false, "could not start")]
-    public void DesktopOpenerCountsOnlyAHandlerThatDidNotFail(string? script, bool opened, string? reason)
+    public void Desktop_opener_counts_only_a_handler_that_did_not_fail(string? script, bool opened, string? reason)
     {
         if (OperatingSystem.IsWindows()) return; // the stand-in handlers are shell scripts
         var dir = Directory.CreateTempSubdirectory("opener");
@@ -115,7 +115,7 @@ public sealed class DeviceTests
     [InlineData("Linux", "xdg-open")]
     [InlineData("MacOS", "open")]
     [InlineData("Windows", "explorer")]
-    public void DesktopOpenerPassesTheAddressAsOneArgumentWithoutAShell(string os, string program)
+    public void Desktop_opener_passes_the_address_as_one_argument_without_a_shell(string os, string program)
     {
         Assert.True(DeviceServices.TryParseWebUrl("https://example.com/a;b&c|d$(x)`y`'z\"", out var url));
 
@@ -131,7 +131,7 @@ public sealed class DeviceTests
     [InlineData("Linux", true, "wl-copy", "xclip -selection clipboard")]
     [InlineData("Linux", false, "xclip -selection clipboard", "wl-copy")]
     [InlineData("MacOS", false, "pbcopy", null)]
-    public void DesktopClipboardPipesIntoToolsWithoutAShell(string os, bool wayland, string first, string? second)
+    public void Desktop_clipboard_pipes_into_tools_without_a_shell(string os, bool wayland, string first, string? second)
     {
         var candidates = DesktopClipboard.Candidates(Enum.Parse<DesktopOs>(os), wayland);
 
@@ -150,7 +150,7 @@ public sealed class DeviceTests
     [InlineData("No link", "", "No link")]
     [InlineData("", "https://example.com/", "https://example.com/")]
     [InlineData("÷ 😀", "https://example.com/", "÷ 😀 https://example.com/")]
-    public void SharePutsTextAndLinkOnTheClipboard(string text, string link, string expected)
+    public void Share_puts_text_and_link_on_the_clipboard(string text, string link, string expected)
     {
         var device = Create();
 
@@ -164,7 +164,7 @@ public sealed class DeviceTests
     }
 
     [Fact]
-    public void AWindowsOwnClipboardCanTakeOverTheSharing()
+    public void A_windows_own_clipboard_can_take_over_the_sharing()
     {
         var device = new DeviceServices(_log, _opener, new ThrowingClipboard());
         var window = new RecordingClipboard();
@@ -175,7 +175,7 @@ public sealed class DeviceTests
     }
 
     [Fact]
-    public void ShareFailuresAreOnlyLoggedAndRecorded()
+    public void Share_failures_are_only_logged_and_recorded()
     {
         _clipboard.Succeeds = false;
         var device = Create();
@@ -192,7 +192,7 @@ public sealed class DeviceTests
     }
 
     [Fact]
-    public void VibrationsAreRecordedAndLoggedAndNonPositiveOnesIgnored()
+    public void Vibrations_are_recorded_and_logged_and_non_positive_ones_ignored()
     {
         var device = Create();
 
@@ -211,7 +211,7 @@ public sealed class DeviceTests
     [InlineData(120, 120)]
     [InlineData(0, DeviceServices.DefaultFrameRate)]
     [InlineData(-1, DeviceServices.DefaultFrameRate)]
-    public void TargetFrameRateFallsBackToTheDefaultForNonPositiveValues(int set, int expected)
+    public void Target_frame_rate_falls_back_to_the_default_for_non_positive_values(int set, int expected)
     {
         var device = Create();
         Assert.Equal(60, device.TargetFrameRate);
@@ -222,7 +222,7 @@ public sealed class DeviceTests
     }
 
     [Fact]
-    public void ScreenSizeIsSetByTheBackendAndCannotBeNegative()
+    public void Screen_size_is_set_by_the_backend_and_cannot_be_negative()
     {
         var device = new DeviceServices(_log, _opener, _clipboard) { ScreenWidth = 1080, ScreenHeight = 1920 };
 
@@ -233,7 +233,7 @@ public sealed class DeviceTests
     }
 
     [Fact]
-    public void HeadlessDeviceLeavesNothingOnTheDesktop()
+    public void Headless_device_leaves_nothing_on_the_desktop()
     {
         var device = DeviceServices.Headless(_log);
 

@@ -15,14 +15,14 @@ public sealed class RandomSourceTests
     ];
 
     [Fact]
-    public void SameSeedReplaysTheSameDraws()
+    public void Same_seed_replays_the_same_draws()
     {
         Assert.Equal(Draws(new RandomSource(seed: 42)), Draws(new RandomSource(seed: 42)));
         Assert.NotEqual(Draws(new RandomSource(seed: 42)), Draws(new RandomSource(seed: 43)));
     }
 
     [Fact]
-    public void SystemSeededSourceCanBeReplayedFromItsSeed()
+    public void System_seeded_source_can_be_replayed_from_its_seed()
     {
         var original = new RandomSource();
 
@@ -30,7 +30,7 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void EachDrawUsesAFreshGeneratorFromTheSeedStream()
+    public void Each_draw_uses_a_fresh_generator_from_the_seed_stream()
     {
         var seeds = new Random(7);
         var expected = Enumerable.Range(0, 5).Select(_ => new Random(seeds.Next()).Next(0, 100)).ToArray();
@@ -47,7 +47,7 @@ public sealed class RandomSourceTests
     [InlineData(10, 11)]
     [InlineData(int.MinValue, int.MinValue + 2)]
     [InlineData(int.MaxValue - 2, int.MaxValue)]
-    public void IntRangeStaysWithinBoundsAndReachesBothEnds(int min, int maxExclusive)
+    public void Int_range_stays_within_bounds_and_reaches_both_ends(int min, int maxExclusive)
     {
         var source = new RandomSource(seed: 1);
         var seen = new HashSet<int>();
@@ -64,7 +64,7 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void IntRangeSpanningMoreThanIntMaxValueReachesBothSigns()
+    public void Int_range_spanning_more_than_int_max_value_reaches_both_signs()
     {
         var source = new RandomSource(seed: 3);
         var values = Enumerable.Range(0, 200).Select(_ => source.Range(int.MinValue, int.MaxValue)).ToArray();
@@ -78,7 +78,7 @@ public sealed class RandomSourceTests
     [InlineData(-2.5f, 2.5f)]
     [InlineData(100f, 100.001f)]
     [InlineData(-1e30f, 1e30f)]
-    public void FloatRangeStaysWithinBothEnds(float min, float max)
+    public void Float_range_stays_within_both_ends(float min, float max)
     {
         var source = new RandomSource(seed: 5);
 
@@ -92,7 +92,7 @@ public sealed class RandomSourceTests
     [InlineData(5, 5)]
     [InlineData(5, 3)]
     [InlineData(-1, -10)]
-    public void EmptyIntRangeReturnsTheLowerBoundWithoutUsingADraw(int min, int max)
+    public void Empty_int_range_returns_the_lower_bound_without_using_a_draw(int min, int max)
     {
         var source = new RandomSource(seed: 9);
 
@@ -103,13 +103,13 @@ public sealed class RandomSourceTests
     [Theory]
     [InlineData(1f, 1f)]
     [InlineData(2f, 1f)]
-    public void DegenerateFloatRangeReturnsTheLowerBound(float min, float max)
+    public void Degenerate_float_range_returns_the_lower_bound(float min, float max)
     {
         Assert.Equal(min, new RandomSource(seed: 1).Range(min, max));
     }
 
     [Fact]
-    public void ScriptedSourceReturnsItsValuesInOrder()
+    public void Scripted_source_returns_its_values_in_order()
     {
         var source = RandomSource.Scripted(3, 0, 51);
 
@@ -121,7 +121,7 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void ScriptedFloatsIncludeBothEnds()
+    public void Scripted_floats_include_both_ends()
     {
         var source = RandomSource.Scripted(0f, 0.25f, 1f);
 
@@ -131,7 +131,7 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void ScriptedIntsCanFeedFloatDraws()
+    public void Scripted_ints_can_feed_float_draws()
     {
         Assert.Equal(3f, RandomSource.Scripted(3).Range(0f, 10f));
     }
@@ -140,7 +140,7 @@ public sealed class RandomSourceTests
     [InlineData(10, 0, 10)]
     [InlineData(-1, 0, 10)]
     [InlineData(5, 6, 9)]
-    public void ScriptedValueOutsideTheAskedRangeThrowsAClearError(int scripted, int min, int max)
+    public void Scripted_value_outside_the_asked_range_throws_a_clear_error(int scripted, int min, int max)
     {
         var source = RandomSource.Scripted(scripted);
 
@@ -151,19 +151,19 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void ScriptedFractionForAnIntDrawThrows()
+    public void Scripted_fraction_for_an_int_draw_throws()
     {
         Assert.Throws<InvalidOperationException>(() => RandomSource.Scripted(0.5f).Range(0, 10));
     }
 
     [Fact]
-    public void ScriptedFloatOutsideTheRangeThrows()
+    public void Scripted_float_outside_the_range_throws()
     {
         Assert.Throws<InvalidOperationException>(() => RandomSource.Scripted(1.5f).Range(0f, 1f));
     }
 
     [Fact]
-    public void ExhaustedScriptThrowsAClearError()
+    public void Exhausted_script_throws_a_clear_error()
     {
         var source = RandomSource.Scripted(1);
         source.Range(0, 5);

@@ -31,7 +31,7 @@ public class InputTests
     }
 
     [Fact]
-    public void APressMoveReleaseGoesThroughEveryPhase()
+    public void A_press_move_release_goes_through_every_phase()
     {
         _pointer.Press(new Vector2(1, 2));
         _rt.Step(2);
@@ -47,7 +47,7 @@ public class InputTests
     }
 
     [Fact]
-    public void ACancelledTouchEndsAsCancelled()
+    public void A_cancelled_touch_ends_as_cancelled()
     {
         _pointer.Press(Vector2.Zero);
         _rt.Step();
@@ -57,7 +57,7 @@ public class InputTests
     }
 
     [Fact]
-    public void AHeldSceneSeesNoTouchAndAHeldPressIsCancelled()
+    public void A_held_scene_sees_no_touch_and_a_held_press_is_cancelled()
     {
         _pointer.Press(Vector2.Zero);
         _rt.Step();
@@ -76,7 +76,7 @@ public class InputTests
     [InlineData(540, 960, 540, 960, 2.8125f, 5f)]
     [InlineData(540, 960, 270, 480, 0f, 0f)]
     [InlineData(768, 1024, 0, 1024, -3.75f, 5f)]
-    public void ScreenToWorldMapsTheViewportOntoTenUnitsOfHeight(int w, int h, float sx, float sy, float wx, float wy)
+    public void Screen_to_world_maps_the_viewport_onto_ten_units_of_height(int w, int h, float sx, float sy, float wx, float wy)
     {
         var rt = new Runtime(new RuntimeOptions { ScreenWidth = w, ScreenHeight = h });
         var cam = new GameObject(rt, "cam").AddComponent<Camera>();

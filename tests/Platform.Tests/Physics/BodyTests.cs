@@ -19,7 +19,7 @@ public sealed class BodyTests
     [InlineData(2f)]
     [InlineData(0f)]
     [InlineData(-0.5f)]
-    public void FallsUnderScaledGravityAndWritesItsPoseBack(float gravityScale)
+    public void Falls_under_scaled_gravity_and_writes_its_pose_back(float gravityScale)
     {
         var (go, body) = Crate(0, 5, gravityScale);
 
@@ -35,7 +35,7 @@ public sealed class BodyTests
     [InlineData(1 / 60f)]
     [InlineData(1 / 14f)]
     [InlineData(1 / 144f)]
-    public void TheWorldAdvancesInFixedStepsWhateverTheFrameTime(float frame)
+    public void The_world_advances_in_fixed_steps_whatever_the_frame_time(float frame)
     {
         var (go, _) = Crate(0, 5);
         var reference = new PhysicsScene();
@@ -50,7 +50,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void StaticFloorStopsAFallingBodyAndBothHearOneCollision()
+    public void Static_floor_stops_a_falling_body_and_both_hear_one_collision()
     {
         _s.Box("floor", 0, 0, size: new Vector2(10, 1));
         var (crate, body) = Crate(0, 4);
@@ -77,7 +77,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void MovingAStaticFloorWakesTheBodySleepingOnIt()
+    public void Moving_a_static_floor_wakes_the_body_sleeping_on_it()
     {
         var floor = _s.Box("floor", 0, 0, size: new Vector2(10, 1));
         var (crate, body) = Crate(0, 1.5f);
@@ -91,7 +91,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void SettingTheTransformTeleportsTheBody()
+    public void Setting_the_transform_teleports_the_body()
     {
         var (crate, body) = Crate(0, 0, gravityScale: 0);
         body.Velocity = new Vector2(1, 0);
@@ -107,7 +107,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void BodyOnAParentCarriesTheChildColliders()
+    public void Body_on_a_parent_carries_the_child_colliders()
     {
         _s.Box("floor", 0, -0.5f, size: new Vector2(10, 1));
         var hand = new GameObject(_s.Rt, "hand");
@@ -135,7 +135,7 @@ public sealed class BodyTests
 
     [Theory]
     [MemberData(nameof(Freezes))]
-    public void ConstraintsFreezeTheirAxes(RigidbodyConstraints2D constraints, bool xMoves, bool yMoves, bool turns)
+    public void Constraints_freeze_their_axes(RigidbodyConstraints2D constraints, bool xMoves, bool yMoves, bool turns)
     {
         var (crate, body) = Crate(0, 0);
         body.Constraints = constraints;
@@ -154,7 +154,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void TargetJointPullsTheAnchorToItsTarget()
+    public void Target_joint_pulls_the_anchor_to_its_target()
     {
         var (crate, body) = Crate(0, 0);
         body.Constraints = RigidbodyConstraints2D.FreezeRotation;
@@ -175,7 +175,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void MovePositionCarriesAKinematicBodyThere()
+    public void Move_position_carries_a_kinematic_body_there()
     {
         var (crate, body) = Crate(0, 0);
         body.BodyType = RigidbodyType2D.Kinematic;
@@ -188,7 +188,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void MassSetsHowHardForcesPush()
+    public void Mass_sets_how_hard_forces_push()
     {
         var (light, lightBody) = Crate(0, 0, gravityScale: 0);
         var (heavy, heavyBody) = Crate(5, 0, gravityScale: 0);
@@ -209,7 +209,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void NotSimulatedBodyTakesPartInNothing()
+    public void Not_simulated_body_takes_part_in_nothing()
     {
         _s.Box("slot", 0, 0, trigger: true);
         var (crate, body) = Crate(0, 0);

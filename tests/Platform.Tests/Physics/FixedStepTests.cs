@@ -31,7 +31,7 @@ public sealed class FixedStepTests
     [InlineData(1f / 144)]
     [InlineData(1f / 20)]
     [InlineData(1f / 30)]
-    public void BodiesEndWhereTheyDoAtSixtyFramesASecondWhateverTheFrameTime(float frame)
+    public void Bodies_end_where_they_do_at_sixty_frames_a_second_whatever_the_frame_time(float frame)
     {
         var reference = AfterOneSecond(1f / 60);
         var positions = AfterOneSecond(frame);
@@ -45,7 +45,7 @@ public sealed class FixedStepTests
     }
 
     [Fact]
-    public void ATriggerCrossedWithinOneLongFrameStillReportsItsEnterAndExit()
+    public void A_trigger_crossed_within_one_long_frame_still_reports_its_enter_and_exit()
     {
         var s = new PhysicsScene();
         s.Box("gate", 0, 0, trigger: true, size: new Vector2(4, 0.3f));
@@ -58,7 +58,7 @@ public sealed class FixedStepTests
     }
 
     [Fact]
-    public void AHitchRunsAtMostTheSubstepCapAndThenCarriesOnAtTheFixedStep()
+    public void A_hitch_runs_at_most_the_substep_cap_and_then_carries_on_at_the_fixed_step()
     {
         var s = new PhysicsScene();
         var crate = s.Box("crate", 0, 0);

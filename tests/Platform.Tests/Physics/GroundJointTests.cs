@@ -29,7 +29,7 @@ public sealed class GroundJointTests
     }
 
     [Fact]
-    public void AHingedBodyTurnsTowardsAPullButStaysOnItsPin()
+    public void A_hinged_body_turns_towards_a_pull_but_stays_on_its_pin()
     {
         var body = Wheel(1, 2);
         body.GameObject.AddComponent<HingeJoint2D>();
@@ -40,7 +40,7 @@ public sealed class GroundJointTests
     }
 
     [Fact]
-    public void AHingeFollowsItsBodyWhenGameCodeMovesIt()
+    public void A_hinge_follows_its_body_when_game_code_moves_it()
     {
         var body = Wheel(0, 0);
         body.GameObject.AddComponent<HingeJoint2D>();
@@ -54,7 +54,7 @@ public sealed class GroundJointTests
     }
 
     [Fact]
-    public void ASliderMovesItsBodyAlongTheAxisOnlyAndNeverTurnsIt()
+    public void A_slider_moves_its_body_along_the_axis_only_and_never_turns_it()
     {
         var body = Wheel(0, 0);
         body.GameObject.AddComponent<SliderJoint2D>().Axis = Vector2.UnitY;
@@ -66,7 +66,7 @@ public sealed class GroundJointTests
     }
 
     [Fact]
-    public void ADisabledJointLetsTheBodyGo()
+    public void A_disabled_joint_lets_the_body_go()
     {
         var body = Wheel(0, 0);
         var hinge = body.GameObject.AddComponent<HingeJoint2D>();
@@ -78,7 +78,7 @@ public sealed class GroundJointTests
     }
 
     [Fact]
-    public void AClosedEdgeIsABandWithAnEmptyMiddle()
+    public void A_closed_edge_is_a_band_with_an_empty_middle()
     {
         var body = Wheel(0, 0);
         body.BodyType = RigidbodyType2D.Static;
@@ -98,7 +98,7 @@ public sealed class GroundJointTests
     }
 
     [Fact]
-    public void LayersSetApartPassThroughEachOtherUntilTheSceneChanges()
+    public void Layers_set_apart_pass_through_each_other_until_the_scene_changes()
     {
         _s.Rt.Physics.IgnoreLayerCollision(3, 4);
         var floor = _s.Box("floor", 0, 0, size: new Vector2(10, 1));

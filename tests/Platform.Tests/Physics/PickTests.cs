@@ -12,7 +12,7 @@ public sealed class PickTests
     [InlineData(new[] { 0f, -1f, -2f })]
     [InlineData(new[] { -2f, -1f, 0f })]
     [InlineData(new[] { -1f, -2f, 0f })]
-    public void NearestDepthWinsWhateverTheCreationOrder(float[] depths)
+    public void Nearest_depth_wins_whatever_the_creation_order(float[] depths)
     {
         foreach (var z in depths) _s.Box($"z{z}", 0, 0, z);
 
@@ -20,7 +20,7 @@ public sealed class PickTests
     }
 
     [Fact]
-    public void AtEqualDepthTheLaterInTreeOrderIsOnTop()
+    public void At_equal_depth_the_later_in_tree_order_is_on_top()
     {
         var parent = _s.Box("parent", 0, 0);
         _s.Box("first", 0, 0, parent: parent.Transform);
@@ -37,7 +37,7 @@ public sealed class PickTests
     }
 
     [Fact]
-    public void SkipsDisabledCollidersAndInactiveObjectsButIncludesTriggers()
+    public void Skips_disabled_colliders_and_inactive_objects_but_includes_triggers()
     {
         var back = _s.Box("back", 0, 0, 0, trigger: true);
         var disabled = _s.Box("disabled", 0, 0, -1);
@@ -76,7 +76,7 @@ public sealed class PickTests
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void FollowsTheTransformItWasMovedTo(string name, Action<GameObject, GameObject> move, Vector2 inside, Vector2 outside)
+    public void Follows_the_transform_it_was_moved_to(string name, Action<GameObject, GameObject> move, Vector2 inside, Vector2 outside)
     {
         var parent = new GameObject(_s.Rt, "parent");
         var card = _s.Box("card", 0, 0, parent: parent.Transform);
@@ -91,7 +91,7 @@ public sealed class PickTests
     }
 
     [Fact]
-    public void PickSeesAMoveMadeAfterTheLastStep()
+    public void Pick_sees_a_move_made_after_the_last_step()
     {
         var card = _s.Box("card", 0, 0);
         var cover = _s.Box("cover", 0, 0, -1, trigger: true);
@@ -103,7 +103,7 @@ public sealed class PickTests
     }
 
     [Fact]
-    public void LayerMaskFiltersPointOverlaps()
+    public void Layer_mask_filters_point_overlaps()
     {
         var ground = _s.Box("ground", 0, 0, 0);
         var ui = _s.Box("ui", 0, 0, -1);
@@ -119,7 +119,7 @@ public sealed class PickTests
     }
 
     [Fact]
-    public void CircleAndBoxOverlapsUseTheTrueOutline()
+    public void Circle_and_box_overlaps_use_the_true_outline()
     {
         var round = new GameObject(_s.Rt, "round");
         round.AddComponent<CircleCollider2D>().Radius = 1;

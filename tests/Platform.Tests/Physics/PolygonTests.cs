@@ -16,7 +16,7 @@ public sealed class PolygonTests
 
     [Theory]
     [MemberData(nameof(LOutlines))]
-    public void ConcaveLContainsBothArmsButNotTheNotch(string name, Vector2[] outline)
+    public void Concave_L_contains_both_arms_but_not_the_notch(string name, Vector2[] outline)
     {
         var go = new GameObject(_s.Rt, "L");
         var poly = go.AddComponent<PolygonCollider2D>();
@@ -31,7 +31,7 @@ public sealed class PolygonTests
     }
 
     [Fact]
-    public void OutlineFollowsScaleRotationAndOffset()
+    public void Outline_follows_scale_rotation_and_offset()
     {
         var go = new GameObject(_s.Rt, "L");
         var poly = go.AddComponent<PolygonCollider2D>();
@@ -47,7 +47,7 @@ public sealed class PolygonTests
     }
 
     [Fact]
-    public void ConcaveBodyRestsOnItsArmsNotItsHull()
+    public void Concave_body_rests_on_its_arms_not_its_hull()
     {
         // A U-shaped cup lowered over a post: it settles with the post inside the notch.
         _s.Box("floor", 0, -0.5f, size: new Vector2(10, 1));
@@ -64,7 +64,7 @@ public sealed class PolygonTests
     }
 
     [Fact]
-    public void DegenerateOutlineTakesPartInNothing()
+    public void Degenerate_outline_takes_part_in_nothing()
     {
         var go = new GameObject(_s.Rt, "line");
         var poly = go.AddComponent<PolygonCollider2D>();

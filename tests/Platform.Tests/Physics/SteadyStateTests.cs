@@ -5,7 +5,7 @@ namespace Platform.Tests.Physics;
 public sealed class SteadyStateTests
 {
     [Fact]
-    public void DraggingOverATableOfTriggersAllocatesNothingOnceWarm()
+    public void Dragging_over_a_table_of_triggers_allocates_nothing_once_warm()
     {
         var rt = new Runtime(new RuntimeOptions());
         var table = new GameObject(rt, "table");

@@ -13,7 +13,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void DraggedCardOverThreeTriggersReportsEachEnterAndExitInOrderToBothSides()
+    public void Dragged_card_over_three_triggers_reports_each_enter_and_exit_in_order_to_both_sides()
     {
         _s.Box("A", 0, 0, trigger: true);
         _s.Box("B", 2.5f, 0, trigger: true);
@@ -34,7 +34,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void CardsLaidEdgeToEdgeDoNotReportEachOther()
+    public void Cards_laid_edge_to_edge_do_not_report_each_other()
     {
         _s.Box("left", 0, 0, trigger: true);
         _s.DraggedCard("card", 1.001f, 0);
@@ -45,7 +45,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void TwoStaticTriggersNeverReport()
+    public void Two_static_triggers_never_report()
     {
         _s.Box("a", 0, 0, trigger: true);
         _s.Box("b", 0.5f, 0, trigger: true);
@@ -56,7 +56,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void KinematicTriggerBodyReportsStaticColliders()
+    public void Kinematic_trigger_body_reports_static_colliders()
     {
         _s.Box("wall", 0, 0);
         var mover = _s.Box("mover", 3, 0, trigger: true);
@@ -72,7 +72,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void TriggersNeverPush()
+    public void Triggers_never_push()
     {
         _s.Box("floor", 0, 0, trigger: true, size: new Vector2(10, 1));
         var ball = _s.Box("ball", 0, 2);
@@ -91,7 +91,7 @@ public sealed class TriggerTests
     [InlineData(Ending.DisableCollider, true)]
     [InlineData(Ending.DeactivateObject, false)]
     [InlineData(Ending.DestroyObject, false)]
-    public void EndingTheCardMidOverlapSendsExitsToWhoeverIsStillThere(Ending ending, bool cardHearsIt)
+    public void Ending_the_card_mid_overlap_sends_exits_to_whoever_is_still_there(Ending ending, bool cardHearsIt)
     {
         _s.Box("slot", 0, 0, trigger: true);
         // A pressed card: its trigger sits on a static body until the press gives it a temporary body.
@@ -118,7 +118,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void ReenablingAColliderOrObjectReportsTheOverlapAgain()
+    public void Reenabling_a_collider_or_object_reports_the_overlap_again()
     {
         _s.Box("slot", 0, 0, trigger: true);
         var card = _s.DraggedCard("card", 0.3f, 0);
@@ -138,7 +138,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void PressAddsABodyThatCarriesTheCollidersAndReleaseGivesThemBack()
+    public void Press_adds_a_body_that_carries_the_colliders_and_release_gives_them_back()
     {
         var card = _s.Box("card", 0, 0, trigger: true);
         var box = card.GetComponent<BoxCollider2D>()!;
@@ -164,7 +164,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void CallbacksMayRemoveBodiesAndDestroyObjects()
+    public void Callbacks_may_remove_bodies_and_destroy_objects()
     {
         var slot = _s.Box("slot", 0, 0, trigger: true);
         var bomb = _s.Box("bomb", 3, 0, trigger: true);

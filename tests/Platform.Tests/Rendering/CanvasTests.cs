@@ -14,7 +14,7 @@ public class CanvasTests
     [InlineData(540, 960, 1080f, 1920f)]
     [InlineData(768, 1024, 1247.077f, 1662.769f)] // tablet: wider than 1080 units, shorter than 1920
     [InlineData(2160, 3840, 1080f, 1920f)]
-    public void CanvasSizeFollowsTheScreenByTheLogBlend(int sw, int sh, float w, float h)
+    public void Canvas_size_follows_the_screen_by_the_log_blend(int sw, int sh, float w, float h)
     {
         var f = new RenderFixture(sw, sh);
         var canvas = f.Canvas();
@@ -32,7 +32,7 @@ public class CanvasTests
     }
 
     [Fact]
-    public void PhoneCanvasIsOneHundredNinetySecondOfAWorldUnitPerUnit()
+    public void Phone_canvas_is_one_hundred_ninety_second_of_a_world_unit_per_unit()
     {
         var f = new RenderFixture(540, 960);
         var canvas = f.Canvas();
@@ -58,7 +58,7 @@ public class CanvasTests
     [InlineData(1080, 1920)]
     [InlineData(540, 960)]
     [InlineData(768, 1024)]
-    public void ChildAnchoredTopCentreLandsBelowTheTopEdge(int sw, int sh)
+    public void Child_anchored_top_centre_lands_below_the_top_edge(int sw, int sh)
     {
         var f = new RenderFixture(sw, sh);
         var canvas = f.Canvas();
@@ -79,7 +79,7 @@ public class CanvasTests
     }
 
     [Fact]
-    public void MatchWidthKeepsTheReferenceWidthOnATablet()
+    public void Match_width_keeps_the_reference_width_on_a_tablet()
     {
         var f = new RenderFixture(768, 1024);
         var canvas = f.Canvas();
@@ -93,7 +93,7 @@ public class CanvasTests
     }
 
     [Fact]
-    public void CanvasFollowsTheCameraAndItsPlane()
+    public void Canvas_follows_the_camera_and_its_plane()
     {
         var f = new RenderFixture();
         f.Camera.Transform.LocalPosition = new Vector3(3, 4, -10);
@@ -109,7 +109,7 @@ public class CanvasTests
     }
 
     [Fact]
-    public void ResizedScreenIsPickedUpByTheNextBuild()
+    public void Resized_screen_is_picked_up_by_the_next_build()
     {
         var f = new RenderFixture(1080, 1920);
         var canvas = f.Canvas();
@@ -125,7 +125,7 @@ public class CanvasTests
     [InlineData(false, 1.5f)]
     [InlineData(true, 1.5f)]
     [InlineData(true, 0.5f)]
-    public void ZoomScalesTheCanvasAboutTheViewCentre(bool underScaledParent, float zoom)
+    public void Zoom_scales_the_canvas_about_the_view_centre(bool underScaledParent, float zoom)
     {
         var f = new RenderFixture(540, 960);
         f.Camera.Transform.LocalPosition = new Vector3(1, 2, -10);
@@ -163,7 +163,7 @@ public class CanvasTests
     }
 
     [Fact]
-    public void ScreenAndWorldPointsConvertToCanvasUnits()
+    public void Screen_and_world_points_convert_to_canvas_units()
     {
         var f = new RenderFixture(540, 960);
         var canvas = f.Canvas();
@@ -178,7 +178,7 @@ public class CanvasTests
     }
 
     [Fact]
-    public void DisabledCanvasDrawsNothingAndNestedCanvasIsPartOfTheOuterOne()
+    public void Disabled_canvas_draws_nothing_and_nested_canvas_is_part_of_the_outer_one()
     {
         var f = new RenderFixture();
         var outer = f.Canvas("outer");

@@ -6,7 +6,7 @@ namespace Platform.Tests.Rendering;
 public class CatalogTests
 {
     [Fact]
-    public void RegisteredSizesWinOverTheResolverWhichIsAskedOncePerPath()
+    public void Registered_sizes_win_over_the_resolver_which_is_asked_once_per_path()
     {
         var catalog = new Runtime(new RuntimeOptions()).Sprites;
         var asked = new List<string>();
@@ -30,14 +30,14 @@ public class CatalogTests
     [Theory]
     [InlineData(0, 10)]
     [InlineData(10, -1)]
-    public void RegisterRejectsEmptySizes(int w, int h)
+    public void Register_rejects_empty_sizes(int w, int h)
     {
         var catalog = new Runtime(new RuntimeOptions()).Sprites;
         Assert.Throws<ArgumentOutOfRangeException>(() => catalog.Register("x", w, h));
     }
 
     [Fact]
-    public void SortingLayersBelongToOneRuntime()
+    public void Sorting_layers_belong_to_one_runtime()
     {
         var a = new Runtime(new RuntimeOptions()).Sprites.SortingLayers;
         var b = new Runtime(new RuntimeOptions()).Sprites.SortingLayers;
@@ -49,7 +49,7 @@ public class CatalogTests
     }
 
     [Fact]
-    public void DefineAddsDefaultFirstAndRejectsDuplicates()
+    public void Define_adds_default_first_and_rejects_duplicates()
     {
         var layers = new Runtime(new RuntimeOptions()).Sprites.SortingLayers;
         layers.Define("Cards", "UI");
@@ -60,7 +60,7 @@ public class CatalogTests
     }
 
     [Fact]
-    public void RedefiningLayersReordersExistingRenderers()
+    public void Redefining_layers_reorders_existing_renderers()
     {
         var f = new RenderFixture();
         f.Runtime.Sprites.SortingLayers.Define("Low", "High");

@@ -18,7 +18,7 @@ public class DrawItemTests
     }
 
     [Fact]
-    public void OpacityGroupsMultiplyDownNestedSubtrees()
+    public void Opacity_groups_multiply_down_nested_subtrees()
     {
         var outer = new GameObject(_f.Runtime, "outer");
         outer.AddComponent<CanvasGroup>().Alpha = 0.5f;
@@ -42,7 +42,7 @@ public class DrawItemTests
     }
 
     [Fact]
-    public void AlphaZeroEmitsNothingBelowIt()
+    public void Alpha_zero_emits_nothing_below_it()
     {
         var canvas = _f.Canvas();
         var panel = _f.Image("panel", canvas.Transform);
@@ -58,7 +58,7 @@ public class DrawItemTests
     }
 
     [Fact]
-    public void MaskClipsDescendantsAndNestedMasksIntersect()
+    public void Mask_clips_descendants_and_nested_masks_intersect()
     {
         // Plain rect objects in world units: outer covers x,y in [-2,2], inner is shifted to [-1,3].
         var outer = new GameObject(_f.Runtime, "outer", rect: true);
@@ -92,7 +92,7 @@ public class DrawItemTests
     }
 
     [Fact]
-    public void MaskTakesTheWorldBoxOfARotatedScaledRectangle()
+    public void Mask_takes_the_world_box_of_a_rotated_scaled_rectangle()
     {
         var go = new GameObject(_f.Runtime, "mask", rect: true);
         go.RectTransform!.SizeDelta = new Vector2(2, 1);
@@ -118,7 +118,7 @@ public class DrawItemTests
     [InlineData(Hidden.NullUiText)]
     [InlineData(Hidden.ClearTint)]
     [InlineData(Hidden.Destroyed)]
-    public void LeftOutItemsEmitNothing(Hidden how)
+    public void Left_out_items_emit_nothing(Hidden how)
     {
         var parent = new GameObject(_f.Runtime, "parent");
         var go = new GameObject("thing", parent.Transform);
@@ -148,7 +148,7 @@ public class DrawItemTests
     }
 
     [Fact]
-    public void WorldMatrixIncludesParentRotationAndScale()
+    public void World_matrix_includes_parent_rotation_and_scale()
     {
         var parent = new GameObject(_f.Runtime, "parent");
         parent.Transform.LocalPosition = new Vector3(1, 2, 0);
@@ -166,7 +166,7 @@ public class DrawItemTests
     }
 
     [Fact]
-    public void UiMatrixMatchesTheRectTransformChainWithStretchAnchors()
+    public void Ui_matrix_matches_the_rect_transform_chain_with_stretch_anchors()
     {
         var canvas = _f.Canvas();
         var panel = _f.Image("panel", canvas.Transform);
@@ -193,7 +193,7 @@ public class DrawItemTests
     }
 
     [Fact]
-    public void UnknownPictureStillEmitsAnItemAtTheDefaultSize()
+    public void Unknown_picture_still_emits_an_item_at_the_default_size()
     {
         var item = _f.Item(_f.Sprite("Nobody/Declared/This").Sprite!);
         Assert.Equal(DrawKind.Sprite, item.Kind);
@@ -201,7 +201,7 @@ public class DrawItemTests
     }
 
     [Fact]
-    public void SpriteTakesNativeSizeUnlessSizeIsSet()
+    public void Sprite_takes_native_size_unless_size_is_set()
     {
         _f.Runtime.Sprites.Register("Card/Face", 160, 224);
         var sr = _f.Sprite("Card/Face");
@@ -221,7 +221,7 @@ public class DrawItemTests
     }
 
     [Fact]
-    public void WorldTextMeasuresInReferencePixels()
+    public void World_text_measures_in_reference_pixels()
     {
         var go = new GameObject(_f.Runtime, "label");
         var text = go.AddComponent<TextRenderer>();
@@ -243,7 +243,7 @@ public class DrawItemTests
     }
 
     [Fact]
-    public void UiTextFillsItsRectangleInCanvasUnits()
+    public void Ui_text_fills_its_rectangle_in_canvas_units()
     {
         var canvas = _f.Canvas();
         var go = new GameObject(_f.Runtime, "t", canvas.Transform, rect: true);
@@ -259,7 +259,7 @@ public class DrawItemTests
     }
 
     [Fact]
-    public void ImageWithoutPictureIsASolidRectangle()
+    public void Image_without_picture_is_a_solid_rectangle()
     {
         var canvas = _f.Canvas();
         var dim = _f.Image(null, canvas.Transform, new Vector2(1080, 1920), "dim");
@@ -271,7 +271,7 @@ public class DrawItemTests
     }
 
     [Fact]
-    public void SetNativeSizeAndPreserveAspect()
+    public void Set_native_size_and_preserve_aspect()
     {
         _f.Runtime.Sprites.Register("Icon/Wide", 200, 100);
         var canvas = _f.Canvas();
@@ -292,7 +292,7 @@ public class DrawItemTests
     }
 
     [Fact]
-    public void ViewComesFromTheMainCamera()
+    public void View_comes_from_the_main_camera()
     {
         _f.Camera.BackgroundColor = Color.Gray;
         _f.Camera.OrthographicSize = 4;
@@ -312,7 +312,7 @@ public class DrawItemTests
     }
 
     [Fact]
-    public void WithoutACameraTheViewIsTheDefaultOne()
+    public void Without_a_camera_the_view_is_the_default_one()
     {
         var rt = new Runtime(new RuntimeOptions { ScreenWidth = 540, ScreenHeight = 960 });
         var list = new DrawList();
@@ -322,7 +322,7 @@ public class DrawItemTests
     }
 
     [Fact]
-    public void RebuildingReusesTheListAndAllocatesNothing()
+    public void Rebuilding_reuses_the_list_and_allocates_nothing()
     {
         _f.Runtime.Sprites.SortingLayers.Define("Back", "Default");
         for (var i = 0; i < 200; i++) _f.Sprite($"s{i % 7}", z: i % 3, layer: i % 2 == 0 ? "Back" : "Default", order: i % 5);

@@ -21,7 +21,7 @@ public class DrawOrderTests
     [InlineData("Default", 1, 9f, "Default", 2, -9f, "A")] // order beats depth
     [InlineData("Nope", 1, 0f, "Default", 0, 0f, "B")] // unknown layer sorts as Default
     [InlineData("Nope", 0, 0f, "Back", 0, 0f, "B")]
-    public void TwoSpritesSortByLayerThenOrderThenDepthThenTree(
+    public void Two_sprites_sort_by_layer_then_order_then_depth_then_tree(
         string layerA, int orderA, float zA, string layerB, int orderB, float zB, string first)
     {
         _f.Sprite("A", z: zA, layer: layerA, order: orderA);
@@ -30,7 +30,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void TreeOrderIsDepthFirstAndDepthIsWorldZ()
+    public void Tree_order_is_depth_first_and_depth_is_world_Z()
     {
         var parent = _f.Sprite("parent");
         _f.Sprite("child", parent.Transform);
@@ -44,7 +44,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void SiblingIndexChangesTreeOrder()
+    public void Sibling_index_changes_tree_order()
     {
         var root = new GameObject(_f.Runtime, "root");
         var a = _f.Sprite("a", root.Transform);
@@ -54,7 +54,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void CanvasSortsAsOneUnitAndDrawsInTreeOrderInside()
+    public void Canvas_sorts_as_one_unit_and_draws_in_tree_order_inside()
     {
         var canvas = _f.Canvas(order: 1);
         var panel = _f.Image("panel", canvas.Transform);
@@ -68,7 +68,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void TwoCanvasesSortByTheirOwnOrder()
+    public void Two_canvases_sort_by_their_own_order()
     {
         var top = _f.Canvas("top", order: 5);
         _f.Image("top-image", top.Transform);
@@ -78,7 +78,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void SortingGroupSortsItsSubtreeAsOneUnitUntilSwitchedOff()
+    public void Sorting_group_sorts_its_subtree_as_one_unit_until_switched_off()
     {
         var groupGo = new GameObject(_f.Runtime, "group");
         var group = groupGo.AddComponent<SortingGroup>();
@@ -98,7 +98,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void SortingGroupUsesItsLayer()
+    public void Sorting_group_uses_its_layer()
     {
         var groupGo = new GameObject(_f.Runtime, "group");
         groupGo.AddComponent<SortingGroup>().SortingLayerName = "Back";
@@ -108,7 +108,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void NestedSortingGroupsSortInsideTheirParentGroup()
+    public void Nested_sorting_groups_sort_inside_their_parent_group()
     {
         var outer = new GameObject(_f.Runtime, "outer");
         outer.AddComponent<SortingGroup>().SortingOrder = 1;
@@ -121,7 +121,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void ManyEqualKeysKeepTreeOrder()
+    public void Many_equal_keys_keep_tree_order()
     {
         // Enough items to leave the already-sorted fast path once one of them moves.
         var names = Enumerable.Range(0, 300).Select(i => $"s{i}").ToArray();

@@ -11,7 +11,7 @@ public class HitTests
     [InlineData(0.9f, 1.9f, true)]
     [InlineData(1.9f, 0.5f, false)] // inside the unturned box, outside the turned one
     [InlineData(0f, 2.1f, false)]
-    public void RectContainsWorldPointThroughRotationAndScale(float x, float y, bool inside)
+    public void Rect_contains_world_point_through_rotation_and_scale(float x, float y, bool inside)
     {
         var parent = new GameObject(_f.Runtime, "parent");
         parent.Transform.LocalScale = new Vector3(2, 2, 1);
@@ -23,7 +23,7 @@ public class HitTests
     }
 
     [Fact]
-    public void CollapsedRectContainsNothing()
+    public void Collapsed_rect_contains_nothing()
     {
         var go = new GameObject(_f.Runtime, "flat", rect: true);
         go.Transform.LocalScale = new Vector3(0, 1, 1);
@@ -31,7 +31,7 @@ public class HitTests
     }
 
     [Fact]
-    public void SpriteBoundsFollowPivotScaleAndRotation()
+    public void Sprite_bounds_follow_pivot_scale_and_rotation()
     {
         _f.Runtime.Sprites.Register("Card", 192, 384);
         var sr = _f.Sprite("Card");

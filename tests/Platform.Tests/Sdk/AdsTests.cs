@@ -36,7 +36,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void LoadArrivesAfterTheLatencyInRealTimeEvenWhileTheSceneIsHeld()
+    public void Load_arrives_after_the_latency_in_real_time_even_while_the_scene_is_held()
     {
         Watch(Ads.Interstitial);
         Ads.LoadLatency = 0.5;
@@ -58,7 +58,7 @@ public sealed class AdsTests : IDisposable
     [InlineData(false, false, "no fill")]
     [InlineData(true, true, "load failed (simulated network error)")]
     [InlineData(true, false, "load failed (simulated network error)")]
-    public void AFailedLoadReportsItsErrorAfterTheLatency(bool failLoads, bool fill, string error)
+    public void A_failed_load_reports_its_error_after_the_latency(bool failLoads, bool fill, string error)
     {
         Watch(Ads.Rewarded);
         Ads.FailLoads = failLoads;
@@ -76,7 +76,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void SettingsAreReadWhenTheLoadIsRequested()
+    public void Settings_are_read_when_the_load_is_requested()
     {
         Watch(Ads.Interstitial);
         Ads.Fill = false;
@@ -88,7 +88,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void OnlyOneLoadIsInFlightPerUnit()
+    public void Only_one_load_is_in_flight_per_unit()
     {
         Watch(Ads.Interstitial);
         Watch(Ads.AppOpen);
@@ -104,7 +104,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void DestroyDropsTheAdvertAndTheLoadInFlight()
+    public void Destroy_drops_the_advert_and_the_load_in_flight()
     {
         Watch(Ads.Interstitial);
         Ads.Interstitial.Load();
@@ -124,7 +124,7 @@ public sealed class AdsTests : IDisposable
     [InlineData(AdKind.Interstitial, true)]
     [InlineData(AdKind.Rewarded, true)]
     [InlineData(AdKind.AppOpen, false)]
-    public void AFullScreenAdvertHoldsTheSceneAndOnlyInterstitialAndRewardedPauseTheApp(AdKind kind, bool pauses)
+    public void A_full_screen_advert_holds_the_scene_and_only_interstitial_and_rewarded_pause_the_app(AdKind kind, bool pauses)
     {
         var probe = SceneProbe.In(Runtime);
         var unit = Loaded(kind);
@@ -162,7 +162,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void TheRewardIsEarnedOnlyWhenTheCountdownRunsOutBeforeTheClose()
+    public void The_reward_is_earned_only_when_the_countdown_runs_out_before_the_close()
     {
         var unit = Loaded(AdKind.Rewarded);
         Watch(unit);
@@ -190,7 +190,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void ClosingARewardedAdvertEarlyNeedsForceAndGrantsNothing()
+    public void Closing_a_rewarded_advert_early_needs_force_and_grants_nothing()
     {
         var unit = Loaded(AdKind.Rewarded);
         Watch(unit);
@@ -209,7 +209,7 @@ public sealed class AdsTests : IDisposable
     [Theory]
     [InlineData(3.0, false)]
     [InlineData(5.0, true)]
-    public void HeadlessAutoCloseClosesByItselfAsAForcedClose(double after, bool rewarded)
+    public void Headless_auto_close_closes_by_itself_as_a_forced_close(double after, bool rewarded)
     {
         var unit = Loaded(AdKind.Rewarded);
         Watch(unit);
@@ -224,7 +224,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void PaidCarriesTheUnitsValue()
+    public void Paid_carries_the_units_value()
     {
         var unit = Loaded(AdKind.Interstitial);
         unit.ValueMicros = 15_000;
@@ -243,7 +243,7 @@ public sealed class AdsTests : IDisposable
     [Theory]
     [InlineData(false, false, "advert not loaded")]
     [InlineData(true, true, "show failed (simulated)")]
-    public void AShowThatCannotOpenFailsOnALaterFrameAndHoldsNothing(bool load, bool failShows, string error)
+    public void A_show_that_cannot_open_fails_on_a_later_frame_and_holds_nothing(bool load, bool failShows, string error)
     {
         var unit = load ? Loaded(AdKind.Interstitial) : Ads.Interstitial;
         Watch(unit);
@@ -260,7 +260,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void OnlyOneFullScreenAdvertShowsAtATime()
+    public void Only_one_full_screen_advert_shows_at_a_time()
     {
         var first = Loaded(AdKind.Interstitial);
         var second = Loaded(AdKind.AppOpen);
@@ -278,7 +278,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void AClosedHandlerMayShowTheNextAdvert()
+    public void A_closed_handler_may_show_the_next_advert()
     {
         var first = Loaded(AdKind.Interstitial);
         var second = Loaded(AdKind.AppOpen);
@@ -296,7 +296,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void ABannerPaysWhenItIsShownAndLoadedAndNeverHoldsTheScene()
+    public void A_banner_pays_when_it_is_shown_and_loaded_and_never_holds_the_scene()
     {
         Watch(Ads.Banner);
         Ads.Banner.Show();
@@ -322,7 +322,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void AHandlerThatThrowsIsLoggedAndTheOthersStillRun()
+    public void A_handler_that_throws_is_logged_and_the_others_still_run()
     {
         var ran = false;
         Ads.Interstitial.Loaded += () => throw new InvalidOperationException("boom");
@@ -338,7 +338,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void InitializeCompletesAfterItsLatency()
+    public void Initialize_completes_after_its_latency()
     {
         var completions = 0;
         Ads.InitLatency = 0.3;
@@ -358,7 +358,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void AppStateChangedFollowsTheAppPauseOnALaterFrame()
+    public void App_state_changed_follows_the_app_pause_on_a_later_frame()
     {
         var states = new List<bool>();
         Ads.AppStateChanged += states.Add;
@@ -373,7 +373,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void AnInterstitialReportsTheBackgroundAndForegroundItCauses()
+    public void An_interstitial_reports_the_background_and_foreground_it_causes()
     {
         var states = new List<bool>();
         Ads.AppStateChanged += states.Add;
@@ -387,7 +387,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void ClicksArriveOnTheNextFrame()
+    public void Clicks_arrive_on_the_next_frame()
     {
         var unit = Loaded(AdKind.Interstitial);
         Watch(unit);
@@ -408,7 +408,7 @@ public sealed class AdsTests : IDisposable
     [InlineData(768, 1024, ScreenOrientation.Portrait, 768, 768, 90)]
     // A short landscape screen keeps the banner under 15 % of its height.
     [InlineData(960, 400, ScreenOrientation.Landscape, 960, 960, 60)]
-    public void TheAnchoredAdaptiveBannerFillsTheWidthAndStaysLowOnTheScreen(
+    public void The_anchored_adaptive_banner_fills_the_width_and_stays_low_on_the_screen(
         int screenW, int screenH, ScreenOrientation orientation, int width, int expectedW, int expectedH)
     {
         var runtime = new Runtime(new RuntimeOptions { ScreenWidth = screenW, ScreenHeight = screenH });
@@ -416,7 +416,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void ARequestsKeywordsOrientationAndTheConfigurationAreKeptAndLogged()
+    public void A_requests_keywords_orientation_and_the_configuration_are_kept_and_logged()
     {
         Ads.SetRequestConfiguration(new RequestConfiguration(["EMULATOR", "ABC"]));
         Ads.AppOpen.Load(new AdRequest([], ScreenOrientation.Portrait));
@@ -429,7 +429,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void InitialisationReportsTheAdaptersAndTheirReadiness()
+    public void Initialisation_reports_the_adapters_and_their_readiness()
     {
         Ads.Adapters.Clear();
         Ads.Adapters.Add(new AdapterStatus("a", true, "Ready"));

@@ -11,7 +11,7 @@ public sealed class AnalyticsAttributionTests : IDisposable
     private SimulatedSdks Sdks => _fx.Runtime.Sdks;
 
     [Fact]
-    public void EventsAreRecordedWithTheirParametersAndAppendedToTheLog()
+    public void Events_are_recorded_with_their_parameters_and_appended_to_the_log()
     {
         Sdks.Analytics.LogEvent("level_complete", ("mode", "classic"), ("suits", "2"));
         Sdks.Analytics.LogEvent("score", "value", 1250);
@@ -36,7 +36,7 @@ public sealed class AnalyticsAttributionTests : IDisposable
     [Theory]
     [InlineData("1st_level")]
     [InlineData("level complete")]
-    public void ANameTheBackendWouldRejectIsRecordedWithAWarning(string name)
+    public void A_name_the_backend_would_reject_is_recorded_with_a_warning(string name)
     {
         Sdks.Analytics.LogEvent(name);
 
@@ -47,7 +47,7 @@ public sealed class AnalyticsAttributionTests : IDisposable
     [Theory]
     [InlineData(DependencyStatus.Available)]
     [InlineData(DependencyStatus.UnavailableUpdateRequired)]
-    public void TheDependencyCheckReportsTheSetResult(DependencyStatus status)
+    public void The_dependency_check_reports_the_set_result(DependencyStatus status)
     {
         Sdks.Analytics.DependencyResult = status;
         DependencyStatus? got = null;
@@ -58,7 +58,7 @@ public sealed class AnalyticsAttributionTests : IDisposable
     }
 
     [Fact]
-    public void AdRevenueIsRecordedWithACopyOfItsExtras()
+    public void Ad_revenue_is_recorded_with_a_copy_of_its_extras()
     {
         var extra = new Dictionary<string, string> { ["network"] = "simulated", ["ad_unit"] = "sim-rewarded" };
 
@@ -77,7 +77,7 @@ public sealed class AnalyticsAttributionTests : IDisposable
     }
 
     [Fact]
-    public void AdvertsLeaveATrailInAdsLog()
+    public void Adverts_leave_a_trail_in_ads_log()
     {
         var ads = Sdks.Ads;
         ads.Interstitial.Load();

@@ -27,7 +27,7 @@ public sealed class CallbackFrameTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Calls))]
-    public void TheAnswerArrivesOnALaterFrameThanTheCall(string call)
+    public void The_answer_arrives_on_a_later_frame_than_the_call(string call)
     {
         var runtime = _fx.Runtime;
         var sdks = runtime.Sdks;
@@ -114,7 +114,7 @@ public sealed class CallbackFrameTests : IDisposable
     }
 
     [Fact]
-    public void AnAnswerThatCausesAnotherCallWaitsForTheFrameAfter()
+    public void An_answer_that_causes_another_call_waits_for_the_frame_after()
     {
         var runtime = _fx.Runtime;
         var ads = runtime.Sdks.Ads;

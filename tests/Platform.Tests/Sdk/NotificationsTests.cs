@@ -14,7 +14,7 @@ public sealed class NotificationsTests : IDisposable
     private static DateTime At(int hours) => SdkFixture.Start.AddHours(hours);
 
     [Fact]
-    public void ScheduleReplacesByIdAndKeepsIdOrder()
+    public void Schedule_replaces_by_id_and_keeps_id_order()
     {
         Notes.Schedule(7, "Later", "b", At(5));
         Notes.Schedule(2, "Soon", "a", At(1), "icon_small", "icon_large");
@@ -28,7 +28,7 @@ public sealed class NotificationsTests : IDisposable
     }
 
     [Fact]
-    public void CancelAllEmptiesTheScheduleHereAndOnDisk()
+    public void Cancel_all_empties_the_schedule_here_and_on_disk()
     {
         Notes.Schedule(1, "A", "a", At(1));
         Notes.Schedule(2, "B", "b", At(2));
@@ -40,7 +40,7 @@ public sealed class NotificationsTests : IDisposable
     }
 
     [Fact]
-    public void PermissionChannelAndRemindersSurviveARestart()
+    public void Permission_channel_and_reminders_survive_a_restart()
     {
         Notes.InjectedAnswer = true;
         Notes.RequestPermission("android.permission.POST_NOTIFICATIONS", _ => { });
@@ -66,7 +66,7 @@ public sealed class NotificationsTests : IDisposable
     [InlineData("null")]
     [InlineData("{\"PermissionGranted\": \"yes\"}")]
     [InlineData("\0\0\0")]
-    public void ADamagedFileIsLoggedAndTreatedAsEmpty(string content)
+    public void A_damaged_file_is_logged_and_treated_as_empty(string content)
     {
         File.WriteAllText(_fx.FilePath("notifications.json"), content);
 
@@ -82,7 +82,7 @@ public sealed class NotificationsTests : IDisposable
     }
 
     [Fact]
-    public void EntriesMissingTheirTextAreDroppedAndTheRestKept()
+    public void Entries_missing_their_text_are_dropped_and_the_rest_kept()
     {
         File.WriteAllText(_fx.FilePath("notifications.json"),
             "{\"PermissionGranted\":true,\"Scheduled\":[{\"Id\":1},{\"Id\":2,\"Title\":\"T\",\"Text\":\"x\",\"FireTime\":\"2025-03-11T09:00:00\"}]}");
@@ -94,7 +94,7 @@ public sealed class NotificationsTests : IDisposable
     }
 
     [Fact]
-    public void TheLogFileKeepsEmojiAsUtf8()
+    public void The_log_file_keeps_emoji_as_utf_8()
     {
         Notes.Schedule(5, "Daily bonus 🎁", "Spin now 🎰", At(2));
 
@@ -107,7 +107,7 @@ public sealed class NotificationsTests : IDisposable
     }
 
     [Fact]
-    public void AnInjectedAnswerArrivesOnTheNextFrameWithoutAPrompt()
+    public void An_injected_answer_arrives_on_the_next_frame_without_a_prompt()
     {
         var results = new List<bool>();
         Notes.InjectedAnswer = false;
@@ -124,7 +124,7 @@ public sealed class NotificationsTests : IDisposable
     }
 
     [Fact]
-    public void APromptWaitsForTheAnswerAndRequestsWhileItIsOpenShareIt()
+    public void A_prompt_waits_for_the_answer_and_requests_while_it_is_open_share_it()
     {
         var results = new List<string>();
         Notes.RequestPermission("post", r => results.Add("first:" + r));
@@ -154,7 +154,7 @@ public sealed class NotificationsTests : IDisposable
     [InlineData("nnn", false)]
     [InlineData("nyn", true)]
     [InlineData("nynn", false)]
-    public void ARefusedPermissionIsAskedForAgainUntilItHasBeenRefusedTwice(string earlier, bool prompted)
+    public void A_refused_permission_is_asked_for_again_until_it_has_been_refused_twice(string earlier, bool prompted)
     {
         foreach (var answer in earlier)
         {
@@ -181,7 +181,7 @@ public sealed class NotificationsTests : IDisposable
     }
 
     [Fact]
-    public void AFileFromBeforeRefusalsWereCountedStillPrompts()
+    public void A_file_from_before_refusals_were_counted_still_prompts()
     {
         File.WriteAllText(_fx.FilePath("notifications.json"), "{\"PermissionGranted\":false,\"Channels\":[],\"Scheduled\":[]}");
 
@@ -193,7 +193,7 @@ public sealed class NotificationsTests : IDisposable
     }
 
     [Fact]
-    public void AReminderIsDeliveredOnceItsTimeComesOnTheClock()
+    public void A_reminder_is_delivered_once_its_time_comes_on_the_clock()
     {
         var delivered = new List<int>();
         Notes.Delivered += n => delivered.Add(n.Id);
@@ -209,7 +209,7 @@ public sealed class NotificationsTests : IDisposable
     }
 
     [Fact]
-    public void InMemoryModeWritesNothing()
+    public void In_memory_mode_writes_nothing()
     {
         var runtime = new Runtime(new RuntimeOptions { Clock = _fx.Clock });
         var notes = runtime.Sdks.Notifications;

@@ -44,7 +44,7 @@ public sealed class AutosaveTests : IDisposable
     private int StoredMoves() => new Preferences(_folder.Path, Platform.Device.DebugLog.Quiet()).GetInt("moves", -1);
 
     [Fact]
-    public void ActionsOfOneFrameAreWrittenOnceAtItsEnd()
+    public void Actions_of_one_frame_are_written_once_at_its_end()
     {
         var player = NewPlayer();
         _rt.Step();
@@ -67,7 +67,7 @@ public sealed class AutosaveTests : IDisposable
     }
 
     [Fact]
-    public void EachFrameWithAnActionWritesAndQuietFramesDoNot()
+    public void Each_frame_with_an_action_writes_and_quiet_frames_do_not()
     {
         var player = NewPlayer();
         _rt.Step();
@@ -85,7 +85,7 @@ public sealed class AutosaveTests : IDisposable
     }
 
     [Fact]
-    public void PauseAndQuitWriteAPendingChangeAtOnce()
+    public void Pause_and_quit_write_a_pending_change_at_once()
     {
         var player = NewPlayer();
         _rt.Step();
@@ -101,7 +101,7 @@ public sealed class AutosaveTests : IDisposable
     }
 
     [Fact]
-    public void AWriterThatThrowsIsLoggedAndTheOthersAreStillSaved()
+    public void A_writer_that_throws_is_logged_and_the_others_are_still_saved()
     {
         var broken = NewPlayer("broken");
         broken.Extra = () => throw new InvalidOperationException("no table");
@@ -120,7 +120,7 @@ public sealed class AutosaveTests : IDisposable
     }
 
     [Fact]
-    public void AWriterWhoseObjectIsGoneDoesNotRun()
+    public void A_writer_whose_object_is_gone_does_not_run()
     {
         var player = NewPlayer();
         _rt.Step();
@@ -134,7 +134,7 @@ public sealed class AutosaveTests : IDisposable
     }
 
     [Fact]
-    public void InTheBackgroundTheFrameOnlyQueuesAndTheLatestChangeReachesTheDisk()
+    public void In_the_background_the_frame_only_queues_and_the_latest_change_reaches_the_disk()
     {
         _rt.Autosave.WritesInBackground = true;
         var player = NewPlayer();
@@ -154,7 +154,7 @@ public sealed class AutosaveTests : IDisposable
     }
 
     [Fact]
-    public void AnExplicitSaveAfterABackgroundOneWinsAndQuitWaitsForTheDisk()
+    public void An_explicit_save_after_a_background_one_wins_and_quit_waits_for_the_disk()
     {
         _rt.Autosave.WritesInBackground = true;
         var player = NewPlayer();

@@ -13,7 +13,7 @@ public sealed class DataFolderTests : IDisposable
         name => name == "XDG_DATA_HOME" ? xdgDataHome : null;
 
     [Fact]
-    public void OverrideWinsAndIsCreatedAsAnAbsolutePath()
+    public void Override_wins_and_is_created_as_an_absolute_path()
     {
         var wanted = Path.Combine(_root.Path, "custom", "data");
 
@@ -25,7 +25,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void RelativeOverrideBecomesAbsolute()
+    public void Relative_override_becomes_absolute()
     {
         var folder = DataFolder.Resolve(Path.GetRelativePath(Environment.CurrentDirectory, _root.File("rel")), "cards");
 
@@ -34,7 +34,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void XdgDataHomeIsUsedWhenAbsolute()
+    public void Xdg_data_home_is_used_when_absolute()
     {
         var folder = DataFolder.Resolve(null, "cards", Env(_root.File("xdg")), _root.File("home"), windows: false);
 
@@ -46,7 +46,7 @@ public sealed class DataFolderTests : IDisposable
     [InlineData(null)]
     [InlineData("")]
     [InlineData("relative/xdg")]
-    public void HomeLocalShareIsUsedWithoutAUsableXdgDataHome(string? xdg)
+    public void Home_local_share_is_used_without_a_usable_xdg_data_home(string? xdg)
     {
         var folder = DataFolder.Resolve("  ", "cards", Env(xdg), _root.File("home"), windows: false);
 
@@ -55,7 +55,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void NoHomeAndNoXdgAsksForAnExplicitFolder()
+    public void No_home_and_no_xdg_asks_for_an_explicit_folder()
     {
         var error = Assert.Throws<InvalidOperationException>(
             () => DataFolder.Resolve(null, "cards", Env(null), home: null, windows: false));
@@ -74,7 +74,7 @@ public sealed class DataFolderTests : IDisposable
     [InlineData("\\etc")]
     [InlineData("../etc")]
     [InlineData("a\0b")]
-    public void AppFolderMustBeAPlainName(string name)
+    public void App_folder_must_be_a_plain_name(string name)
     {
         Assert.ThrowsAny<ArgumentException>(
             () => DataFolder.Resolve(null, name, Env(_root.File("xdg")), _root.File("home"), windows: false));

@@ -20,7 +20,7 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void WritesCompactTextWithPublicFieldsDeclaredNamesAndNulls()
+    public void Writes_compact_text_with_public_fields_declared_names_and_nulls()
     {
         var record = new SaveRecord { Player = "Zoë", Score = 12, Moves = [1, -2] };
 
@@ -30,7 +30,7 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void WritesPropertiesAndFieldsTogether()
+    public void Writes_properties_and_fields_together()
     {
         Assert.Equal("""{"Title":null,"Level":4}""", Json.Write(new WithProperty { Level = 4 }));
     }
@@ -44,7 +44,7 @@ public sealed class JsonTests
     [InlineData("a\\b", "\"a\\\\b\"")]
     [InlineData("line\nbreak", "\"line\\nbreak\"")]
     [InlineData("\\uD83D\\uDE00", "\"\\\\uD83D\\\\uDE00\"")]
-    public void WritesNonAsciiLiterallyAndEscapesOnlyWhatJsonNeeds(string value, string expected)
+    public void Writes_non_ascii_literally_and_escapes_only_what_json_needs(string value, string expected)
     {
         Assert.Equal(expected, Json.Write(value));
     }
@@ -57,7 +57,7 @@ public sealed class JsonTests
     [InlineData("\\\\uD83D\\uDE00")]
     [InlineData("tab\tnul\0bell\a")]
     [InlineData("\u2028\u2029\ufeff")]
-    public void StringsRoundTripExactly(string value)
+    public void Strings_round_trip_exactly(string value)
     {
         var record = new SaveRecord { Player = value, Tags = [value, value + "2"] };
 
@@ -69,7 +69,7 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void ListsRoundTripExactlyWithIntegersKeptAsIntegers()
+    public void Lists_round_trip_exactly_with_integers_kept_as_integers()
     {
         var record = new SaveRecord
         {
@@ -90,7 +90,7 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void EmptyListsStayEmptyAndNullListsStayNull()
+    public void Empty_lists_stay_empty_and_null_lists_stay_null()
     {
         var back = Json.Read<SaveRecord>(Json.Write(new SaveRecord { Tags = [] }));
 
@@ -100,7 +100,7 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void ReadsHandWrittenDataWithCommentsAndTrailingCommas()
+    public void Reads_hand_written_data_with_comments_and_trailing_commas()
     {
         Assert.True(Json.TryRead("""
             {
@@ -114,7 +114,7 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void FieldNamesAreMatchedAsDeclared()
+    public void Field_names_are_matched_as_declared()
     {
         Assert.True(Json.TryRead("""{"mixedCase_name": "x", "score": 9}""", out SaveRecord? record));
 
@@ -144,7 +144,7 @@ public sealed class JsonTests
 
     [Theory]
     [MemberData(nameof(BadInputs))]
-    public void BadInputIsAFalseNotAThrow(string? text)
+    public void Bad_input_is_a_false_not_a_throw(string? text)
     {
         Assert.False(Json.TryRead(text!, out SaveRecord? value));
         Assert.Null(value);
@@ -152,7 +152,7 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void ReadOfAValueTypeGivesDefaultOnBadInput()
+    public void Read_of_a_value_type_gives_default_on_bad_input()
     {
         Assert.Equal(0, Json.Read<int>("oops"));
         Assert.Equal(42, Json.Read<int>("42"));
@@ -160,7 +160,7 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void LoneSurrogateIsWrittenAsValidJson()
+    public void Lone_surrogate_is_written_as_valid_json()
     {
         var text = Json.Write("a\uD83Db");
 

@@ -42,7 +42,7 @@ public sealed class PreferencesEntryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(OddEntries))]
-    public void AnOddEntryIsMovedAsideAtStartAndSavingWorksFromThen(string _, string name, Action<string> make)
+    public void An_odd_entry_is_moved_aside_at_start_and_saving_works_from_then(string _, string name, Action<string> make)
     {
         if (!OperatingSystem.IsLinux()) return;
         var fixture = Open();
@@ -65,7 +65,7 @@ public sealed class PreferencesEntryTests : IDisposable
     }
 
     [Fact]
-    public void AFolderThatAppearsAtTheTempFileDuringPlayDoesNotStopTheSaves()
+    public void A_folder_that_appears_at_the_temp_file_during_play_does_not_stop_the_saves()
     {
         var prefs = Open();
         prefs.SetInt("a", 1);

@@ -41,7 +41,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void MissingFileIsAnEmptyStoreWithoutLogging()
+    public void Missing_file_is_an_empty_store_without_logging()
     {
         var prefs = Open();
 
@@ -51,7 +51,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void FileCutOffAtAnyByteGivesEitherTheFullContentOrAnEmptyStore()
+    public void File_cut_off_at_any_byte_gives_either_the_full_content_or_an_empty_store()
     {
         var full = SavedFixture();
         var failures = new List<string>();
@@ -93,7 +93,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void AfterRecoveryTheStoreSavesAFreshFileAndKeepsTheDamagedOne()
+    public void After_recovery_the_store_saves_a_fresh_file_and_keeps_the_damaged_one()
     {
         var full = SavedFixture();
         File.WriteAllBytes(PrefsPath, full[..(full.Length / 2)]);
@@ -112,7 +112,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     [InlineData("truncated new content", 0.5)]
     [InlineData("empty", 0.0)]
     [InlineData("complete but not yet renamed", 1.0)]
-    public void LeftoverTempFileIsMovedAsideAndTheOldFileStays(string _, double fractionWritten)
+    public void Leftover_temp_file_is_moved_aside_and_the_old_file_stays(string _, double fractionWritten)
     {
         SavedFixture();
         var newer = Encoding.UTF8.GetBytes("{\n  \"ints\": {\n    \"best\": 999\n  },\n  \"strings\": {}\n}\n");
@@ -128,7 +128,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void AFileOverTheCapIsMovedAsideAndEveryLaterStartReadsTheDefaults()
+    public void A_file_over_the_cap_is_moved_aside_and_every_later_start_reads_the_defaults()
     {
         using (var big = File.Create(PrefsPath))
         {
@@ -178,7 +178,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatGrowsPastTheCapWhileReadIsRefusedAsUnreadable()
+    public void A_file_that_grows_past_the_cap_while_read_is_refused_as_unreadable()
     {
         File.WriteAllText(PrefsPath, "{\"ints\": {\"best\": 1}}");
 
@@ -192,7 +192,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void OnlyTheNewestThreeStaleTempFilesAreKept()
+    public void Only_the_newest_three_stale_temp_files_are_kept()
     {
         SavedFixture();
         var start = _clock.Now;
@@ -211,7 +211,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void StalePruningLeavesFoldersAndFilesItDidNotNameAlone()
+    public void Stale_pruning_leaves_folders_and_files_it_did_not_name_alone()
     {
         SavedFixture();
         Directory.CreateDirectory(_folder.File("prefs.json.tmp.stale-20000101-000000"));
@@ -230,7 +230,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void LeftoverTempFileWithoutAMainFileGivesAnEmptyStore()
+    public void Leftover_temp_file_without_a_main_file_gives_an_empty_store()
     {
         File.WriteAllText(PrefsPath + ".tmp", "{\"ints\": {\"be");
 
@@ -284,7 +284,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void DamagedFilesKeepWhatCanBeReadAndTheOriginalAside(string _, byte[] content, Outcome outcome, string kept)
+    public void Damaged_files_keep_what_can_be_read_and_the_original_aside(string _, byte[] content, Outcome outcome, string kept)
     {
         File.WriteAllBytes(PrefsPath, content);
 
@@ -322,7 +322,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void SecondDamagedFileInTheSameSecondDoesNotOverwriteTheFirst()
+    public void Second_damaged_file_in_the_same_second_does_not_overwrite_the_first()
     {
         File.WriteAllText(_folder.File(CorruptName), "first");
         File.WriteAllText(PrefsPath, "second");
@@ -334,7 +334,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void UnreadablePathIsMovedAsideAndSavingWorksAfterwards()
+    public void Unreadable_path_is_moved_aside_and_saving_works_afterwards()
     {
         // A folder in the file's place cannot be read as a file, even by root.
         Directory.CreateDirectory(PrefsPath);
@@ -349,7 +349,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void ValuesOfTheWrongTypeAreDroppedAndTheRestKept()
+    public void Values_of_the_wrong_type_are_dropped_and_the_rest_kept()
     {
         File.WriteAllText(PrefsPath, """
             {
@@ -372,7 +372,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void KeyPresentInBothSectionsKeepsOnlyTheInt()
+    public void Key_present_in_both_sections_keeps_only_the_int()
     {
         File.WriteAllText(PrefsPath, """{"ints": {"k": 1}, "strings": {"k": "one", "other": "x"}}""");
 
@@ -385,7 +385,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void UnknownSectionsAndMissingSectionsAreTolerated()
+    public void Unknown_sections_and_missing_sections_are_tolerated()
     {
         File.WriteAllText(PrefsPath, """{"version": 2, "ints": {"a": 1}}""");
 
@@ -397,7 +397,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void ByteOrderMarkFromAnEditorIsAccepted()
+    public void Byte_order_mark_from_an_editor_is_accepted()
     {
         File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. "{\"ints\": {\"a\": 1}, \"strings\": {\"÷\": \"😀\"}}"u8]);
 

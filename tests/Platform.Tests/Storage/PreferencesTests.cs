@@ -15,7 +15,7 @@ public sealed class PreferencesTests : IDisposable
     private Preferences Open() => new(_folder.Path, _log);
 
     [Fact]
-    public void MissingKeysGiveTheDefaults()
+    public void Missing_keys_give_the_defaults()
     {
         var prefs = Preferences.InMemory();
 
@@ -27,7 +27,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void SettingAnIntReplacesAStringUnderTheSameKey()
+    public void Setting_an_int_replaces_a_string_under_the_same_key()
     {
         var prefs = Preferences.InMemory();
         prefs.SetString("level", "three");
@@ -40,7 +40,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void SettingAStringReplacesAnIntUnderTheSameKey()
+    public void Setting_a_string_replaces_an_int_under_the_same_key()
     {
         var prefs = Preferences.InMemory();
         prefs.SetInt("level", 3);
@@ -53,7 +53,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void KeysAreCaseSensitive()
+    public void Keys_are_case_sensitive()
     {
         var prefs = Preferences.InMemory();
         prefs.SetInt("Score", 1);
@@ -65,7 +65,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void DeleteKeyAndDeleteAllRemoveValuesOfEitherType()
+    public void Delete_key_and_delete_all_remove_values_of_either_type()
     {
         var prefs = Preferences.InMemory();
         prefs.SetInt("a", 1);
@@ -86,7 +86,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void OnlyRealChangesMarkTheStoreUnsaved()
+    public void Only_real_changes_mark_the_store_unsaved()
     {
         var prefs = Preferences.InMemory();
         Assert.False(prefs.HasUnsavedChanges);
@@ -141,7 +141,7 @@ public sealed class PreferencesTests : IDisposable
         : p.GetString(key, "\0") is var s && s != "\0" ? $"{key}=\"{s}\"" : $"{key}={p.GetInt(key)}";
 
     [Fact]
-    public void InMemoryStoreWritesNothing()
+    public void In_memory_store_writes_nothing()
     {
         var prefs = Preferences.InMemory();
         prefs.SetInt("a", 1);
@@ -152,7 +152,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void NullArgumentsAreRejected()
+    public void Null_arguments_are_rejected()
     {
         var prefs = Preferences.InMemory();
 
@@ -162,7 +162,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void ValuesSurviveSaveAndReload()
+    public void Values_survive_save_and_reload()
     {
         var prefs = Open();
         prefs.SetInt("max", int.MaxValue);
@@ -190,7 +190,7 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("quote\"key", "back\\slash")]
     [InlineData("lines", "one\ntwo\r\nthree\ttab")]
     [InlineData("literal escape", "\\uD83D\\uDE00 is not an emoji")]
-    public void NonAsciiAndEscapedTextRoundTripsThroughTheFile(string key, string value)
+    public void Non_ascii_and_escaped_text_round_trips_through_the_file(string key, string value)
     {
         var prefs = Open();
         prefs.SetString(key, value);
@@ -204,7 +204,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void FileIsReadableJsonWithSortedSectionsAndLiteralNonAscii()
+    public void File_is_readable_json_with_sorted_sections_and_literal_non_ascii()
     {
         var prefs = Open();
         prefs.SetString("b", "÷");
@@ -231,7 +231,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void SaveWithoutChangesDoesNotTouchTheFile()
+    public void Save_without_changes_does_not_touch_the_file()
     {
         var prefs = Open();
         prefs.SetInt("a", 1);
@@ -246,7 +246,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void EmptyStoreSavesNothingUntilSomethingIsSet()
+    public void Empty_store_saves_nothing_until_something_is_set()
     {
         var prefs = Open();
         prefs.Save();
@@ -260,7 +260,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void DeletionsAreSaved()
+    public void Deletions_are_saved()
     {
         var prefs = Open();
         prefs.SetInt("keep", 1);
@@ -276,7 +276,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void MissingDataFolderIsCreatedOnSave()
+    public void Missing_data_folder_is_created_on_save()
     {
         var nested = Path.Combine(_folder.Path, "a", "b");
         var prefs = new Preferences(nested, _log);
@@ -288,7 +288,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void FailedSaveIsLoggedAndStaysPending()
+    public void Failed_save_is_logged_and_stays_pending()
     {
         // A regular file where the data folder should be makes every write fail.
         var blocker = _folder.File("not-a-folder");
@@ -304,7 +304,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void TensOfThousandsOfKeysRoundTrip()
+    public void Tens_of_thousands_of_keys_round_trip()
     {
         const int count = 30_000;
         var prefs = Open();
@@ -327,7 +327,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void CustomFileNameIsUsed()
+    public void Custom_file_name_is_used()
     {
         var prefs = new Preferences(_folder.Path, _log, fileName: "settings.json");
         prefs.SetInt("a", 1);

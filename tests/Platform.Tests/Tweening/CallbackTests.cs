@@ -25,7 +25,7 @@ public class CallbackTests
     [InlineData(Ending.KilledCompleting, 1f, new[] { "start", "step", "complete", "kill" })]
     [InlineData(Ending.CompletedByCall, 1f, new[] { "start", "step", "complete", "kill" })]
     [InlineData(Ending.KilledTwice, 0.25f, new[] { "start", "kill" })]
-    public void OnKillRunsOnceHoweverTheTweenEnds(Ending ending, float endX, string[] expected)
+    public void On_kill_runs_once_however_the_tween_ends(Ending ending, float endX, string[] expected)
     {
         var t = Recorded(_go.Transform.MoveXTo(1, 1f).SetEase(Ease.Linear));
         _rt.Step(15);
@@ -46,7 +46,7 @@ public class CallbackTests
     }
 
     [Fact]
-    public void KillCompletingATweenStillInItsDelayTakesStartValuesThenEnds()
+    public void Kill_completing_a_tween_still_in_its_delay_takes_start_values_then_ends()
     {
         _go.Transform.Position = new Vector3(5, 0, 0);
         var t = Recorded(_go.Transform.MoveYTo(2, 1f).SetDelay(1f));
@@ -57,7 +57,7 @@ public class CallbackTests
     }
 
     [Fact]
-    public void KillingAnInfiniteLoopWithCompletionEndsItsCurrentLoop()
+    public void Killing_an_infinite_loop_with_completion_ends_its_current_loop()
     {
         var t = Recorded(_go.Transform.MoveXTo(1, 0.5f).SetLoops(-1, LoopType.Yoyo));
         _rt.Step(45); // into the backward second loop
@@ -67,7 +67,7 @@ public class CallbackTests
     }
 
     [Fact]
-    public void KillByIdKillsEveryTweenWithTheIdAndCountsThem()
+    public void Kill_by_id_kills_every_tween_with_the_id_and_counts_them()
     {
         var others = new List<Tween>();
         var hits = new List<Tween>();
@@ -89,7 +89,7 @@ public class CallbackTests
     }
 
     [Fact]
-    public void KillByIdWithCompletionPutsEachAtItsEnd()
+    public void Kill_by_id_with_completion_puts_each_at_its_end()
     {
         var a = new GameObject(_rt, "a");
         var b = new GameObject(_rt, "b");
@@ -102,7 +102,7 @@ public class CallbackTests
     }
 
     [Fact]
-    public void ATweenMayKillItselfFromItsOwnUpdate()
+    public void A_tween_may_kill_itself_from_its_own_update()
     {
         Tween? t = null;
         var updates = 0;
@@ -116,7 +116,7 @@ public class CallbackTests
     }
 
     [Fact]
-    public void ACallbackMayCompleteItselfWithoutRunningItsEndTwice()
+    public void A_callback_may_complete_itself_without_running_its_end_twice()
     {
         Tween? t = null;
         t = Recorded(_go.Transform.MoveXTo(1, 1f).SetLoops(3, LoopType.Yoyo)).OnStepComplete(() =>
@@ -130,7 +130,7 @@ public class CallbackTests
     }
 
     [Fact]
-    public void ACallbackMayKillOthersByIdAndAll()
+    public void A_callback_may_kill_others_by_id_and_all()
     {
         var victims = new List<Tween>();
         for (var i = 0; i < 3; i++)
@@ -149,7 +149,7 @@ public class CallbackTests
     }
 
     [Fact]
-    public void AThrowingCallbackIsLoggedOnceAndTheRestGoesOn()
+    public void A_throwing_callback_is_logged_once_and_the_rest_goes_on()
     {
         var other = new GameObject(_rt, "other");
         _go.Transform.MoveXTo(1, 0.5f).SetId("bad").OnComplete(() => throw new InvalidOperationException("boom"))
@@ -166,7 +166,7 @@ public class CallbackTests
     }
 
     [Fact]
-    public void AThrowingSetterKillsOnlyThatTween()
+    public void A_throwing_setter_kills_only_that_tween()
     {
         var calls = 0;
         var bad = _rt.Tweens.To(() => 0f, _ => { if (++calls == 2) throw new InvalidOperationException("setter"); }, 1f, 1f)
@@ -181,7 +181,7 @@ public class CallbackTests
     }
 
     [Fact]
-    public void PauseStopsTheClockAndPlayResumes()
+    public void Pause_stops_the_clock_and_play_resumes()
     {
         var t = _go.Transform.MoveXTo(1, 0.5f).Pause();
         _rt.Step(40);
@@ -196,7 +196,7 @@ public class CallbackTests
     }
 
     [Fact]
-    public void DefaultEaseIsOutQuadAndCustomCurvesApply()
+    public void Default_ease_is_out_quad_and_custom_curves_apply()
     {
         var a = new GameObject(_rt, "a");
         var b = new GameObject(_rt, "b");

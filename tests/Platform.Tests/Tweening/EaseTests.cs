@@ -13,7 +13,7 @@ public class EaseTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryEaseStartsAtZeroAndEndsAtOne(Ease ease)
+    public void Every_ease_starts_at_zero_and_ends_at_one(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));
@@ -33,7 +33,7 @@ public class EaseTests
     [InlineData(Ease.InBack, Ease.OutBack, Ease.InOutBack, false)]
     [InlineData(Ease.InElastic, Ease.OutElastic, Ease.InOutElastic, false)]
     [InlineData(Ease.InFlash, Ease.OutFlash, Ease.InOutFlash, false)]
-    public void OutMirrorsInAndInOutIsHalfwayAtHalfTime(Ease @in, Ease @out, Ease inOut, bool halvesAreScaledIn)
+    public void Out_mirrors_in_and_in_out_is_halfway_at_half_time(Ease @in, Ease @out, Ease inOut, bool halvesAreScaledIn)
     {
         for (var t = 0.05f; t < 1f; t += 0.05f)
             Assert.Equal(1 - Easing.Evaluate(@in, 1 - t), Easing.Evaluate(@out, t), 4);
@@ -54,11 +54,11 @@ public class EaseTests
     [InlineData(Ease.Flash, 0.2f, 1f)]  // the first blink reaches the end value
     [InlineData(Ease.Flash, 0.4f, 0f)]  // and comes back to the start
     [InlineData(Ease.Flash, 0.5f, 0.5f)]
-    public void KnownValues(Ease ease, float t, float expected) =>
+    public void Known_values(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
 
     [Fact]
-    public void BackEasesOvershootByTheStandardAmount()
+    public void Back_eases_overshoot_by_the_standard_amount()
     {
         // The lowest point of InBack with overshoot 1.70158 is about -0.1.
         var min = 0f;
@@ -68,7 +68,7 @@ public class EaseTests
     }
 
     [Fact]
-    public void FlashBlinksTheConfiguredNumberOfTimes()
+    public void Flash_blinks_the_configured_number_of_times()
     {
         // Count arrivals at the end value along the curve.
         var arrivals = 0;

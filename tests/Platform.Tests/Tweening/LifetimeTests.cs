@@ -28,7 +28,7 @@ public class LifetimeTests
     [InlineData(Owner.GameObject)]
     [InlineData(Owner.Link)]
     [InlineData(Owner.ChildObject)]
-    public void TweensDieSilentlyWithTheirObject(Owner owner)
+    public void Tweens_die_silently_with_their_object(Owner owner)
     {
         var child = new GameObject("child", _card.Transform);
         var tint = _card.AddComponent<Tinted>();
@@ -50,7 +50,7 @@ public class LifetimeTests
     }
 
     [Fact]
-    public void DelayedCallLinkedToADestroyedObjectNeverRuns()
+    public void Delayed_call_linked_to_a_destroyed_object_never_runs()
     {
         _rt.Tweens.Sequence().InsertCallback(0.5f, () => _log.Add("ran")).SetLink(_card);
         _rt.Step(10);
@@ -60,7 +60,7 @@ public class LifetimeTests
     }
 
     [Fact]
-    public void ATweenInsideASequenceDiesWithItsObjectAndTheSequenceGoesOn()
+    public void A_tween_inside_a_sequence_dies_with_its_object_and_the_sequence_goes_on()
     {
         var other = new GameObject(_rt, "other");
         var seq = _rt.Tweens.Sequence()
@@ -76,7 +76,7 @@ public class LifetimeTests
     }
 
     [Fact]
-    public void MakingATweenForAnAlreadyDestroyedObjectKillsItAtOnce()
+    public void Making_a_tween_for_an_already_destroyed_object_kills_it_at_once()
     {
         _rt.Destroy(_card);
         _rt.Step();
@@ -87,7 +87,7 @@ public class LifetimeTests
     }
 
     [Fact]
-    public void SceneSwitchKillsEveryTweenSilentlyButThoseKeptAcrossScenes()
+    public void Scene_switch_kills_every_tween_silently_but_those_kept_across_scenes()
     {
         _rt.Scenes.Register("next", rt => new GameObject(rt, "fresh").Transform.MoveXTo(1, 0.5f));
         var loose = Watched(_rt.Tweens.To(() => 0f, _ => { }, 1f, 2f), "loose");
@@ -106,7 +106,7 @@ public class LifetimeTests
     }
 
     [Fact]
-    public void SceneSwitchFromInsideACallbackIsSafe()
+    public void Scene_switch_from_inside_a_callback_is_safe()
     {
         _rt.Scenes.Register("next", _ => { });
         var other = Watched(new GameObject(_rt, "x").Transform.MoveXTo(1, 2f), "other");
@@ -118,7 +118,7 @@ public class LifetimeTests
     }
 
     [Fact]
-    public void IsTweeningByIdAndByTarget()
+    public void Is_tweening_by_id_and_by_target()
     {
         var t = _card.Transform.MoveXTo(1, 0.5f).SetId("fly").SetDelay(0.5f);
         Assert.True(_rt.Tweens.IsTweening("fly"));
@@ -136,7 +136,7 @@ public class LifetimeTests
     }
 
     [Fact]
-    public void KillTargetKillsOnlyThatTargetsTweens()
+    public void Kill_target_kills_only_that_targets_tweens()
     {
         var other = new GameObject(_rt, "other");
         var a = Watched(_card.Transform.MoveXTo(1, 1f), "a");
@@ -152,7 +152,7 @@ public class LifetimeTests
     }
 
     [Fact]
-    public void ChangingAnIdMovesTheTweenInTheIndex()
+    public void Changing_an_id_moves_the_tween_in_the_index()
     {
         var t = _card.Transform.MoveXTo(1, 1f).SetId("a").SetId("b");
         Assert.False(_rt.Tweens.IsTweening("a"));

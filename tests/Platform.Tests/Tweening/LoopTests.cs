@@ -16,7 +16,7 @@ public class LoopTests
     [InlineData(LoopType.Restart, 0.5f, 1f)]
     [InlineData(LoopType.Yoyo, 0.5f, 0f)]
     [InlineData(LoopType.Incremental, 1.5f, 2f)]
-    public void TwoLoopsOfEachKind(LoopType type, float quarterIntoSecond, float atEnd)
+    public void Two_loops_of_each_kind(LoopType type, float quarterIntoSecond, float atEnd)
     {
         var steps = 0;
         _t.MoveXTo(1, 0.5f).SetEase(Ease.Linear).SetLoops(2, type).OnStepComplete(() => steps++);
@@ -29,7 +29,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void YoyoMirrorsTheEaseOnTheWayBack()
+    public void Yoyo_mirrors_the_ease_on_the_way_back()
     {
         _t.MoveXTo(1, 1f).SetEase(Ease.InQuad).SetLoops(2, LoopType.Yoyo);
         _rt.Step(15); // a quarter of the way out: 0.25^2
@@ -39,7 +39,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void NLoopsWithARepeatingDelay()
+    public void N_loops_with_a_repeating_delay()
     {
         var starts = new List<long>();
         var steps = new List<long>();
@@ -60,7 +60,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void InfiniteLoopsNeverComplete()
+    public void Infinite_loops_never_complete()
     {
         var steps = 0;
         var completed = false;
@@ -74,7 +74,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void LeftoverTimeCarriesIntoTheNextLoop()
+    public void Leftover_time_carries_into_the_next_loop()
     {
         _t.MoveXTo(1, 0.5f).SetEase(Ease.Linear).SetLoops(3);
         _rt.Step(1, 0.6f); // 0.1 s into the second loop
@@ -84,7 +84,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void ZeroLengthInfiniteLoopStopsAfterOnce()
+    public void Zero_length_infinite_loop_stops_after_once()
     {
         var t = _t.MoveXTo(1, 0f).SetLoops(-1);
         _rt.Step();

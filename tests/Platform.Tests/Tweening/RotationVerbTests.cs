@@ -38,7 +38,7 @@ public class RotationVerbTests
     [InlineData(10f, 5, true, new[] { 10f, -10f, 10f, -10f, 10f, -10f, 0f })]
     [InlineData(4f, 2, false, new[] { 4f, -4f, 4f, 0f })]
     [InlineData(6f, 0, false, new[] { 6f, 0f })]
-    public void ShakeSwingsAcrossZeroAndEndsStraight(float degrees, int swings, bool world, float[] expected)
+    public void Shake_swings_across_zero_and_ends_straight(float degrees, int swings, bool world, float[] expected)
     {
         var shake = _t.Shake(degrees, swings, world);
         Assert.Equal(0.08f + 0.08f * swings, shake.Duration, 4);
@@ -53,7 +53,7 @@ public class RotationVerbTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AShakeKilledMidSwingStandsStraight(bool world)
+    public void A_shake_killed_mid_swing_stands_straight(bool world)
     {
         var shake = _t.Shake(world: world);
         _rt.Step(5);
@@ -71,7 +71,7 @@ public class RotationVerbTests
     [InlineData(20f, 180f, 10f, Ease.Linear, 12.5, 60f)] // the second turn starts again from 20
     [InlineData(0f, -180f, 15f, Ease.Linear, 7.5, -90f)]
     [InlineData(20f, 180f, 10f, Ease.InQuad, 5.0, 60f)]
-    public void SpinTurnsForEverFromWhereItStarted(float from, float to, float seconds, Ease ease, double at, float expected)
+    public void Spin_turns_for_ever_from_where_it_started(float from, float to, float seconds, Ease ease, double at, float expected)
     {
         _t.LocalEulerZ = from;
         var spin = _t.Spin(to, seconds, ease);

@@ -14,7 +14,7 @@ public class SequenceTests
     private Action Note(string s) => () => _log.Add(s);
 
     [Fact]
-    public void CallbacksRunInTimeOrderWhenOneFrameCrossesSeveral()
+    public void Callbacks_run_in_time_order_when_one_frame_crosses_several()
     {
         var seq = _rt.Tweens.Sequence()
             .InsertCallback(0.9f, Note("c"))
@@ -30,7 +30,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void CallbackAtTimeZeroRunsOnTheFirstFrame()
+    public void Callback_at_time_zero_runs_on_the_first_frame()
     {
         var frames = new List<long>();
         _rt.Tweens.Sequence().InsertCallback(0, () => frames.Add(_rt.Time.FrameCount)).AppendInterval(1);
@@ -39,7 +39,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void AppendedTweensTakeTheirStartWhenTheirTurnComes()
+    public void Appended_tweens_take_their_start_when_their_turn_comes()
     {
         var t = _go.Transform;
         _rt.Tweens.Sequence()
@@ -56,7 +56,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void JoinInsertAndIntervalsPlaceTweensOnTheTimeLine()
+    public void Join_insert_and_intervals_place_tweens_on_the_time_line()
     {
         var a = new GameObject(_rt, "a").Transform;
         var b = new GameObject(_rt, "b").Transform;
@@ -82,7 +82,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void KillWithCompletionRunsTheRemainingCallbacksInOrderAndEndsNestedTweens()
+    public void Kill_with_completion_runs_the_remaining_callbacks_in_order_and_ends_nested_tweens()
     {
         var t = _go.Transform;
         var seq = _rt.Tweens.Sequence()
@@ -103,7 +103,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void KillWithoutCompletionLeavesNestedTweensWhereTheyAre()
+    public void Kill_without_completion_leaves_nested_tweens_where_they_are()
     {
         var t = _go.Transform;
         var seq = _rt.Tweens.Sequence()
@@ -119,7 +119,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void SequenceCallbacksRunOncePerLoop()
+    public void Sequence_callbacks_run_once_per_loop()
     {
         var seq = _rt.Tweens.Sequence()
             .InsertCallback(0, Note("0"))
@@ -133,7 +133,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void RestartingSequencePutsItsTweensBackToTheirStart()
+    public void Restarting_sequence_puts_its_tweens_back_to_their_start()
     {
         var t = _go.Transform;
         _rt.Tweens.Sequence()
@@ -151,7 +151,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void YoyoSequencePlaysBackAndRunsItsCallbacksOnTheWayBack()
+    public void Yoyo_sequence_plays_back_and_runs_its_callbacks_on_the_way_back()
     {
         var t = _go.Transform;
         _rt.Tweens.Sequence()
@@ -171,7 +171,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void SequenceDelayIsAnIntervalAtTheStartOfEachLoop()
+    public void Sequence_delay_is_an_interval_at_the_start_of_each_loop()
     {
         var frames = new List<long>();
         _rt.Tweens.Sequence().InsertCallback(0, () => frames.Add(_rt.Time.FrameCount)).AppendInterval(0.5f)
@@ -181,7 +181,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void NestedSequencesKeepTimeContinuous()
+    public void Nested_sequences_keep_time_continuous()
     {
         var inner = _rt.Tweens.Sequence()
             .AppendInterval(0.25f)
@@ -198,7 +198,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void NestedTweensAreDrivenByTheSequenceNotTheManager()
+    public void Nested_tweens_are_driven_by_the_sequence_not_the_manager()
     {
         var move = _go.Transform.MoveXTo(1, 0.5f);
         var seq = _rt.Tweens.Sequence().AppendInterval(1).Append(move);
@@ -215,7 +215,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void InsertAndPrependIntervalPlaceTweensAndCallbacksAtTheirTimes()
+    public void Insert_and_prepend_interval_place_tweens_and_callbacks_at_their_times()
     {
         var t = _go.Transform;
         var seq = _rt.Tweens.Sequence()
@@ -234,7 +234,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void KillingASequenceKillsTheTweensInside()
+    public void Killing_a_sequence_kills_the_tweens_inside()
     {
         var waiting = _go.Transform.MoveXTo(1, 0.5f).OnKill(Note("waiting killed"));
         var running = _go.Transform.ScaleTo(2f, 1f).OnKill(Note("running killed"));
@@ -250,7 +250,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void ACallbackThatKillsItsSequenceEndsIt()
+    public void A_callback_that_kills_its_sequence_ends_it()
     {
         Sequence? seq = null;
         seq = _rt.Tweens.Sequence()
@@ -268,7 +268,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void RestartPutsAFirstTweenThatBeginsLateBackToItsStart()
+    public void Restart_puts_a_first_tween_that_begins_late_back_to_its_start()
     {
         var t = _go.Transform;
         _rt.Tweens.Sequence()
@@ -284,7 +284,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void MisuseIsRefused()
+    public void Misuse_is_refused()
     {
         var running = _go.Transform.MoveXTo(1, 1f);
         _rt.Step();
@@ -304,7 +304,7 @@ public class SequenceTests
 
     [Theory]
     [MemberData(nameof(ChildKillSites))]
-    public void AChildsCallbackThatKillsItsSequenceStopsEveryOtherCueAndChildThatFrame(string site)
+    public void A_childs_callback_that_kills_its_sequence_stops_every_other_cue_and_child_that_frame(string site)
     {
         Sequence? seq = null;
         void KillParent() => seq!.Kill();

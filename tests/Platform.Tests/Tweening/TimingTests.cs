@@ -8,7 +8,7 @@ public class TimingTests
     private readonly Runtime _rt = TweenTestKit.NewRuntime();
 
     [Fact]
-    public void HalfSecondMoveArrivesOnFrame30NotBefore()
+    public void Half_second_move_arrives_on_frame_30_not_before()
     {
         var go = new GameObject(_rt, "card");
         var target = new Vector3(3, 4, 0);
@@ -25,7 +25,7 @@ public class TimingTests
     [InlineData(0.1f, 6)]
     [InlineData(1f, 60)]
     [InlineData(2.5f, 150)]
-    public void InsertedCallbackRunsOnTheFrameItsDelayIsReached(float delay, int frame)
+    public void Inserted_callback_runs_on_the_frame_its_delay_is_reached(float delay, int frame)
     {
         // The delayed call of the games is exactly this sequence.
         var ranOn = -1L;
@@ -37,7 +37,7 @@ public class TimingTests
     }
 
     [Fact]
-    public void TweenMadeDuringAFrameStartsAdvancingTheNextFrame()
+    public void Tween_made_during_a_frame_starts_advancing_the_next_frame()
     {
         var go = new GameObject(_rt, "card");
         go.AddComponent<OnFrame>().Action = () => go.Transform.MoveTo(new Vector3(1, 0, 0), 0.5f);
@@ -48,7 +48,7 @@ public class TimingTests
     }
 
     [Fact]
-    public void TweenMadeInACallbackStartsTheNextFrame()
+    public void Tween_made_in_a_callback_starts_the_next_frame()
     {
         var go = new GameObject(_rt, "card");
         Tween? second = null;
@@ -63,7 +63,7 @@ public class TimingTests
     }
 
     [Fact]
-    public void StartValuesAreTakenAfterTheDelayNotAtCreation()
+    public void Start_values_are_taken_after_the_delay_not_at_creation()
     {
         var go = new GameObject(_rt, "card");
         go.Transform.MoveXTo(10, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear);
@@ -77,7 +77,7 @@ public class TimingTests
     }
 
     [Fact]
-    public void ComponentChangesInTheFirstFrameAreSeenAsTheStart()
+    public void Component_changes_in_the_first_frame_are_seen_as_the_start()
     {
         // The first step runs components before tweens, so a value set there is the start.
         var go = new GameObject(_rt, "card");
@@ -88,7 +88,7 @@ public class TimingTests
     }
 
     [Fact]
-    public void ElapsedAndDurationReportTheCurrentLoop()
+    public void Elapsed_and_duration_report_the_current_loop()
     {
         var go = new GameObject(_rt, "card");
         var t = go.Transform.MoveXTo(1, 1f).SetDelay(0.5f).SetLoops(2);
@@ -103,7 +103,7 @@ public class TimingTests
     }
 
     [Fact]
-    public void HeldSceneStopsTheClock()
+    public void Held_scene_stops_the_clock()
     {
         var go = new GameObject(_rt, "card");
         go.Transform.MoveXTo(1, 0.5f);

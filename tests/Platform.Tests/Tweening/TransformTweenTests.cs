@@ -27,7 +27,7 @@ public class TransformTweenTests
 
     [Theory]
     [MemberData(nameof(SingleAxisMoves))]
-    public void SingleAxisMovesLeaveTheOtherAxesAlone(string kind, Vector3 world, Vector3 local)
+    public void Single_axis_moves_leave_the_other_axes_alone(string kind, Vector3 world, Vector3 local)
     {
         var tween = kind switch
         {
@@ -43,7 +43,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void TwoSingleAxisTweensDriveTheirOwnAxes()
+    public void Two_single_axis_tweens_drive_their_own_axes()
     {
         _t.LocalMoveXTo(4, 0.5f).SetEase(Ease.Linear);
         _t.LocalMoveYTo(8, 1f).SetEase(Ease.Linear);
@@ -54,7 +54,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void MoveToReachesAWorldPositionUnderAMovedParent()
+    public void Move_to_reaches_a_world_position_under_a_moved_parent()
     {
         _t.MoveTo(new Vector3(0, 0, 0), 0.5f);
         _rt.Step(30);
@@ -62,7 +62,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void AnchoredPositionTweensMoveTheRectangle()
+    public void Anchored_position_tweens_move_the_rectangle()
     {
         var canvas = new GameObject(_rt, "canvas", rect: true);
         var rect = new GameObject(_rt, "button", canvas.Transform, rect: true).RectTransform!;
@@ -80,7 +80,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void ScaleTweens()
+    public void Scale_tweens()
     {
         _t.ScaleTo(2f, 0.5f);
         _rt.Step(30);
@@ -99,7 +99,7 @@ public class TransformTweenTests
     [InlineData(0f, 360f, RotateMode.FullTurn, 180f, 360f)]
     [InlineData(350f, 10f, RotateMode.FullTurn, 180f, 10f)]
     [InlineData(-90f, 90f, RotateMode.FullTurn, 0f, 90f)]
-    public void RotationTurnsTheShortWayOrByTheRawDifference(float from, float to, RotateMode mode, float halfway, float end)
+    public void Rotation_turns_the_short_way_or_by_the_raw_difference(float from, float to, RotateMode mode, float halfway, float end)
     {
         _t.LocalEulerZ = from;
         _t.LocalRotateTo(to, 1f, mode).SetEase(Ease.Linear);
@@ -110,7 +110,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void WorldRotationAllowsForTheParent()
+    public void World_rotation_allows_for_the_parent()
     {
         _parent.Transform.LocalEulerZ = 30;
         _t.RotateTo(90, 0.5f);
@@ -120,7 +120,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void PathRunsAtConstantSpeedFromTheLocalPositionToTheEnd()
+    public void Path_runs_at_constant_speed_from_the_local_position_to_the_end()
     {
         // A straight first segment with bunched control points and a curved second: by parameter the
         // speed would vary a lot; along the polyline it must not.
@@ -149,7 +149,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void PathStartsWhereTheTransformIsWhenItStarts()
+    public void Path_starts_where_the_transform_is_when_it_starts()
     {
         var path = new[] { new BezierSegment(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0)) };
         _t.PathTo(path, 1f).SetEase(Ease.Linear).SetDelay(0.5f);
@@ -160,7 +160,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void ColourAndFadeTweensWorkThroughTheInterfaces()
+    public void Colour_and_fade_tweens_work_through_the_interfaces()
     {
         var tint = _t.GameObject.AddComponent<Tinted>();
         tint.Color = new Color(1, 0, 0, 1);
@@ -178,7 +178,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void ValueTweensOfEachType()
+    public void Value_tweens_of_each_type()
     {
         float f = 0;
         var v2 = Vector2.Zero;
