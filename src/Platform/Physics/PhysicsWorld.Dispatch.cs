@@ -1,3 +1,5 @@
+using Vector2 = System.Numerics.Vector2;
+
 namespace Platform.Physics;
 
 public sealed partial class PhysicsWorld
@@ -29,24 +31,8 @@ public sealed partial class PhysicsWorld
                     default:
                         var pair = e.Pair!;
                         var enter = e.Kind == EventKind.CollisionEnter;
-                        Deliver(e.Kind, e.A.GameObject, null, new Collision2D
-                        {
-                            Collider = e.B,
-                            OtherCollider = e.A,
-                            Rigidbody = e.B.BuiltOn ?? PhysicsWorld.FindBody(e.B),
-                            OtherRigidbody = e.A.BuiltOn ?? PhysicsWorld.FindBody(e.A),
-                            Contacts = enter ? pair.ContactsForA ?? Array.Empty<ContactPoint2D>() : Array.Empty<ContactPoint2D>(),
-                            RelativeVelocity = pair.VelocityB - pair.VelocityA,
-                        });
-                        Deliver(e.Kind, e.B.GameObject, null, new Collision2D
-                        {
-                            Collider = e.A,
-                            OtherCollider = e.B,
-                            Rigidbody = e.A.BuiltOn ?? PhysicsWorld.FindBody(e.A),
-                            OtherRigidbody = e.B.BuiltOn ?? PhysicsWorld.FindBody(e.B),
-                            Contacts = enter ? pair.ContactsForB ?? Array.Empty<ContactPoint2D>() : Array.Empty<ContactPoint2D>(),
-                            RelativeVelocity = pair.VelocityA - pair.VelocityB,
-                        });
+                        DeliverCollision(e.Kind, e.A, e.B, enter ? pair.ContactsForA : null, pair.VelocityB - pair.VelocityA);
+                        DeliverCollision(e.Kind, e.B, e.A, enter ? pair.ContactsForB : null, pair.VelocityA - pair.VelocityB);
                         break;
                 }
             }
@@ -57,6 +43,18 @@ public sealed partial class PhysicsWorld
             _dispatching = false;
         }
     }
+
+    /// <summary>The collision as <paramref name="self"/>'s object hears it: the other side's collider and body.</summary>
+    private void DeliverCollision(EventKind kind, Collider2D self, Collider2D other, ContactPoint2D[]? contacts, Vector2 relative) =>
+        Deliver(kind, self.GameObject, null, new Collision2D
+        {
+            Collider = other,
+            OtherCollider = self,
+            Rigidbody = other.BuiltOn ?? PhysicsWorld.FindBody(other),
+            OtherRigidbody = self.BuiltOn ?? PhysicsWorld.FindBody(self),
+            Contacts = contacts ?? Array.Empty<ContactPoint2D>(),
+            RelativeVelocity = relative,
+        });
 
     /// <summary>Tells every enabled component of a live, active object; the others hear nothing.</summary>
     private void Deliver(EventKind kind, GameObject go, Collider2D? other, Collision2D? collision)
