@@ -1,5 +1,6 @@
 using Assets;
 using SkiaSharp;
+using TestSupport;
 
 namespace Assets.Tests;
 
@@ -241,20 +242,14 @@ public class PictureCatalogTests
     [Fact]
     public void Art_sheet_is_written_into_a_new_directory()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "assets-tests-" + Guid.NewGuid().ToString("N"), "nested");
+        using var temp = new TempFolder("assets-tests-");
+        var dir = Path.Combine(temp.Path, "nested");
         var file = Path.Combine(dir, "sheet.png");
-        try
-        {
-            var count = ArtSheet.Write(file, "Kit/Icon/");
-            Assert.Equal(Icons.Names.Count(), count);
-            using var decoded = SKBitmap.Decode(file);
-            Assert.NotNull(decoded);
-            Assert.True(decoded.Width > 0 && decoded.Height > 0);
-        }
-        finally
-        {
-            Directory.Delete(Path.GetDirectoryName(dir)!, recursive: true);
-        }
+        var count = ArtSheet.Write(file, "Kit/Icon/");
+        Assert.Equal(Icons.Names.Count(), count);
+        using var decoded = SKBitmap.Decode(file);
+        Assert.NotNull(decoded);
+        Assert.True(decoded.Width > 0 && decoded.Height > 0);
     }
 
     private static bool IsMagenta(SKColor p) => p.Red > 200 && p.Blue > 180 && p.Green < 60;

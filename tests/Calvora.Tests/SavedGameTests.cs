@@ -2,17 +2,17 @@ using System.Numerics;
 using Platform;
 using Platform.Audio;
 using Platform.Storage;
+using TestSupport;
 
 namespace Calvora.Tests;
 
 public sealed class SavedGameTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "calvora-save-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("calvora-save-");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
+    private string Folder => _temp.Path;
+
+    public void Dispose() => _temp.Dispose();
 
     private static number Tile(Crossword game, string value) => game.Tiles.First(t => t.GameObject.Name == value);
 
@@ -106,7 +106,7 @@ public sealed class SavedGameTests : IDisposable
     [Fact]
     public void A_puzzle_is_saved_as_soon_as_it_is_built_and_after_every_move()
     {
-        var game = new Crossword(p => p.SetInt(CalvoraNames.FirstOpen, 0), dataFolder: _folder);
+        var game = new Crossword(p => p.SetInt(CalvoraNames.FirstOpen, 0), dataFolder: Folder);
         game.Start();
         Stored(out var names, out _);
         Assert.Equal(["", ""], names);
@@ -124,7 +124,7 @@ public sealed class SavedGameTests : IDisposable
 
     private void Stored(out List<string> names, out int time)
     {
-        var disk = new Preferences(_folder, Platform.Device.DebugLog.Quiet());
+        var disk = new Preferences(Folder, Platform.Device.DebugLog.Quiet());
         Assert.Equal(1, disk.GetInt(CalvoraNames.HaveGameSave, 0));
         Assert.StartsWith("{\"type\":\"EASY\"", disk.GetString(CalvoraNames.MapSave, ""));
         names = Json.Read<List<string>>(disk.GetString(CalvoraNames.NumberSquareNames, ""))!;
@@ -203,7 +203,7 @@ public sealed class SavedGameTests : IDisposable
     [InlineData("the window loses the focus")]
     public void Leaving_the_app_writes_the_puzzle_in_progress_with_its_clock(string how)
     {
-        var game = new Crossword(p => p.SetInt(CalvoraNames.FirstOpen, 0), dataFolder: _folder);
+        var game = new Crossword(p => p.SetInt(CalvoraNames.FirstOpen, 0), dataFolder: Folder);
         game.Start();
         Place(game, Tile(game, "2"), 37);
         // The move was saved; the clock has run on since.

@@ -1,17 +1,17 @@
 using Calvora.Scene;
 using Platform;
 using Platform.Device;
+using TestSupport;
 
 namespace Calvora.Tests;
 
 public sealed class SettingsTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "calvora-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("calvora-settings-");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
+    private string Folder => _temp.Path;
+
+    public void Dispose() => _temp.Dispose();
 
     private static IEnumerable<Image> Pictures(Crossword game) =>
         game.Root.GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.Sprite?.StartsWith(CalvoraArt.Folder, StringComparison.Ordinal) == true);
@@ -134,7 +134,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Sound_off_and_vibration_on_outlast_a_restart_of_the_app_and_no_effect_plays()
     {
-        var game = Crossword.Seasoned(dataFolder: _folder);
+        var game = Crossword.Seasoned(dataFolder: Folder);
         game.Seconds(4.6);
         game.Tap("main_menu/menu/bt_setting");
         game.Seconds(0.4);
@@ -151,7 +151,7 @@ public sealed class SettingsTests : IDisposable
         game.Seconds(0.4);
         Assert.False(game.Find(CalvoraNames.Setting).ActiveSelf);
 
-        var next = new Crossword(dataFolder: _folder);
+        var next = new Crossword(dataFolder: Folder);
         next.Seconds(4.6);
         Assert.False(Calvora_UIManager.sound_st);
         Assert.True(Calvora_UIManager.vibrate_st);

@@ -1,4 +1,5 @@
 using Platform.Sdk;
+using TestSupport;
 
 namespace Services.Tests;
 
@@ -137,27 +138,21 @@ public sealed class NotificationTests : IDisposable
     [Fact]
     public void The_week_is_kept_in_the_data_folder_across_runs()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "services-tests-" + Guid.NewGuid().ToString("N"));
-        try
+        using var temp = new TempFolder("services-tests-");
+        var folder = temp.Path;
+        using (var fx = new ServiceFixture(folder) { WithReminders = true })
         {
-            using (var fx = new ServiceFixture(folder) { WithReminders = true })
-            {
-                fx.Notes.InjectedAnswer = true;
-                fx.Open(ServiceFixture.Hub, waitForAdverts: false);
-                fx.Runtime.StepSeconds(30);
-                Assert.Equal(7, fx.Notes.Scheduled.Count);
-                fx.Notes.CancelAll();
-                fx.Runtime.Scenes.LoadScene(ServiceFixture.Ring);
-                fx.Runtime.StepSeconds(6);
-            }
-            using var next = new ServiceFixture(folder);
-            Assert.True(next.Notes.PermissionGranted);
-            Assert.Equal(Week.Select(w => (w.Id, w.Text)), next.Notes.Scheduled.Select(n => (n.Id, n.Text)));
-            Assert.Contains("😘", File.ReadAllText(Path.Combine(folder, "notifications.json")), StringComparison.Ordinal);
+            fx.Notes.InjectedAnswer = true;
+            fx.Open(ServiceFixture.Hub, waitForAdverts: false);
+            fx.Runtime.StepSeconds(30);
+            Assert.Equal(7, fx.Notes.Scheduled.Count);
+            fx.Notes.CancelAll();
+            fx.Runtime.Scenes.LoadScene(ServiceFixture.Ring);
+            fx.Runtime.StepSeconds(6);
         }
-        finally
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
+        using var next = new ServiceFixture(folder);
+        Assert.True(next.Notes.PermissionGranted);
+        Assert.Equal(Week.Select(w => (w.Id, w.Text)), next.Notes.Scheduled.Select(n => (n.Id, n.Text)));
+        Assert.Contains("😘", File.ReadAllText(Path.Combine(folder, "notifications.json")), StringComparison.Ordinal);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Core;
 using Platform;
 using Spider.Scene;
+using TestSupport;
 
 namespace Spider.Tests;
 
@@ -188,21 +189,15 @@ public class JourneyTests
     [Fact]
     public void Journey_progress_reaches_the_device_store_at_once()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "spider-journey-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var hub = new Hub(p => p.SetInt(HubKeys.FirstGame, 0), dataFolder: folder);
-            hub.Seconds(2.5);
-            PlayAndWin(hub, 1);
-            Ui(hub).onclick_back_to_journey();
-            hub.Seconds(0.6);
-            var again = new Hub(dataFolder: folder);
-            Assert.Equal(2, again.Runtime.Prefs.GetInt(ThemeKeys.JourneyUnlocked, 1));
-        }
-        finally
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
+        using var temp = new TempFolder("spider-journey-");
+        var folder = temp.Path;
+        var hub = new Hub(p => p.SetInt(HubKeys.FirstGame, 0), dataFolder: folder);
+        hub.Seconds(2.5);
+        PlayAndWin(hub, 1);
+        Ui(hub).onclick_back_to_journey();
+        hub.Seconds(0.6);
+        var again = new Hub(dataFolder: folder);
+        Assert.Equal(2, again.Runtime.Prefs.GetInt(ThemeKeys.JourneyUnlocked, 1));
     }
 
     [Fact]

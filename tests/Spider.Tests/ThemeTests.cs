@@ -3,6 +3,7 @@ using Core;
 using Platform;
 using Services;
 using Spider.Scene;
+using TestSupport;
 
 namespace Spider.Tests;
 
@@ -219,19 +220,13 @@ public class ThemeTests
     [Fact]
     public void The_count_reaches_the_device_store_at_once()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "spider-theme-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var hub = new Hub(dataFolder: folder);
-            hub.Step();
-            ((IThemeRewardReceiver)Ui(hub)).unlock_theme_bg(6);
-            var again = new Hub(dataFolder: folder);
-            Assert.Equal(2, again.Runtime.Prefs.GetInt(ThemeKeys.AdUnlockBg6, 3));
-        }
-        finally
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
+        using var temp = new TempFolder("spider-theme-");
+        var folder = temp.Path;
+        var hub = new Hub(dataFolder: folder);
+        hub.Step();
+        ((IThemeRewardReceiver)Ui(hub)).unlock_theme_bg(6);
+        var again = new Hub(dataFolder: folder);
+        Assert.Equal(2, again.Runtime.Prefs.GetInt(ThemeKeys.AdUnlockBg6, 3));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Platform.Device;
+using TestSupport;
 using Zorvane.Scene;
 using static Zorvane.Tests.ScreenTests;
 
@@ -298,41 +299,35 @@ public sealed class CoinTests
     [Fact]
     public void Bought_items_stay_unlocked_after_a_restart_and_are_chosen_by_a_tap()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "zorvane-shop-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var game = new RingPuzzle(p => p.SetInt(ZorvaneKeys.Coin, 300), dataFolder: dir);
-            OpenShop(game);
-            TapUi(game, Item("ring", "3") + "/lock");
-            TapUi(game, "Shop/confirm/board/bt_confirm");
-            TapUi(game, "Shop/bt_bg", 0.3);
-            TapUi(game, Item("bg", "bg4") + "/lock");
-            TapUi(game, "Shop/confirm/board/bt_confirm");
-            Assert.Equal(100, Coins(game));
+        using var temp = new TempFolder("zorvane-shop-");
+        var dir = temp.Path;
+        var game = new RingPuzzle(p => p.SetInt(ZorvaneKeys.Coin, 300), dataFolder: dir);
+        OpenShop(game);
+        TapUi(game, Item("ring", "3") + "/lock");
+        TapUi(game, "Shop/confirm/board/bt_confirm");
+        TapUi(game, "Shop/bt_bg", 0.3);
+        TapUi(game, Item("bg", "bg4") + "/lock");
+        TapUi(game, "Shop/confirm/board/bt_confirm");
+        Assert.Equal(100, Coins(game));
 
-            var again = new RingPuzzle(dataFolder: dir);
-            Assert.Equal(1, again.Runtime.Prefs.GetInt("UNLOCK_ring3"));
-            Assert.Equal(1, again.Runtime.Prefs.GetInt("UNLOCK_bgbg4"));
-            Assert.False(Ui(again, Item("ring", "3") + "/lock").ActiveSelf);
-            Assert.True(Ui(again, Item("ring", "2") + "/lock").ActiveSelf);
-            Assert.False(Ui(again, Item("bg", "bg4") + "/lock").ActiveSelf);
-            Assert.True(Ui(again, Item("bg", "bg3") + "/lock").ActiveSelf);
-            Assert.Equal("100", Ui(again, "Maingame/UI/UI_ontop/Coin").GetComponent<Text>()!.Value);
+        var again = new RingPuzzle(dataFolder: dir);
+        Assert.Equal(1, again.Runtime.Prefs.GetInt("UNLOCK_ring3"));
+        Assert.Equal(1, again.Runtime.Prefs.GetInt("UNLOCK_bgbg4"));
+        Assert.False(Ui(again, Item("ring", "3") + "/lock").ActiveSelf);
+        Assert.True(Ui(again, Item("ring", "2") + "/lock").ActiveSelf);
+        Assert.False(Ui(again, Item("bg", "bg4") + "/lock").ActiveSelf);
+        Assert.True(Ui(again, Item("bg", "bg3") + "/lock").ActiveSelf);
+        Assert.Equal("100", Ui(again, "Maingame/UI/UI_ontop/Coin").GetComponent<Text>()!.Value);
 
-            OpenShop(again);
-            TapUi(again, Item("ring", "3"), 0.3);
-            Assert.Equal("roundskin3", again.Runtime.Prefs.GetString(ZorvaneKeys.LockSkinName, ""));
-            Assert.All(again.Rings, r => Assert.Equal(ZorvaneArt.RingFolder + "roundskin3", r.GameObject.Find(ZorvaneNames.Shape)!.GetComponent<SpriteRenderer>()!.Sprite));
-            TapUi(again, "Shop/bt_bg", 0.3);
-            TapUi(again, Item("bg", "bg4"), 0.3);
-            Assert.Equal("bg4", again.Runtime.Prefs.GetString(ZorvaneKeys.Background, ""));
-            Assert.Equal(ZorvaneArt.BackgroundFolder + "bg4", Ui(again, "Maingame/UI/bg").GetComponent<SpriteRenderer>()!.Sprite);
-            Assert.Equal(ZorvaneArt.BackgroundFolder + "bg4", Ui(again, "Win/bg").GetComponent<Image>()!.Sprite);
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        OpenShop(again);
+        TapUi(again, Item("ring", "3"), 0.3);
+        Assert.Equal("roundskin3", again.Runtime.Prefs.GetString(ZorvaneKeys.LockSkinName, ""));
+        Assert.All(again.Rings, r => Assert.Equal(ZorvaneArt.RingFolder + "roundskin3", r.GameObject.Find(ZorvaneNames.Shape)!.GetComponent<SpriteRenderer>()!.Sprite));
+        TapUi(again, "Shop/bt_bg", 0.3);
+        TapUi(again, Item("bg", "bg4"), 0.3);
+        Assert.Equal("bg4", again.Runtime.Prefs.GetString(ZorvaneKeys.Background, ""));
+        Assert.Equal(ZorvaneArt.BackgroundFolder + "bg4", Ui(again, "Maingame/UI/bg").GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(ZorvaneArt.BackgroundFolder + "bg4", Ui(again, "Win/bg").GetComponent<Image>()!.Sprite);
     }
 
     [Fact]

@@ -87,22 +87,11 @@ public sealed class RingPuzzle : SceneFixture
         for (var i = 0; i < 180 && Win.ActiveSelf && !Win.Find("board/board/coin")!.ActiveSelf; i++) Step();
     }
 
-    private readonly Platform.Rendering.DrawList _drawn = new();
-
     /// <summary>What the frame would draw now, first drawn first.</summary>
-    public List<Platform.Rendering.DrawItem> Drawn()
-    {
-        Platform.Rendering.RenderList.Build(Runtime, _drawn);
-        return _drawn.Items;
-    }
+    public List<Platform.Rendering.DrawItem> Drawn() => TestSupport.Drawn.Items(Runtime);
 
     /// <summary>The width in world units of the one drawn text <paramref name="text"/>, or 0 when it is not drawn.</summary>
-    public float ShownWidth(string text)
-    {
-        var items = Drawn().Where(i => i.Text == text).ToList();
-        Assert.True(items.Count <= 1, $"\"{text}\" is drawn {items.Count} times");
-        return items.Count == 0 ? 0f : items[0].Size.X * new Vector2(items[0].World.M11, items[0].World.M12).Length();
-    }
+    public float ShownWidth(string text) => TestSupport.Drawn.Width(Runtime, text);
 
     /// <summary>A point on a ring's band at <paramref name="degrees"/> in the ring's frame, in world space.</summary>
     public static Vector2 OnBand(Ring ring, float degrees)
