@@ -74,8 +74,8 @@ public sealed class DispatcherTests
     [InlineData(15, "Ring3")]
     [InlineData(23, "Ring2")]
     [InlineData(25, "Ring3")]
+    [InlineData(29, "Ring2")]
     [InlineData(32, "Ring2")]
-    [InlineData(34, "Ring2")]
     public void The_grown_missing_gear_notice_stays_inside_the_window(int level, string ring)
     {
         var game = RingPuzzle.AtLevel(level);
