@@ -46,6 +46,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Pictures made ready at a scale other than the one up now, uploaded ahead so the workers' pixels can go.</summary>
     private readonly Dictionary<(string Path, float Scale), Entry> _spares = new();
     private readonly UnseenPictures _unseen = new();
+    private readonly SettledGrowth _growth = new();
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
@@ -97,6 +98,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         _density = windowPixelsPerUnit / ReferencePixelsPerUnit;
         _upgradesLeft = UpgradesPerFrame;
+        _growth.BeginFrame();
         _store?.ReportFailures();
         UploadPreloaded();
     }
@@ -126,7 +128,8 @@ internal sealed unsafe class TextureCache : IDisposable
             using (ready)
             {
                 var up = _entries.TryGetValue(path, out var current);
-                if (up && current!.Scale == scale) continue;
+                // Up at this scale or sharper: a picture is never painted down again, so this one would go unused.
+                if (up && current!.Scale >= scale) continue;
                 var e = NewEntry(path);
                 UploadPrepared(path, e, ready);
                 if (up)
@@ -211,6 +214,11 @@ internal sealed unsafe class TextureCache : IDisposable
                 {
                     UpgradesPending = true;
                 }
+                else if (wanted > e.Scale && e.OwnTexture && (wanted = _growth.Ready(path, wanted, _clock.Elapsed.TotalSeconds)) == 0)
+                {
+                    // Still growing (a zoom): drawn as it is until it settles, then painted once at the size it stays at.
+                    UpgradesPending = true;
+                }
                 else if (wanted > e.Scale)
                 {
                     _upgradesLeft--;
@@ -258,6 +266,7 @@ internal sealed unsafe class TextureCache : IDisposable
         var now = _clock.Elapsed.TotalSeconds;
         foreach (var path in _unseen.EndFrame(now))
         {
+            _growth.Forget(path);
             if (!_entries.Remove(path, out var e)) continue;
             if (e.OwnTexture) Raylib.UnloadTexture(e.Region.Texture);
         }
@@ -280,6 +289,8 @@ internal sealed unsafe class TextureCache : IDisposable
         var scale = PaintScaleFor(nw, nh, _density, width, height);
         // One that is up already is only painted again sharper (as Get would).
         if (_entries.TryGetValue(path, out var e) && (e.Placeholder || scale <= e.Scale)) return;
+        // A large one shown growing is painted again only once it has settled (see Get).
+        if (e is { OwnTexture: true } && (scale = _growth.Settled(path, _clock.Elapsed.TotalSeconds)) <= e.Scale) return;
         if (_spares.ContainsKey((path, scale))) return;
         _preload.Queue(path, scale);
     }

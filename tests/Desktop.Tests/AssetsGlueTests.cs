@@ -204,3 +204,68 @@ public class UnseenPicturesTests
         Assert.Equal(0, unseen.Count);
     }
 }
+
+public class SettledGrowthTests
+{
+    private const string Curtain = "Calvora/UI/curtain";
+    private const double Frame = 1 / 60.0;
+
+    /// <summary>One drawn frame a 60th of a second apart per scale asked (0: not drawn above its scale that frame); what each frame got.</summary>
+    private static float[] Run(params float[] asked)
+    {
+        var growth = new SettledGrowth();
+        var got = new float[asked.Length];
+        for (var i = 0; i < asked.Length; i++)
+        {
+            growth.BeginFrame();
+            if (asked[i] > 0) got[i] = growth.Ready(Curtain, asked[i], i * Frame);
+        }
+        return got;
+    }
+
+    private static float[] Steady(float scale, int frames) => Enumerable.Repeat(scale, frames).ToArray();
+
+    private static readonly int Settle = (int)Math.Ceiling(SettledGrowth.Seconds / Frame);
+
+    [Fact]
+    public void A_zoom_growing_every_frame_is_never_repainted_on_the_way()
+    {
+        // 0.5 to 1.0 in 1/32 steps, two frames a step (a curtain zooming out while it fades), then hidden.
+        var zoom = Enumerable.Range(1, 16).SelectMany(i => new[] { 0.5f + i / 32f, 0.5f + i / 32f }).Append(0).ToArray();
+        Assert.All(Run(zoom), g => Assert.Equal(0, g));
+    }
+
+    [Fact]
+    public void A_size_that_stays_is_repainted_once_at_the_largest_asked_since_it_last_grew()
+    {
+        // Grows to 0.75, eases back to 0.6875 and stays there: the wait is not started again by the easing back.
+        var asked = new[] { 0.625f, 0.6875f, 0.75f }.Concat(Steady(0.6875f, Settle + 2)).ToArray();
+        var got = Run(asked);
+        var first = Array.FindIndex(got, g => g > 0);
+        Assert.Equal(0.75f, got[first]);
+        Assert.InRange(first * Frame - 2 * Frame, SettledGrowth.Seconds, SettledGrowth.Seconds + Frame);
+        // Once given, the next ask (if it were still above) waits afresh rather than repainting every frame.
+        Assert.All(got[(first + 1)..], g => Assert.Equal(0, g));
+    }
+
+    [Fact]
+    public void A_picture_not_drawn_above_its_scale_for_a_frame_starts_its_wait_afresh()
+    {
+        var asked = Steady(0.75f, Settle - 1).Append(0).Concat(Steady(0.75f, Settle + 1)).ToArray();
+        var got = Run(asked);
+        Assert.Equal(asked.Length - 1, Array.FindIndex(got, g => g > 0));
+    }
+
+    [Fact]
+    public void The_peek_agrees_with_the_ask_and_counts_for_nothing()
+    {
+        var growth = new SettledGrowth();
+        growth.BeginFrame();
+        Assert.Equal(0, growth.Ready(Curtain, 0.75f, 0));
+        Assert.Equal(0, growth.Settled(Curtain, SettledGrowth.Seconds / 2));
+        Assert.Equal(0.75f, growth.Settled(Curtain, SettledGrowth.Seconds));
+        Assert.Equal(0.75f, growth.Ready(Curtain, 0.75f, SettledGrowth.Seconds));
+        Assert.Equal(0, growth.Count);
+        Assert.Equal(0, growth.Settled("Kit/Panel/dialog", 10));
+    }
+}
