@@ -27,6 +27,8 @@ internal sealed unsafe class AtlasPages : IDisposable
         public Texture2D Texture;
         public required SkylinePacker Packer;
         public bool Dirty;
+        /// <summary>Where the GL can be given a level directly, the page's mip levels are made here as pictures arrive.</summary>
+        public MipChain? Mips;
     }
 
     private readonly List<Page> _pages = new();
@@ -122,8 +124,16 @@ internal sealed unsafe class AtlasPages : IDisposable
                 }
             }
             Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, bw, bh), s);
+            if (page.Mips is { } mips)
+            {
+                var id = page.Texture.Id;
+                mips.Place(new ReadOnlySpan<uint>(dst, bw * bh), x, y, bw, bh, (level, lx, ly, lw, lh, texels) => GlLevels.Update(id, level, lx, ly, lw, lh, texels));
+            }
+            else
+            {
+                page.Dirty = true;
+            }
         }
-        page.Dirty = true;
         var m = margin ? PictureMargins.Texels : 0;
         region = new TextureRegion(page.Texture, new Rectangle(x + Gutter - m, y + Gutter - m, w + 2 * m, h + 2 * m), m);
         return true;
@@ -134,9 +144,9 @@ internal sealed unsafe class AtlasPages : IDisposable
     private Page? NewPage()
     {
         var packer = new SkylinePacker(PageSize);
-        var tex = PageTexture(_pages.Count == 0 ? PageSize : LaterPageHeight, null, 0);
+        var (tex, mips) = PageTexture(_pages.Count == 0 ? PageSize : LaterPageHeight, null, 0);
         if (tex.Id == 0) return null;
-        var page = new Page { Texture = tex, Packer = packer };
+        var page = new Page { Texture = tex, Packer = packer, Mips = mips };
         _pages.Add(page);
         return page;
     }
@@ -146,8 +156,9 @@ internal sealed unsafe class AtlasPages : IDisposable
     /// <paramref name="rows"/> rows of <paramref name="pixels"/>; the rest is cleared a strip at a time, so making
     /// one never holds a page of zeros besides.
     /// </summary>
-    private static Texture2D PageTexture(int height, byte* pixels, int rows)
+    private static (Texture2D, MipChain?) PageTexture(int height, byte* pixels, int rows)
     {
+        if (GlLevels.Available) return (ChainedPageTexture(height, pixels, rows, out var mips), mips);
         var id = Rlgl.LoadTexture(null, PageSize, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) return default;
         var tex = new Texture2D { Id = id, Width = PageSize, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -165,7 +176,37 @@ internal sealed unsafe class AtlasPages : IDisposable
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return tex;
+        return (tex, null);
+    }
+
+    /// <summary>
+    /// As <see cref="PageTexture"/>, with every mip level uploaded from memory: a new page's levels are all
+    /// transparent, a grown one's are made from its rows.
+    /// </summary>
+    private static Texture2D ChainedPageTexture(int height, byte* pixels, int rows, out MipChain mips)
+    {
+        mips = new MipChain(PageSize, height);
+        var length = mips.ChainLength();
+        // Zeroed pages come from the system untouched, so a new page's chain costs no memory until it is read.
+        var chain = (uint*)NativeMemory.AllocZeroed((nuint)length * 4);
+        try
+        {
+            if (rows > 0)
+            {
+                Buffer.MemoryCopy(pixels, chain, (long)PageSize * rows * 4, (long)PageSize * rows * 4);
+                mips.Build(new Span<uint>(chain, (int)length));
+            }
+            var id = Rlgl.LoadTexture(chain, PageSize, height, PixelFormat.UncompressedR8G8B8A8, mips.Levels);
+            if (id == 0) return default;
+            var tex = new Texture2D { Id = id, Width = PageSize, Height = height, Mipmaps = mips.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            return tex;
+        }
+        finally
+        {
+            NativeMemory.Free(chain);
+        }
     }
 
     /// <summary>Makes the page's texture tall enough for <paramref name="rows"/> rows, keeping what it holds.</summary>
@@ -183,11 +224,12 @@ internal sealed unsafe class AtlasPages : IDisposable
         // Sprites queued with the old texture are drawn first; then it goes, so a page is never held three times over.
         Rlgl.DrawRenderBatchActive();
         Raylib.UnloadTexture(old);
-        var tex = PageTexture(height, (byte*)image.Data, old.Height);
+        var (tex, mips) = PageTexture(height, (byte*)image.Data, old.Height);
         Raylib.UnloadImage(image);
+        page.Mips = mips;
         if (tex.Id == 0) _log.Error("Desktop", $"could not grow a picture page to {PageSize}x{height}");
         page.Texture = tex;
-        page.Dirty = true;
+        page.Dirty = mips == null;
         _replaced(old, tex);
         return tex.Id != 0;
     }

@@ -269,3 +269,80 @@ public class SettledGrowthTests
         Assert.Equal(0, growth.Settled("Kit/Panel/dialog", 10));
     }
 }
+
+public class MipChainTests
+{
+    /// <summary>A page's levels as the GL would hold them after the uploads.</summary>
+    private sealed class Uploaded
+    {
+        public readonly uint[][] Levels;
+        private readonly MipChain _chain;
+
+        public Uploaded(MipChain chain)
+        {
+            _chain = chain;
+            Levels = Enumerable.Range(0, chain.Levels).Select(k => new uint[chain.Size(k).W * chain.Size(k).H]).ToArray();
+        }
+
+        public void Take(int level, int x, int y, int w, int h, ReadOnlySpan<uint> texels)
+        {
+            var lw = _chain.Size(level).W;
+            Assert.True(x >= 0 && y >= 0 && x + w <= lw && y + h <= _chain.Size(level).H, $"level {level} upload outside the level");
+            for (var row = 0; row < h; row++) texels.Slice(row * w, w).CopyTo(Levels[level].AsSpan((y + row) * lw + x, w));
+        }
+    }
+
+    public static TheoryData<int, int> Pages() => new() { { 64, 64 }, { 64, 32 }, { 128, 64 } };
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void Placing_blocks_one_by_one_gives_the_levels_a_whole_rebuild_gives(int width, int height)
+    {
+        var chain = new MipChain(width, height);
+        var gl = new Uploaded(chain);
+        var random = new Random(7);
+        // Blocks side by side and touching, as the packer lays them, each a random premultiplied picture.
+        var blocks = new[] { (0, 0, 20, 12), (20, 0, 8, 8), (28, 0, 36, 16), (0, 12, 12, 20), (12, 16, 40, 12), (52, 16, 12, 4) };
+        foreach (var (x, y, w, h) in blocks)
+        {
+            if (y + h > height) continue;
+            var block = new uint[w * h];
+            for (var i = 0; i < block.Length; i++)
+            {
+                var a = (uint)random.Next(256);
+                block[i] = a << 24 | (uint)random.Next((int)a + 1) << 16 | (uint)random.Next((int)a + 1) << 8 | (uint)random.Next((int)a + 1);
+            }
+            gl.Take(0, x, y, w, h, block);
+            chain.Place(block, x, y, w, h, gl.Take);
+        }
+        var whole = new uint[chain.ChainLength()];
+        gl.Levels[0].CopyTo(whole, 0);
+        new MipChain(width, height).Build(whole);
+        var at = 0;
+        for (var k = 0; k < chain.Levels; k++)
+        {
+            var n = chain.Size(k).W * chain.Size(k).H;
+            Assert.True(whole.AsSpan(at, n).SequenceEqual(gl.Levels[k]), $"level {k} differs from a whole rebuild");
+            if (k >= MipChain.KeptFrom) Assert.True(chain.Kept(k).SequenceEqual(gl.Levels[k]), $"kept level {k} differs from what was uploaded");
+            at += n;
+        }
+        Assert.Equal(1, chain.Size(chain.Levels - 1).W * chain.Size(chain.Levels - 1).H);
+    }
+
+    [Fact]
+    public void A_texel_is_the_rounded_mean_of_the_four_below_it_channel_by_channel()
+    {
+        uint[] src = [0xFF000000, 0xFF0000FF, 0x80808080, 0x01020304];
+        var dst = new uint[1];
+        MipChain.Halve(src, 2, 2, dst);
+        // alpha (255+255+128+1)/4, blue (0+0+128+2)/4, green (0+0+128+3)/4, red (0+255+128+4)/4, rounded.
+        Assert.Equal(0xA0212161u, dst[0]);
+    }
+
+    [Fact]
+    public void A_block_off_the_four_texel_grid_is_refused()
+    {
+        var chain = new MipChain(16, 16);
+        Assert.Throws<ArgumentException>(() => chain.Place(new uint[6 * 4], 2, 0, 6, 4, (_, _, _, _, _, _) => { }));
+    }
+}
