@@ -108,6 +108,7 @@ public static class DesktopHost
             return 1;
         }
         SoftwareGl.DrawOnOneThread();
+        NativeHeap.KeepFreedTop();
         Raylib.InitWindow(options.Width, options.Height + strip, options.Title);
         early.Wait();
         Runtime runtime;

@@ -10,8 +10,11 @@ namespace Platform.Desktop;
 internal static partial class NativeHeap
 {
     private const int MmapThreshold = -3;
+    private const int TrimThreshold = -1;
     private const int LargeBlock = 128 * 1024;
+    private const int KeptTop = 4 * 1024 * 1024;
     private static int _done;
+    private static int _topKept;
 
     /// <summary>Once a process; nothing where the C library is not glibc.</summary>
     public static void ReturnLargeBlocks()
@@ -20,6 +23,23 @@ internal static partial class NativeHeap
         try
         {
             _ = mallopt(MmapThreshold, LargeBlock);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    /// <summary>
+    /// A software GL takes and frees a few megabytes of small blocks in every frame it draws. glibc gives the top of
+    /// the heap back once more than 128 KiB of it is free, so each frame faulted those pages in again; it now keeps up
+    /// to <see cref="KeptTop"/> (blocks of their own mapping are still returned as they are freed).
+    /// </summary>
+    public static void KeepFreedTop()
+    {
+        if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref _topKept, 1) == 1) return;
+        try
+        {
+            _ = mallopt(TrimThreshold, KeptTop);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -103,6 +103,10 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
         (_clipX0, _clipY0, _clipX1, _clipY1) = (vx, vy, vx + vw, vy + vh);
         var clip = -1;
         var clipEmpty = false;
+        // Drawn in part: an item with no pixel inside the limit is not sent to the GL at all (the scissor would only
+        // drop its pixels after the driver had set up every one of its triangles).
+        var limited = Limit != null;
+        var limit = Limit ?? PixelRect.Empty;
         var items = CollectionsMarshal.AsSpan(list.Items);
         for (var i = 0; i < items.Length; i++)
         {
@@ -116,10 +120,10 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
             switch (item.Kind)
             {
                 case DrawKind.Sprite:
-                    DrawSprite(item, map);
+                    DrawSprite(item, map, limited && !Touches(QuadBounds.Quad(item, map), limit));
                     break;
                 case DrawKind.Rect:
-                    DrawRect(item, map);
+                    if (!limited || Touches(QuadBounds.Quad(item, map), limit)) DrawRect(item, map);
                     break;
                 case DrawKind.Text:
                     _ = Text(item, map, measure: false);
@@ -217,12 +221,19 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
     internal static Vector2 TopLeft(in DrawItem item) =>
         new(-item.Pivot.X * item.Size.X, (1 - item.Pivot.Y) * item.Size.Y);
 
-    private void DrawSprite(in DrawItem item, in ViewMapping map)
+    private static bool Touches(in PixelRect bounds, in PixelRect limit) => !bounds.Intersect(limit).IsEmpty;
+
+    /// <summary>
+    /// A sprite <paramref name="culled"/> outside the limit is still asked of the texture cache as a drawn one is, so a
+    /// frame drawn in part keeps the same pictures up, seen and sharpened as a whole one.
+    /// </summary>
+    private void DrawSprite(in DrawItem item, in ViewMapping map, bool culled)
     {
         var topLeft = TopLeft(item);
         var q = map.Quad(item.World, topLeft, item.Size);
         if (q.Width < 0.05f || q.Height < 0.05f || OutsideClip(item, map, topLeft)) return;
         var region = _textures.Get(item.Path, q.Width, q.Height);
+        if (culled) return;
         var src = region.Source;
         var dst = new Rectangle(q.Corner.X, q.Corner.Y, q.Width, q.Height);
         if (region.Margin > 0) dst = WithMargin(dst, q.Rotation, region.Margin, src.Width, src.Height);
