@@ -204,8 +204,9 @@ internal sealed class PicturePreloader : IDisposable
             File.WriteAllLines(temp, used.Select(u => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{u.Scale} {u.Path}")));
             File.Move(temp, file, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (Platform.Storage.FileEntry.IsWriteFailure(e))
         {
+            try { File.Delete(Path.Combine(folder, ListFile(scene)) + ".tmp"); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 

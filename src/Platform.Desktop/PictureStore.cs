@@ -132,7 +132,8 @@ public sealed class PictureStore
             File.Move(temp, file, overwrite: true);
             if (Interlocked.Exchange(ref _oldFilesSwept, 1) == 0) SweepOldFiles();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        // A write past a file-size limit comes as an argument out of range.
+        catch (Exception e) when (Platform.Storage.FileEntry.IsWriteFailure(e) || e is NotSupportedException)
         {
             try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             // Once is enough: the game goes on painting at each start.
