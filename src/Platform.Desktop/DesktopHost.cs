@@ -80,7 +80,12 @@ public static class DesktopHost
         // No multisampling: pictures shown turned or scaled carry transparent borders that the texture filter smooths.
         Raylib.SetConfigFlags(WindowFlags);
         var strip = BannerStrip(options);
-        var ahead = boot.ContinueWith(t => t.IsCompletedSuccessfully ? StartAhead(t.Result, options, strip) : null, TaskScheduler.Default);
+        // raylib goes on into GL set-up after a failed window system start and crashes there: ask first, and stay
+        // connected until the window is closed, so the X server cannot reset under the window's own connection.
+        using var display = X11Events.HoldDisplay();
+        // The first frame's pictures are made for the window as it will be fitted to the screen.
+        var screen = display?.ScreenSize;
+        var ahead = boot.ContinueWith(t => t.IsCompletedSuccessfully ? StartAhead(t.Result, options, strip, screen) : null, TaskScheduler.Default);
         // The window grows by the banner's strip; the game keeps its viewport above it.
         // Opening the window takes a while; the runtime, the font lookup and the art version (which loads the
         // drawing library) are made meanwhile.
@@ -96,9 +101,6 @@ public static class DesktopHost
                 // Done again on the frame loop, which reports what fails.
             }
         });
-        // raylib goes on into GL set-up after a failed window system start and crashes there: ask first, and stay
-        // connected until the window is closed, so the X server cannot reset under the window's own connection.
-        using var display = X11Events.HoldDisplay();
         if (display == null)
         {
             early.Wait();
@@ -164,12 +166,13 @@ public static class DesktopHost
     }
 
     /// <summary>The cache's workers start on the first frame's pictures; anything that fails here fails again, and is told, in the loop.</summary>
-    private static PictureAhead? StartAhead(Runtime runtime, DesktopOptions options, int strip)
+    private static PictureAhead? StartAhead(Runtime runtime, DesktopOptions options, int strip, (int Width, int Height)? screen)
     {
         if (options.PictureCache is not { } folder) return null;
         try
         {
-            var (box, _) = Letterbox.FitWithStrip(options.Width, options.Height + strip, options.Width, options.Height, strip);
+            var (w, h) = FittedWindow(options.Width, options.Height + strip, screen);
+            var (box, _) = Letterbox.FitWithStrip(w, h, options.Width, options.Height, strip);
             return PictureAhead.Start(new PictureStore(folder, runtime.Log), runtime, box);
         }
         catch (Exception)
@@ -448,11 +451,16 @@ public static class DesktopHost
     private static void FitWindowToMonitor(int width, int height)
     {
         var monitor = Raylib.GetCurrentMonitor();
-        var mw = Raylib.GetMonitorWidth(monitor);
-        var mh = Raylib.GetMonitorHeight(monitor);
-        if (mw <= 0 || mh <= 0) return;
+        var fitted = FittedWindow(width, height, (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        if (fitted != (width, height)) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+    }
+
+    /// <summary>The window's size shrunk, keeping its shape, to fit on a screen of that size (if known).</summary>
+    internal static (int Width, int Height) FittedWindow(int width, int height, (int Width, int Height)? screen)
+    {
+        if (screen is not ({ } mw and > 0, { } mh and > 0)) return (width, height);
         var k = Math.Min(1f, Math.Min(mw / (float)width, mh / (float)height));
-        if (k < 1f) Raylib.SetWindowSize(Math.Max(1, (int)(width * k)), Math.Max(1, (int)(height * k)));
+        return k < 1f ? (Math.Max(1, (int)(width * k)), Math.Max(1, (int)(height * k))) : (width, height);
     }
 
     /// <summary>

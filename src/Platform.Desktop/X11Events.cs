@@ -153,6 +153,17 @@ public sealed class X11Events : IDisposable
 
         internal DisplayHold(IntPtr display) => _display = display;
 
+        /// <summary>The X screen's size in pixels; null where no X connection is held.</summary>
+        public (int Width, int Height)? ScreenSize
+        {
+            get
+            {
+                if (_display == IntPtr.Zero) return null;
+                var screen = XDefaultScreen(_display);
+                return (XDisplayWidth(_display, screen), XDisplayHeight(_display, screen));
+            }
+        }
+
         public void Dispose()
         {
             var display = Interlocked.Exchange(ref _display, IntPtr.Zero);
@@ -347,6 +358,15 @@ public sealed class X11Events : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XDefaultRootWindow(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDefaultScreen(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDisplayWidth(IntPtr display, int screen);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDisplayHeight(IntPtr display, int screen);
 
     [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
     [return: MarshalAs(UnmanagedType.Bool)]

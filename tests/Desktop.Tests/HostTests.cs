@@ -206,3 +206,15 @@ public class OverlayInputTests
         Assert.Contains(ads.Lines, l => l.Contains("banner clicked"));
     }
 }
+
+public class WindowFitTests
+{
+    [Theory]
+    // Fits: left as asked. Too tall for a 1280x1100 screen: shrunk, keeping its shape. No screen known: as asked.
+    [InlineData(540, 1045, 1280, 1100, 540, 1045)]
+    [InlineData(768, 1164, 1280, 1100, 725, 1100)]
+    [InlineData(768, 1164, 0, 0, 768, 1164)]
+    [InlineData(2000, 1000, 1000, 2000, 1000, 500)]
+    public void A_window_larger_than_the_screen_is_shrunk_to_fit(int w, int h, int sw, int sh, int ew, int eh) =>
+        Assert.Equal((ew, eh), DesktopHost.FittedWindow(w, h, sw > 0 ? (sw, sh) : null));
+}
