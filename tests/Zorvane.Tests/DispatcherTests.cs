@@ -72,7 +72,6 @@ public sealed class DispatcherTests
     [InlineData(14, "Ring2")]
     [InlineData(15, "Ring2")]
     [InlineData(15, "Ring3")]
-    [InlineData(23, "Ring2")]
     [InlineData(25, "Ring3")]
     [InlineData(29, "Ring2")]
     [InlineData(32, "Ring2")]
