@@ -235,6 +235,10 @@ public static class DesktopHost
         // A picture uploaded while a frame is drawn changes its page under items drawn before it (the page's mip
         // levels are made again): the next frame is drawn whole, so the kept picture is the settled one.
         private bool _settle;
+        private readonly Backdrop _backdrop = new();
+        private int _lastFirst = -1;
+        private int _backdrops, _overBackdrop;
+        private double _touchedAt = double.NegativeInfinity;
         private int _frame;
         private int _result;
         private bool _shownFirst;
@@ -275,7 +279,7 @@ public static class DesktopHost
         public int Finish()
         {
             if (!_runtime.QuitRequested) _runtime.Quit();
-            _runtime.Log.Info(Source, $"drew {_gate.Drawn} of {_gate.Drawn + _gate.Skipped} frames");
+            _runtime.Log.Info(Source, $"drew {_gate.Drawn} of {_gate.Drawn + _gate.Skipped} frames, {_overBackdrop} of them over a backdrop drawn {_backdrops} times");
             _check?.Report();
             return _result;
         }
@@ -358,8 +362,15 @@ public static class DesktopHost
         private (int X, int Y, int W, int H)? DrawKept(OffscreenTarget target, in WindowState window, bool last, int uploads)
         {
             (int X, int Y, int W, int H)? part = null;
+            if (target.Fresh) _backdrop.Drop();
             var changed = target.Fresh ? null : _gate.Changed;
-            if (changed is not { IsEmpty: true }) DrawFrame(_renderer, _overlays, _list, window.Box, window.WithStrip, changed, offscreen: true);
+            var from = changed is { IsEmpty: false } ? UseBackdrop(target, window) : 0;
+            if (from < 0) (changed, from) = (null, 0);
+            if (from > 0) _overBackdrop++;
+            _renderer.TouchBelow = from > 0 && _pacer.Now - _touchedAt >= TouchSeconds;
+            if (_renderer.TouchBelow) _touchedAt = _pacer.Now;
+            if (changed is not { IsEmpty: true }) DrawFrame(_renderer, _overlays, _list, window.Box, window.WithStrip, changed, offscreen: true, from > 0 ? target : null, from);
+            if (_renderer.TextureUploads != uploads) _backdrop.Drop();
             // A frame drawn whole again after a picture upload is shown whole too.
             if (_present != null && !last && changed is { IsEmpty: false } c && _renderer.TextureUploads == uploads) part = target.EndPart(c);
             else target.End();
@@ -372,6 +383,53 @@ public static class DesktopHost
                 if (!_check.SameAsWhole(changed.Value)) _result = 1;
             }
             return part;
+        }
+
+        /// <summary>How often the pictures under a backdrop's items are asked of the texture cache, so it keeps them as shown.</summary>
+        private const double TouchSeconds = 0.5;
+
+        /// <summary>
+        /// How many of the list's first items this partly redrawn frame takes from the backdrop (0: none; -1: a picture
+        /// went up while the backdrop was drawn, and the frame is drawn whole). When the same items have changed two
+        /// frames running (a drag, a looping animation), everything under them is drawn into the backdrop once.
+        /// </summary>
+        private int UseBackdrop(OffscreenTarget target, in WindowState window)
+        {
+            var first = _gate.FirstChanged;
+            var steady = first == _lastFirst;
+            _lastFirst = first;
+            var uploads = _renderer.TextureUploads;
+            if (_backdrop.Length > 0 && !_backdrop.Usable(_list, window.Box, uploads, _gate.Breaks)) _backdrop.Drop();
+            var held = _backdrop.Length;
+            // An item under the held ones changed (the clock's second): the backdrop is mended where the frame changed.
+            if (held > 0 && !_backdrop.Holds(_list) && !DrawBackdrop(target, window, held, _gate.Changed)) return -1;
+            held = _backdrop.Length;
+            if (!steady || first <= held) return held;
+            return DrawBackdrop(target, window, first, null) ? _backdrop.Length : -1;
+        }
+
+        /// <summary>
+        /// Draws the list's first <paramref name="length"/> items into the backdrop, inside <paramref name="limit"/> or
+        /// whole; false (and nothing held) when a picture went up meanwhile or the backdrop cannot be made.
+        /// </summary>
+        private bool DrawBackdrop(OffscreenTarget target, in WindowState window, int length, PixelRect? limit)
+        {
+            var uploads = _renderer.TextureUploads;
+            _backdrop.Drop();
+            if (!target.BeginBackdrop()) return true;
+            _renderer.TopRowFirst = true;
+            _renderer.Limit = limit;
+            if (limit is { } r) _renderer.Scissor(r.X0, r.Y0, r.Width, r.Height);
+            Raylib.ClearBackground(BarColor);
+            if (limit != null) Raylib.EndScissorMode();
+            _renderer.Draw(_list, window.Box, 0, length);
+            _renderer.Limit = null;
+            _renderer.TopRowFirst = false;
+            target.EndBackdrop();
+            if (_renderer.TextureUploads != uploads) return false;
+            _backdrop.Keep(_list, length, window.Box, uploads, _gate.Breaks);
+            if (limit == null) _backdrops++;
+            return true;
         }
 
         private void Show((int X, int Y, int W, int H)? part)
@@ -404,22 +462,34 @@ public static class DesktopHost
     /// uploaded meanwhile can change items outside the limit too (another copy of it, a page's mip levels): then the
     /// whole frame is drawn again.
     /// </summary>
-    private static void DrawFrame(Renderer renderer, Overlays overlays, DrawList list, in Letterbox box, in Letterbox withStrip, PixelRect? limit, bool offscreen)
+    /// <remarks>
+    /// With a <paramref name="backdrop"/>, the limit is first copied from it, and the list is drawn from item
+    /// <paramref name="from"/> on (the backdrop holds the ones under it).
+    /// </remarks>
+    private static void DrawFrame(Renderer renderer, Overlays overlays, DrawList list, in Letterbox box, in Letterbox withStrip, PixelRect? limit, bool offscreen, OffscreenTarget? backdrop = null, int from = 0)
     {
         renderer.TopRowFirst = offscreen;
         var uploads = renderer.TextureUploads;
-        Paint(renderer, overlays, list, box, withStrip, limit);
-        if (limit != null && renderer.TextureUploads != uploads) Paint(renderer, overlays, list, box, withStrip, null);
+        Paint(renderer, overlays, list, box, withStrip, limit, limit != null ? backdrop : null, from);
+        if (limit != null && renderer.TextureUploads != uploads) Paint(renderer, overlays, list, box, withStrip, null, null, 0);
         renderer.TopRowFirst = false;
     }
 
-    private static void Paint(Renderer renderer, Overlays overlays, DrawList list, in Letterbox box, in Letterbox withStrip, PixelRect? limit)
+    private static void Paint(Renderer renderer, Overlays overlays, DrawList list, in Letterbox box, in Letterbox withStrip, PixelRect? limit, OffscreenTarget? backdrop, int from)
     {
         renderer.Limit = limit;
-        if (limit is { } r) renderer.Scissor(r.X0, r.Y0, r.Width, r.Height);
-        Raylib.ClearBackground(BarColor);
-        if (limit != null) Raylib.EndScissorMode();
-        renderer.Draw(list, box);
+        if (backdrop != null && from > 0 && limit is { } part)
+        {
+            backdrop.FromBackdrop(part);
+            renderer.Draw(list, box, from, list.Items.Count);
+        }
+        else
+        {
+            if (limit is { } r) renderer.Scissor(r.X0, r.Y0, r.Width, r.Height);
+            Raylib.ClearBackground(BarColor);
+            if (limit != null) Raylib.EndScissorMode();
+            renderer.Draw(list, box);
+        }
         overlays.Draw(withStrip);
         renderer.Limit = null;
     }

@@ -20,6 +20,9 @@ internal sealed unsafe class OffscreenTarget : IDisposable
     private int _width;
     private int _height;
     private bool _broken;
+    private uint _backFbo, _backColor;
+    private int _backWidth, _backHeight;
+    private bool _noBackdrop;
 
     private OffscreenTarget(GlFramebuffers gl, ILog log)
     {
@@ -119,6 +122,86 @@ internal sealed unsafe class OffscreenTarget : IDisposable
         return (x0, _height - y1, x1 - x0, y1 - y0);
     }
 
+    /// <summary>
+    /// Routes drawing into the backdrop, a second picture of the target's size (made on first use), top row first as
+    /// the target. False where the driver cannot make it: then frames are drawn without one.
+    /// </summary>
+    public bool BeginBackdrop()
+    {
+        if (_broken || _noBackdrop || _fbo == 0) return false;
+        Rlgl.DrawRenderBatchActive();
+        if (_backFbo == 0 || _backWidth != _width || _backHeight != _height)
+        {
+            while (_gl.GetError() != 0)
+            {
+            }
+            if (_backFbo == 0)
+            {
+                uint f, c;
+                _gl.GenFramebuffers(1, &f);
+                _gl.GenRenderbuffers(1, &c);
+                (_backFbo, _backColor) = (f, c);
+            }
+            var status = Attach(_backFbo, _backColor, _width, _height);
+            var error = _gl.GetError();
+            if (status != GlFramebuffers.FramebufferComplete || error != 0)
+            {
+                _log.Warn(Source, $"no backdrop picture (framebuffer status 0x{status:X}, error 0x{error:X}); frames are drawn without one");
+                ReleaseBackdrop();
+                _noBackdrop = true;
+                _gl.BindFramebuffer(GlFramebuffers.Framebuffer, _fbo);
+                return false;
+            }
+            (_backWidth, _backHeight) = (_width, _height);
+        }
+        _gl.BindFramebuffer(GlFramebuffers.Framebuffer, _backFbo);
+        Project(topRowFirst: true);
+        return true;
+    }
+
+    /// <summary>Back to drawing into the target after the backdrop was drawn.</summary>
+    public void EndBackdrop()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _gl.BindFramebuffer(GlFramebuffers.Framebuffer, _fbo);
+        Project(topRowFirst: true);
+    }
+
+    /// <summary>
+    /// Copies <paramref name="part"/> (window pixels, y down) of the backdrop into the target as it is: exactly the
+    /// pixels a scissor for that rectangle lets through, since the rest of the target keeps what is drawn over it.
+    /// </summary>
+    public void FromBackdrop(PixelRect part)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        var k = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+        var x0 = Math.Clamp((int)(part.X0 * k), 0, _width);
+        var y0 = Math.Clamp((int)(part.Y0 * k), 0, _height);
+        var x1 = Math.Clamp(x0 + (int)(part.Width * k), 0, _width);
+        var y1 = Math.Clamp(y0 + (int)(part.Height * k), 0, _height);
+        _gl.BindFramebuffer(GlFramebuffers.ReadFramebuffer, _backFbo);
+        _gl.BindFramebuffer(GlFramebuffers.DrawFramebuffer, _fbo);
+        if (x1 > x0 && y1 > y0)
+            _gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, GlFramebuffers.ColorBufferBit, GlFramebuffers.Nearest);
+        _gl.BindFramebuffer(GlFramebuffers.Framebuffer, _fbo);
+    }
+
+    private void ReleaseBackdrop()
+    {
+        if (_backFbo != 0)
+        {
+            var id = _backFbo;
+            _gl.DeleteFramebuffers(1, &id);
+        }
+        if (_backColor != 0)
+        {
+            var id = _backColor;
+            _gl.DeleteRenderbuffers(1, &id);
+        }
+        (_backFbo, _backColor, _backWidth, _backHeight) = (0, 0, 0, 0);
+    }
+
     /// <summary>raylib's screen projection (y down from the top), optionally flipped so row 0 of the picture is the top.</summary>
     private void Project(bool topRowFirst)
     {
@@ -175,6 +258,7 @@ internal sealed unsafe class OffscreenTarget : IDisposable
 
     private void Release()
     {
+        ReleaseBackdrop();
         if (_fbo != 0)
         {
             var id = _fbo;

@@ -38,6 +38,18 @@ public sealed class RedrawGate
     public PixelRect? Changed { get; private set; }
 
     /// <summary>
+    /// After a frame to draw: the index of the first item of the game's list that differs from the frame drawn before
+    /// (the list's length when only the overlays changed); 0 when it has to be drawn whole.
+    /// </summary>
+    public int FirstChanged { get; private set; }
+
+    /// <summary>
+    /// Counts the frames after which a picture of the game's list kept elsewhere cannot be brought up to date by
+    /// redrawing <see cref="Changed"/> alone: drawn whole, or items came or went (each later item changed places).
+    /// </summary>
+    public int Breaks { get; private set; }
+
+    /// <summary>
     /// Decides this frame: the game's list, the overlays' list (may be empty), the viewport in the window, the time
     /// in seconds, and whether something outside the lists asks for a frame (window focus, a screenshot...).
     /// </summary>
@@ -56,6 +68,8 @@ public sealed class RedrawGate
             return false;
         }
         Changed = null;
+        FirstChanged = 0;
+        var inPlace = _any && scene.Items.Count == _shown[0].Count;
         if (sameBoxes && !force && Region(scene, sceneBox, 0, bounds ?? QuadBounds.Instance) is { } a
             && Region(overlay, overlayBox, 1, bounds ?? QuadBounds.Instance) is { } b)
         {
@@ -63,14 +77,20 @@ public sealed class RedrawGate
             if (both.IsEmpty && !due)
             {
                 // Only what no pixel shows changed (a pulse on a panel parked off screen): the picture stands.
+                if (!inPlace) Breaks++;
                 Keep(scene, 0);
                 Keep(overlay, 1);
                 Skipped++;
                 return false;
             }
             var window = PixelRect.Of(sceneBox).Union(PixelRect.Of(overlayBox));
-            if (bounds != null && both.Area <= window.Area * WholeAbove) Changed = both;
+            if (bounds != null && both.Area <= window.Area * WholeAbove)
+            {
+                Changed = both;
+                FirstChanged = _first;
+            }
         }
+        if (Changed == null || !inPlace) Breaks++;
         Keep(scene, 0);
         Keep(overlay, 1);
         _box = sceneBox;
@@ -86,6 +106,8 @@ public sealed class RedrawGate
     /// A pixel outside every changed item's old and new bounds is covered by the same items in the same order
     /// in both lists, so it keeps its colour.
     /// </summary>
+    private int _first;
+
     private PixelRect? Region(DrawList list, in Letterbox box, int slot, IItemBounds bounds)
     {
         if ((list.Background, list.ViewCenter, list.ViewSize) != _shownView[slot]) return null;
@@ -108,9 +130,11 @@ public sealed class RedrawGate
         }
         if (old.Count == now.Count)
         {
+            if (slot == 0) _first = now.Count;
             for (var i = 0; i < now.Count; i++)
             {
                 if (Same(old[i], oldClips, now[i], list.Clips)) continue;
+                if (slot == 0 && i < _first) _first = i;
                 Add(old[i], oldClips);
                 Add(now[i], list.Clips);
             }
@@ -120,6 +144,7 @@ public sealed class RedrawGate
         var shorter = Math.Min(old.Count, now.Count);
         var head = 0;
         while (head < shorter && Same(old[head], oldClips, now[head], list.Clips)) head++;
+        if (slot == 0) _first = head;
         var tail = 0;
         while (tail < shorter - head && Same(old[^(tail + 1)], oldClips, now[^(tail + 1)], list.Clips)) tail++;
         for (var i = head; i < old.Count - tail; i++) Add(old[i], oldClips);

@@ -88,18 +88,29 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
     }
 
     /// <summary>Draws one frame's list; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(DrawList list, in Letterbox box)
+    public void Draw(DrawList list, in Letterbox box) => Draw(list, box, 0, list.Items.Count);
+
+    /// <summary>
+    /// Draws the list's items from <paramref name="from"/> up to <paramref name="until"/>. From a later item the
+    /// background is left out too: what lies under that item is on the target already (a backdrop copied in).
+    /// </summary>
+    public void Draw(DrawList list, in Letterbox box, int from, int until)
     {
+        ArgumentNullException.ThrowIfNull(list);
+        from = Math.Clamp(from, 0, list.Items.Count);
+        until = Math.Clamp(until, from, list.Items.Count);
         var map = new ViewMapping(list.ViewCenter, list.ViewSize, box);
         _textures.BeginFrame(map.K);
         var vx = (int)box.X;
         var vy = (int)box.Y;
         var vw = (int)MathF.Round(box.Width);
         var vh = (int)MathF.Round(box.Height);
-        PaintAhead(list, map, vx, vy, vw, vh);
+        // The items under the first one drawn are asked of the texture cache now and then, as drawn ones are.
+        if (from > 0 && TouchBelow) Touch(list, map, vx, vy, vw, vh, from);
+        PaintAhead(list, map, vx, vy, vw, vh, from, until);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         LimitedScissor(vx, vy, vx + vw, vy + vh);
-        Raylib.DrawRectangle(vx, vy, vw, vh, ToRaylib(list.Background));
+        if (from == 0) Raylib.DrawRectangle(vx, vy, vw, vh, ToRaylib(list.Background));
         (_clipX0, _clipY0, _clipX1, _clipY1) = (vx, vy, vx + vw, vy + vh);
         var clip = -1;
         var clipEmpty = false;
@@ -108,7 +119,7 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
         var limited = Limit != null;
         var limit = Limit ?? PixelRect.Empty;
         var items = CollectionsMarshal.AsSpan(list.Items);
-        for (var i = 0; i < items.Length; i++)
+        for (var i = from; i < until; i++)
         {
             ref readonly var item = ref items[i];
             if (item.Clip != clip)
@@ -153,19 +164,29 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
         Raylib.DrawTexturePro(font, new Rectangle(0, 0, 1, 1), at, Vector2.Zero, 0, none);
     }
 
+    /// <summary>Whether a draw from a later item asks the cache for the pictures of the items under it too.</summary>
+    public bool TouchBelow { get; set; }
+
     /// <summary>The sprites the loop below will draw are handed to the painters first.</summary>
-    private void PaintAhead(DrawList list, in ViewMapping map, int vx, int vy, int vw, int vh) =>
-        ForEachSpriteDrawn(list, map, vx, vy, vw, vh, _paintAhead ??= _textures.PaintAhead);
+    private void PaintAhead(DrawList list, in ViewMapping map, int vx, int vy, int vw, int vh, int from, int until) =>
+        ForEachSpriteDrawn(list, map, vx, vy, vw, vh, _paintAhead ??= _textures.PaintAhead, from, until);
+
+    private void Touch(DrawList list, in ViewMapping map, int vx, int vy, int vw, int vh, int until) =>
+        ForEachSpriteDrawn(list, map, vx, vy, vw, vh, _touch ??= (path, w, h) => _textures.Get(path, w, h), 0, until);
 
     private Action<string?, float, float>? _paintAhead;
+    private Action<string?, float, float>? _touch;
 
     /// <summary>Each sprite the draw loop would draw, culled the same way, with its size in window pixels.</summary>
-    internal static void ForEachSpriteDrawn(DrawList list, in ViewMapping map, int vx, int vy, int vw, int vh, Action<string?, float, float> visit)
+    internal static void ForEachSpriteDrawn(DrawList list, in ViewMapping map, int vx, int vy, int vw, int vh, Action<string?, float, float> visit) =>
+        ForEachSpriteDrawn(list, map, vx, vy, vw, vh, visit, 0, list.Items.Count);
+
+    private static void ForEachSpriteDrawn(DrawList list, in ViewMapping map, int vx, int vy, int vw, int vh, Action<string?, float, float> visit, int from, int until)
     {
         var rect = (vx, vy, vx + vw, vy + vh);
         var clip = -1;
         var clipEmpty = false;
-        foreach (ref readonly var item in CollectionsMarshal.AsSpan(list.Items))
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(list.Items)[from..until])
         {
             if (item.Kind != DrawKind.Sprite) continue;
             if (item.Clip != clip)
