@@ -237,6 +237,9 @@ public static class DesktopHost
         private bool _settle;
         private readonly Backdrop _backdrop = new();
         private int _lastFirst = -1;
+        private int _lastFirstFrame = -2;
+        private int _steadyFrames;
+        private const int SteadyFrames = 4;
         private int _backdrops, _overBackdrop;
         private double _touchedAt = double.NegativeInfinity;
         private int _frame;
@@ -396,8 +399,11 @@ public static class DesktopHost
         private int UseBackdrop(OffscreenTarget target, in WindowState window)
         {
             var first = _gate.FirstChanged;
-            var steady = first == _lastFirst;
-            _lastFirst = first;
+            // Steady: the same first item changed in each of the last few frames (a clock's second is not; a tile
+            // landing after a short flight would not pay for the backdrop).
+            _steadyFrames = first == _lastFirst && _lastFirstFrame == _frame - 1 ? _steadyFrames + 1 : 1;
+            var steady = _steadyFrames >= SteadyFrames;
+            (_lastFirst, _lastFirstFrame) = (first, _frame);
             var uploads = _renderer.TextureUploads;
             if (_backdrop.Length > 0 && !_backdrop.Usable(_list, window.Box, uploads, _gate.Breaks)) _backdrop.Drop();
             var held = _backdrop.Length;
