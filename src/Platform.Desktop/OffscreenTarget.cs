@@ -189,17 +189,15 @@ internal sealed unsafe class OffscreenTarget : IDisposable
 
     private void ReleaseBackdrop()
     {
-        if (_backFbo != 0)
-        {
-            var id = _backFbo;
-            _gl.DeleteFramebuffers(1, &id);
-        }
-        if (_backColor != 0)
-        {
-            var id = _backColor;
-            _gl.DeleteRenderbuffers(1, &id);
-        }
+        DeleteBuffers(_backFbo, _backColor);
         (_backFbo, _backColor, _backWidth, _backHeight) = (0, 0, 0, 0);
+    }
+
+    /// <summary>Frees a framebuffer and its colour buffer; 0 stands for one never made.</summary>
+    private void DeleteBuffers(uint fbo, uint color)
+    {
+        if (fbo != 0) _gl.DeleteFramebuffers(1, &fbo);
+        if (color != 0) _gl.DeleteRenderbuffers(1, &color);
     }
 
     /// <summary>raylib's screen projection (y down from the top), optionally flipped so row 0 of the picture is the top.</summary>
@@ -259,16 +257,7 @@ internal sealed unsafe class OffscreenTarget : IDisposable
     private void Release()
     {
         ReleaseBackdrop();
-        if (_fbo != 0)
-        {
-            var id = _fbo;
-            _gl.DeleteFramebuffers(1, &id);
-        }
-        if (_color != 0)
-        {
-            var id = _color;
-            _gl.DeleteRenderbuffers(1, &id);
-        }
+        DeleteBuffers(_fbo, _color);
         (_fbo, _color, _width, _height) = (0, 0, 0, 0);
     }
 
