@@ -71,7 +71,7 @@ internal sealed unsafe class FontAtlas
 internal sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Sizes close enough that bilinear filtering never shrinks an atlas by more than 1.5x.</summary>
-    private static readonly int[] Sizes = [20, 30, 45, 68, 100, 150];
+    internal static readonly int[] Sizes = [20, 30, 45, 68, 100, 150];
 
     private static readonly string[] RegularFallbacks =
     [
@@ -127,6 +127,11 @@ internal sealed unsafe class FontSet : IDisposable
         var file = _files[style];
         if (file != null && _codepoints[style].Length > 0)
         {
+            if (FontPacking.TryLoad(file, size, _codepoints[style], out var packed))
+            {
+                Raylib.SetTextureFilter(packed.Texture, TextureFilter.Bilinear);
+                return new FontAtlas(packed, ownsFont: true);
+            }
             var font = Raylib.LoadFontEx(file, size, _codepoints[style], _codepoints[style].Length);
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
             {
@@ -186,7 +191,7 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>The wanted code points that the font file really has (a missing one then draws as '?').</summary>
-    private static int[] Covered(string file)
+    internal static int[] Covered(string file)
     {
         var wanted = new List<int>();
         for (var c = 32; c < 127; c++) wanted.Add(c);
@@ -246,5 +251,132 @@ internal static unsafe class CoverageTexture
         TexParameteri(Texture2D, SwizzleA, Red);
         BindTexture(Texture2D, 0);
         return true;
+    }
+}
+
+/// <summary>
+/// A font atlas built the way raylib lays one out, but straight into one coverage byte a texel and uploaded once.
+/// raylib's own loader uploads a two-byte atlas that is then read back and uploaded again as coverage: for the
+/// largest sizes (a 2048x2048 atlas) that held some 25 MiB at once for a moment.
+/// </summary>
+internal static unsafe class FontPacking
+{
+    /// <summary>Empty texels kept around each glyph, as raylib keeps them, so filtering never reaches a neighbour.</summary>
+    public const int Padding = 4;
+
+    /// <summary>
+    /// Where each glyph goes, and the atlas size: raylib's simple row packing, so every glyph gets the same
+    /// texels as in raylib's atlas. A glyph that does not fit gets an empty rectangle, as there.
+    /// </summary>
+    public static (int Width, int Height, Rectangle[] Recs) Layout(ReadOnlySpan<(int W, int H)> glyphs, int fontSize, int padding)
+    {
+        var totalWidth = 0;
+        foreach (var g in glyphs) totalWidth += g.W + 2 * padding;
+        var paddedFontSize = fontSize + 2 * padding;
+        var totalArea = totalWidth * paddedFontSize * 1.2f;
+        var imageMinSize = MathF.Sqrt(totalArea);
+        var imageSize = (int)MathF.Pow(2, MathF.Ceiling(MathF.Log(imageMinSize) / MathF.Log(2)));
+        var width = imageSize;
+        var height = totalArea < imageSize * imageSize / 2 ? imageSize / 2 : imageSize;
+        var recs = new Rectangle[glyphs.Length];
+        int x = padding, y = padding;
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var (w, h) = glyphs[i];
+            if (x >= width - w - 2 * padding)
+            {
+                x = padding;
+                y += fontSize + 2 * padding;
+                if (y > height - fontSize - padding) break;
+            }
+            recs[i] = new Rectangle(x, y, w, h);
+            x += w + 2 * padding;
+        }
+        return (width, height, recs);
+    }
+
+    /// <summary>
+    /// Copies each glyph's coverage to its rectangle in a zeroed atlas of <paramref name="width"/> bytes a row, with
+    /// the 3x3 white corner raylib's atlas has (its shapes texture).
+    /// </summary>
+    public static void Fill(byte* atlas, int width, int height, GlyphInfo* glyphs, Rectangle[] recs)
+    {
+        for (var i = 0; i < recs.Length; i++)
+        {
+            var r = recs[i];
+            var image = glyphs[i].Image;
+            if (r.Width <= 0 || r.Height <= 0 || image.Data == null) continue;
+            var src = (byte*)image.Data;
+            int w = (int)r.Width, h = (int)r.Height;
+            for (var row = 0; row < h; row++)
+                Buffer.MemoryCopy(src + (long)row * w, atlas + ((long)r.Y + row) * width + (int)r.X, w, w);
+        }
+        for (int i = 0, k = width * height - 1; i < 3; i++, k -= width)
+            atlas[k] = atlas[k - 1] = atlas[k - 2] = 255;
+    }
+
+    /// <summary>The font at <paramref name="size"/> pixels with its atlas uploaded; false (nothing held) where it cannot be built so.</summary>
+    public static bool TryLoad(string file, int size, int[] codepoints, out Font font)
+    {
+        font = default;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        var glyphs = LoadGlyphs(bytes, size, codepoints);
+        if (glyphs == null) return false;
+        var count = codepoints.Length;
+        var sizes = new (int W, int H)[count];
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            // Only single-byte coverage is packed here; anything else goes raylib's own way.
+            if (image.Data != null && image.Format != PixelFormat.UncompressedGrayscale)
+            {
+                Raylib.UnloadFontData(glyphs, count);
+                return false;
+            }
+            sizes[i] = (image.Width, image.Height);
+        }
+        var (width, height, recs) = Layout(sizes, size, Padding);
+        var atlas = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)width * (nuint)height);
+        Texture2D texture;
+        try
+        {
+            Fill(atlas, width, height, glyphs, recs);
+            // The glyph bitmaps are not drawn from; they go before the upload, so they and the texture are not held together.
+            for (var i = 0; i < count; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+            if (!CoverageTexture.TryLoad(atlas, width, height, out texture))
+            {
+                Raylib.UnloadFontData(glyphs, count);
+                return false;
+            }
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(atlas);
+        }
+        // raylib frees the rectangles with the font, so they live in its memory.
+        var native = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        recs.AsSpan().CopyTo(new Span<Rectangle>(native, count));
+        font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = native, Glyphs = glyphs };
+        return true;
+    }
+
+    /// <summary>Each code point's glyph rasterised at <paramref name="size"/> pixels (raylib's memory), or null.</summary>
+    public static GlyphInfo* LoadGlyphs(byte[] fontFile, int size, int[] codepoints)
+    {
+        fixed (byte* data = fontFile)
+        fixed (int* cps = codepoints)
+            return Raylib.LoadFontData(data, fontFile.Length, size, cps, codepoints.Length, FontType.Default);
     }
 }
