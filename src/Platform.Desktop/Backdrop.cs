@@ -40,6 +40,27 @@ internal sealed class Backdrop
         return true;
     }
 
+    /// <summary>
+    /// The window pixels in which the held items now differ from the list's (the old and new bounds of each one that
+    /// changed in place); empty when they are the same. Only this much of the backdrop needs drawing again: a clock's
+    /// tick far from a pulsing marker mends the clock's box, not the box around both.
+    /// </summary>
+    public PixelRect Changes(DrawList list, in Letterbox box, IItemBounds bounds)
+    {
+        var map = new ViewMapping(list.ViewCenter, list.ViewSize, box);
+        var viewport = PixelRect.Of(box);
+        var region = PixelRect.Empty;
+        for (var i = 0; i < Length; i++)
+        {
+            var item = list.Items[i];
+            var clip = ClipOf(item, list);
+            if (RedrawGate.SameItem(item, _items[i]) && clip == _clips[i]) continue;
+            region = region.Union(RedrawGate.Shown(_items[i], _clips[i], map, viewport, bounds))
+                .Union(RedrawGate.Shown(item, clip, map, viewport, bounds));
+        }
+        return region;
+    }
+
     /// <summary>The list's first <paramref name="length"/> items were just drawn into the backdrop.</summary>
     public void Keep(DrawList list, int length, in Letterbox box, int uploads, int breaks)
     {

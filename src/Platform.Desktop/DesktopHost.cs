@@ -407,8 +407,8 @@ public static class DesktopHost
             var uploads = _renderer.TextureUploads;
             if (_backdrop.Length > 0 && !_backdrop.Usable(_list, window.Box, uploads, _gate.Breaks)) _backdrop.Drop();
             var held = _backdrop.Length;
-            // An item under the held ones changed (the clock's second): the backdrop is mended where the frame changed.
-            if (held > 0 && !_backdrop.Holds(_list) && !DrawBackdrop(target, window, held, _gate.Changed)) return -1;
+            // An item under the held ones changed (the clock's second): the backdrop is mended where those items changed.
+            if (held > 0 && !_backdrop.Holds(_list) && !DrawBackdrop(target, window, held, _backdrop.Changes(_list, window.Box, _renderer))) return -1;
             held = _backdrop.Length;
             if (!steady || first <= held) return held;
             return DrawBackdrop(target, window, first, null) ? _backdrop.Length : -1;

@@ -117,17 +117,7 @@ public sealed class RedrawGate
         var map = new ViewMapping(list.ViewCenter, list.ViewSize, box);
         var viewport = PixelRect.Of(box);
         var region = PixelRect.Empty;
-        void Add(in DrawItem item, List<ClipRect> clips)
-        {
-            if (item.Tint.A <= Renderer.InvisibleAlpha) return;
-            var r = bounds.Bounds(item, map).Intersect(viewport);
-            if (ClipOf(item, clips) is { } clip)
-            {
-                var (x, y, w, h) = map.ToWindowRect(clip);
-                r = r.Intersect(new PixelRect(x, y, x + w, y + h));
-            }
-            region = region.Union(r);
-        }
+        void Add(in DrawItem item, List<ClipRect> clips) => region = region.Union(Shown(item, ClipOf(item, clips), map, viewport, bounds));
         if (old.Count == now.Count)
         {
             if (slot == 0) _first = now.Count;
@@ -150,6 +140,19 @@ public sealed class RedrawGate
         for (var i = head; i < old.Count - tail; i++) Add(old[i], oldClips);
         for (var i = head; i < now.Count - tail; i++) Add(now[i], list.Clips);
         return region;
+    }
+
+    /// <summary>The window pixels an item can colour: its bounds inside the viewport and its clip; none when invisible.</summary>
+    internal static PixelRect Shown(in DrawItem item, ClipRect? clip, in ViewMapping map, in PixelRect viewport, IItemBounds bounds)
+    {
+        if (item.Tint.A <= Renderer.InvisibleAlpha) return PixelRect.Empty;
+        var r = bounds.Bounds(item, map).Intersect(viewport);
+        if (clip is { } c)
+        {
+            var (x, y, w, h) = map.ToWindowRect(c);
+            r = r.Intersect(new PixelRect(x, y, x + w, y + h));
+        }
+        return r;
     }
 
     private static ClipRect? ClipOf(in DrawItem item, List<ClipRect> clips) =>

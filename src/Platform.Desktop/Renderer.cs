@@ -110,7 +110,8 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
         PaintAhead(list, map, vx, vy, vw, vh, from, until);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         LimitedScissor(vx, vy, vx + vw, vy + vh);
-        if (from == 0) Raylib.DrawRectangle(vx, vy, vw, vh, ToRaylib(list.Background));
+        // A clear background (the overlays') adds nothing under premultiplied blending: no pixels to shade.
+        if (from == 0 && list.Background.A > InvisibleAlpha) Raylib.DrawRectangle(vx, vy, vw, vh, ToRaylib(list.Background));
         (_clipX0, _clipY0, _clipX1, _clipY1) = (vx, vy, vx + vw, vy + vh);
         var clip = -1;
         var clipEmpty = false;
@@ -137,7 +138,7 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
                     if (!limited || Touches(QuadBounds.Quad(item, map), limit)) DrawRect(item, map);
                     break;
                 case DrawKind.Text:
-                    _ = Text(item, map, measure: false);
+                    if (!limited || Touches(Text(item, map, measure: true), limit)) _ = Text(item, map, measure: false);
                     break;
             }
         }

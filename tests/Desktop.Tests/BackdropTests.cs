@@ -137,4 +137,29 @@ public class BackdropTests
         Assert.Equal(0, backdrop.Length);
         Assert.False(backdrop.Usable(Table(), Box, 0, 0));
     }
+
+    [Fact]
+    public void A_held_item_that_changed_is_mended_in_its_own_bounds_not_in_the_frame_s_whole_change()
+    {
+        var list = Table();
+        var backdrop = new Backdrop();
+        backdrop.Keep(list, 5, Box, uploads: 0, breaks: 0);
+        var map = new ViewMapping(list.ViewCenter, list.ViewSize, Box);
+        var quad = QuadBounds.Instance;
+        Assert.True(backdrop.Changes(list, Box, quad).IsEmpty);
+
+        // The dragged card above the held ones moves as the clock ticks: only the clock's box is mended.
+        Move(list, 5, 0.3f);
+        var clock = list.Items[3];
+        list.Items[3] = clock with { Text = "00:02" };
+        Assert.Equal(quad.Bounds(clock, map), backdrop.Changes(list, Box, quad));
+
+        // A held card moves too: its old and new bounds join the clock's; one faded out adds only where it was.
+        var card = list.Items[1];
+        Move(list, 1, 0.5f);
+        var expected = quad.Bounds(clock, map).Union(quad.Bounds(card, map)).Union(quad.Bounds(list.Items[1], map));
+        Assert.Equal(expected, backdrop.Changes(list, Box, quad));
+        list.Items[1] = card with { Tint = Color.White with { A = 0 } };
+        Assert.Equal(quad.Bounds(clock, map).Union(quad.Bounds(card, map)), backdrop.Changes(list, Box, quad));
+    }
 }
