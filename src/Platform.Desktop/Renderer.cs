@@ -109,6 +109,38 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
         if (from > 0 && TouchBelow) Touch(list, map, vx, vy, vw, vh, from);
         PaintAhead(list, map, vx, vy, vw, vh, from, until);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var whole = new PixelRect(vx, vy, vx + vw, vy + vh);
+        var outer = Limit;
+        var area = outer is { } l ? l.Intersect(whole) : whole;
+        var hidden = Occlusion ? Hidden(list, map, from, until, area, vx, vy, vw, vh) : null;
+        if (hidden is { } h)
+        {
+            // Under the opaque picture only what lies around its middle is drawn; every picture is still asked of the
+            // cache once, as a whole frame asks it.
+            Span<PixelRect> strips = stackalloc PixelRect[4];
+            var n = Occluder.Around(area, h.Interior, strips);
+            if (n == 0) ForEachSpriteDrawn(list, map, vx, vy, vw, vh, _touch ??= (path, w, ht) => _textures.Get(path, w, ht), from, h.Index);
+            for (var k = 0; k < n; k++)
+            {
+                Limit = strips[k];
+                DrawRange(list, map, vx, vy, vw, vh, from, h.Index, askCulled: k == 0);
+            }
+            Limit = outer;
+            DrawRange(list, map, vx, vy, vw, vh, h.Index, until, askCulled: true);
+        }
+        else
+        {
+            DrawRange(list, map, vx, vy, vw, vh, from, until, askCulled: true);
+        }
+        if (++_framesDrawn == 2) WarmShaders(vx, vy);
+        _textures.EndFrame();
+        Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>The items from <paramref name="from"/> up to <paramref name="until"/>, inside <see cref="Limit"/> when set.</summary>
+    private void DrawRange(DrawList list, in ViewMapping map, int vx, int vy, int vw, int vh, int from, int until, bool askCulled)
+    {
         LimitedScissor(vx, vy, vx + vw, vy + vh);
         // A clear background (the overlays') adds nothing under premultiplied blending: no pixels to shade.
         if (from == 0 && list.Background.A > InvisibleAlpha) Raylib.DrawRectangle(vx, vy, vw, vh, ToRaylib(list.Background));
@@ -132,7 +164,8 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
             switch (item.Kind)
             {
                 case DrawKind.Sprite:
-                    DrawSprite(item, map, limited && !Touches(QuadBounds.Quad(item, map), limit));
+                    var culled = limited && !Touches(QuadBounds.Quad(item, map), limit);
+                    if (!culled || askCulled) DrawSprite(item, map, culled);
                     break;
                 case DrawKind.Rect:
                     if (!limited || Touches(QuadBounds.Quad(item, map), limit)) DrawRect(item, map);
@@ -142,10 +175,55 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
                     break;
             }
         }
-        if (++_framesDrawn == 2) WarmShaders(vx, vy);
-        _textures.EndFrame();
-        Raylib.EndScissorMode();
-        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Whether drawing leaves out what an opaque picture hides (off only to compare pictures).</summary>
+    internal static bool Occlusion { get; set; } = Environment.GetEnvironmentVariable("SUITE_NO_OCCLUSION") != "1";
+
+    /// <summary>Below this many hidden pixels the strips' extra draw calls would cost more than they save.</summary>
+    private const long HiddenWorthDrawing = 12_000;
+
+    private PixelRect[] _bounds = [];
+
+    /// <summary>
+    /// The opaque picture among the items to draw that hides the most pixels of the items before it, and the window
+    /// pixels its opaque middle covers inside <paramref name="area"/>; null when none hides enough to be worth it.
+    /// </summary>
+    private (int Index, PixelRect Interior)? Hidden(DrawList list, in ViewMapping map, int from, int until, in PixelRect area, int vx, int vy, int vw, int vh)
+    {
+        if (until - from < 2) return null;
+        if (_bounds.Length < list.Items.Count) _bounds = new PixelRect[Math.Max(list.Items.Count, 2 * _bounds.Length)];
+        var items = CollectionsMarshal.AsSpan(list.Items);
+        for (var i = from; i < until; i++)
+            _bounds[i] = items[i].Kind == DrawKind.Sprite && items[i].Tint.A > InvisibleAlpha ? QuadBounds.Quad(items[i], map).Intersect(area) : PixelRect.Empty;
+        (int Index, PixelRect Interior)? best = null;
+        var bestHidden = HiddenWorthDrawing - 1;
+        var clip = -1;
+        var clipRect = (X0: vx, Y0: vy, X1: vx + vw, Y1: vy + vh);
+        for (var i = until - 1; i > from; i--)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Kind != DrawKind.Sprite || item.Tint.A < 1f || item.FlipX || item.FlipY || _bounds[i].Area < HiddenWorthDrawing / 8) continue;
+            if (_textures.Peek(item.Path) is not { Opaque.IsEmpty: false } region) continue;
+            var topLeft = TopLeft(item);
+            var q = map.Quad(item.World, topLeft, item.Size);
+            if (q.Rotation != 0 || q.Mirrored || q.Width < 1 || q.Height < 1) continue;
+            if (item.Clip != clip)
+            {
+                clip = item.Clip;
+                if (!ClipRect(list, clip, map, vx, vy, vw, vh, out clipRect)) clipRect = (0, 0, 0, 0);
+            }
+            if (OutsideClip(item, map, topLeft, clipRect)) continue;
+            var dst = new Rectangle(q.Corner.X, q.Corner.Y, q.Width, q.Height);
+            if (region.Margin > 0) dst = WithMargin(dst, 0, region.Margin, region.Source.Width, region.Source.Height);
+            var interior = Occluder.Interior(region.Source, region.Opaque, dst)
+                .Intersect(new PixelRect(clipRect.X0, clipRect.Y0, clipRect.X1, clipRect.Y1)).Intersect(area);
+            if (interior.Area < HiddenWorthDrawing / 8) continue;
+            long hidden = 0;
+            for (var j = from; j < i; j++) hidden += _bounds[j].Intersect(interior).Area;
+            if (hidden > bestHidden) (best, bestHidden) = ((i, interior), hidden);
+        }
+        return best;
     }
 
     private int _framesDrawn;

@@ -9,9 +9,10 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// Where a picture sits: its texture and the rectangle of it to draw, which holds the picture and
-/// <paramref name="Margin"/> transparent texels around it; the drawn quad grows by as much.
+/// <paramref name="Margin"/> transparent texels around it; the drawn quad grows by as much. <paramref name="Opaque"/>:
+/// the texels, counted from the rectangle's corner, that are fully opaque (empty when unknown).
 /// </summary>
-internal readonly record struct TextureRegion(Texture2D Texture, Rectangle Source, int Margin = 0);
+internal readonly record struct TextureRegion(Texture2D Texture, Rectangle Source, int Margin = 0, PixelRect Opaque = default);
 
 /// <summary>
 /// Pictures by resource path, painted by the art catalogue on first use and uploaded once. The paint scale is the
@@ -200,6 +201,10 @@ internal sealed unsafe class TextureCache : IDisposable
     /// The picture at <paramref name="path"/> for drawing <paramref name="width"/> x <paramref name="height"/> window
     /// pixels: painted at least at the window's density, sharper when the sprite is shown larger than native.
     /// </summary>
+    /// <summary>The picture as it is up now, without painting or asking for it; null when it is not up.</summary>
+    public TextureRegion? Peek(string? path) =>
+        path != null && _entries.TryGetValue(path, out var e) && !e.Placeholder && e.Region.Texture.Id != 0 ? e.Region : null;
+
     public TextureRegion Get(string? path, float width, float height)
     {
         path ??= "";
@@ -406,7 +411,9 @@ internal sealed unsafe class TextureCache : IDisposable
         Uploads++;
         if (w <= MaxAtlasSide && h <= MaxAtlasSide && _atlas.Place(src, w, h, e.Margin, out var region))
         {
-            e.Region = region;
+            var opaque = Occluder.OpaqueTexels(src, w, h);
+            var m = region.Margin;
+            e.Region = opaque.IsEmpty ? region : region with { Opaque = new PixelRect(opaque.X0 + m, opaque.Y0 + m, opaque.X1 + m, opaque.Y1 + m) };
             e.OwnTexture = false;
         }
         else
