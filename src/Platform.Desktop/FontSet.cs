@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using SkiaSharp;
 
 namespace Platform.Desktop;
 
@@ -197,16 +196,11 @@ internal sealed unsafe class FontSet : IDisposable
         for (var c = 32; c < 127; c++) wanted.Add(c);
         for (var c = 160; c < 256; c++) wanted.Add(c);
         foreach (var c in Symbols) wanted.Add(c);
-        try
-        {
-            using var face = SKTypeface.FromFile(file);
-            if (face == null) return wanted.ToArray();
-            return wanted.Where(c => c < 128 || face.ContainsGlyph(c)).Distinct().ToArray();
-        }
-        catch (Exception e) when (e is IOException or ArgumentException)
-        {
-            return wanted.ToArray();
-        }
+        var distinct = wanted.Distinct().ToArray();
+        // The character map alone: the drawing library stays unloaded on a start that paints nothing.
+        if (FontCoverage.Covered(file, distinct) is not { } covered) return distinct;
+        var has = covered.ToHashSet();
+        return distinct.Where(c => c < 128 || has.Contains(c)).ToArray();
     }
 
     public void Dispose()
