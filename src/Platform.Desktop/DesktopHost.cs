@@ -367,7 +367,11 @@ public static class DesktopHost
             (int X, int Y, int W, int H)? part = null;
             if (target.Fresh) _backdrop.Drop();
             var changed = target.Fresh ? null : _gate.Changed;
-            var from = changed is { IsEmpty: false } ? UseBackdrop(target, window) : 0;
+            // A change over most of the window (the splash fading out over the table) is drawn whole, unless the
+            // backdrop holds what lies under it: then it too is copied from there and only the items above are drawn.
+            var large = changed == null && !target.Fresh && _gate.Touched is { IsEmpty: false } t ? t : (PixelRect?)null;
+            var from = large != null || changed is { IsEmpty: false } ? UseBackdrop(target, window, large != null) : 0;
+            if (large != null && from > 0) changed = large;
             if (from < 0) (changed, from) = (null, 0);
             if (from > 0) _overBackdrop++;
             _renderer.TouchBelow = from > 0 && _pacer.Now - _touchedAt >= TouchSeconds;
@@ -396,7 +400,7 @@ public static class DesktopHost
         /// went up while the backdrop was drawn, and the frame is drawn whole). When the same items have changed two
         /// frames running (a drag, a looping animation), everything under them is drawn into the backdrop once.
         /// </summary>
-        private int UseBackdrop(OffscreenTarget target, in WindowState window)
+        private int UseBackdrop(OffscreenTarget target, in WindowState window, bool large)
         {
             var first = _gate.FirstChanged;
             // Steady: the same first item changed in each of the last few frames (a clock's second is not; a tile
@@ -408,7 +412,13 @@ public static class DesktopHost
             if (_backdrop.Length > 0 && !_backdrop.Usable(_list, window.Box, uploads, _gate.Breaks)) _backdrop.Drop();
             var held = _backdrop.Length;
             // An item under the held ones changed (the clock's second): the backdrop is mended where those items changed.
-            if (held > 0 && !_backdrop.Holds(_list) && !DrawBackdrop(target, window, held, _backdrop.Changes(_list, window.Box, _renderer))) return -1;
+            // Mending most of the window would cost what drawing the frame whole does: it is let go instead.
+            if (held > 0 && !_backdrop.Holds(_list))
+            {
+                var mend = _backdrop.Changes(_list, window.Box, _renderer);
+                if (large && mend.Area > PixelRect.Of(window.Box).Area * RedrawGate.WholeAbove) _backdrop.Drop();
+                else if (!DrawBackdrop(target, window, held, mend)) return -1;
+            }
             held = _backdrop.Length;
             if (!steady || first <= held) return held;
             return DrawBackdrop(target, window, first, null) ? _backdrop.Length : -1;

@@ -38,14 +38,22 @@ public sealed class RedrawGate
     public PixelRect? Changed { get; private set; }
 
     /// <summary>
+    /// After a frame to draw: the window pixels in which it differs, also when that is most of the window (a fade
+    /// over the whole table), where <see cref="Changed"/> is null; null when the gate cannot tell (first frame,
+    /// forced, a new view or window size, or no item bounds given).
+    /// </summary>
+    public PixelRect? Touched { get; private set; }
+
+    /// <summary>
     /// After a frame to draw: the index of the first item of the game's list that differs from the frame drawn before
-    /// (the list's length when only the overlays changed); 0 when it has to be drawn whole.
+    /// (the list's length when only the overlays changed); 0 when the gate cannot tell (<see cref="Touched"/> is null).
     /// </summary>
     public int FirstChanged { get; private set; }
 
     /// <summary>
     /// Counts the frames after which a picture of the game's list kept elsewhere cannot be brought up to date by
-    /// redrawing <see cref="Changed"/> alone: drawn whole, or items came or went (each later item changed places).
+    /// redrawing <see cref="Touched"/> alone: the change could not be told, or items came or went (each later item
+    /// changed places).
     /// </summary>
     public int Breaks { get; private set; }
 
@@ -68,6 +76,7 @@ public sealed class RedrawGate
             return false;
         }
         Changed = null;
+        Touched = null;
         FirstChanged = 0;
         var inPlace = _any && scene.Items.Count == _shown[0].Count;
         if (sameBoxes && !force && Region(scene, sceneBox, 0, bounds ?? QuadBounds.Instance) is { } a
@@ -84,13 +93,14 @@ public sealed class RedrawGate
                 return false;
             }
             var window = PixelRect.Of(sceneBox).Union(PixelRect.Of(overlayBox));
-            if (bounds != null && both.Area <= window.Area * WholeAbove)
+            if (bounds != null)
             {
-                Changed = both;
+                Touched = both;
                 FirstChanged = _first;
+                if (both.Area <= window.Area * WholeAbove) Changed = both;
             }
         }
-        if (Changed == null || !inPlace) Breaks++;
+        if (Touched == null || !inPlace) Breaks++;
         Keep(scene, 0);
         Keep(overlay, 1);
         _box = sceneBox;

@@ -93,6 +93,26 @@ public class BackdropTests
     }
 
     [Fact]
+    public void A_change_over_most_of_the_window_is_told_but_drawn_whole_unless_a_backdrop_holds_what_lies_under_it()
+    {
+        var before = Table();
+        // A curtain over the whole table, fading out.
+        before.Items.Add(Card("curtain", 0, 0, 5.625f, 10f) with { Tint = new Color(1, 1, 1, 0.8f) });
+        var after = Copy(before);
+        after.Items[^1] = after.Items[^1] with { Tint = new Color(1, 1, 1, 0.7f) };
+        var gate = new RedrawGate();
+        Assert.True(gate.ShouldDraw(before, Box, new DrawList(), Box, 0, false, QuadBounds.Instance));
+        var breaks = gate.Breaks;
+        Assert.True(gate.ShouldDraw(after, Box, new DrawList(), Box, 0.1, false, QuadBounds.Instance));
+        Assert.Null(gate.Changed);
+        Assert.NotNull(gate.Touched);
+        Assert.True(gate.Touched!.Value.Area > PixelRect.Of(Box).Area / 2);
+        Assert.Equal(6, gate.FirstChanged);
+        // Every item kept its place: a backdrop of the table under the curtain stays good.
+        Assert.Equal(breaks, gate.Breaks);
+    }
+
+    [Fact]
     public void A_whole_frame_breaks_what_a_backdrop_holds()
     {
         var list = Table();
@@ -101,6 +121,7 @@ public class BackdropTests
         var breaks = gate.Breaks;
         Assert.True(gate.ShouldDraw(list, Box, new DrawList(), Box, 0.1, true, QuadBounds.Instance));
         Assert.Null(gate.Changed);
+        Assert.Null(gate.Touched);
         Assert.NotEqual(breaks, gate.Breaks);
     }
 
