@@ -240,7 +240,7 @@ public static class DesktopHost
         private int _lastFirstFrame = -2;
         private int _steadyFrames;
         private const int SteadyFrames = 4;
-        private int _backdrops, _overBackdrop;
+        private int _backdrops, _overBackdrop, _splitFrames;
         private double _touchedAt = double.NegativeInfinity;
         private int _frame;
         private int _result;
@@ -282,7 +282,7 @@ public static class DesktopHost
         public int Finish()
         {
             if (!_runtime.QuitRequested) _runtime.Quit();
-            _runtime.Log.Info(Source, $"drew {_gate.Drawn} of {_gate.Drawn + _gate.Skipped} frames, {_overBackdrop} of them over a backdrop drawn {_backdrops} times");
+            _runtime.Log.Info(Source, $"drew {_gate.Drawn} of {_gate.Drawn + _gate.Skipped} frames, {_overBackdrop} of them over a backdrop drawn {_backdrops} times, {_splitFrames} in two boxes");
             _check?.Report();
             return _result;
         }
@@ -340,6 +340,7 @@ public static class DesktopHost
             _renderer.FollowScenes(_runtime.Scenes);
             var overlayList = _overlays.Build(window.WithStrip);
             var force = last || window.Changed || _settle || _renderer.TakeFrameRequest();
+            _gate.SplitAt = _backdrop.Length;
             // The renderer measures texts as drawn, so a change only outside the view is told apart even without a kept picture.
             if (!_gate.ShouldDraw(_list, window.Box, overlayList, window.WithStrip, _pacer.Now, force, _renderer))
             {
@@ -348,7 +349,7 @@ public static class DesktopHost
             }
             Raylib.BeginDrawing();
             var uploads = _renderer.TextureUploads;
-            (int X, int Y, int W, int H)? part = null;
+            List<(int X, int Y, int W, int H)>? part = null;
             if (_target != null && _target.Begin()) part = DrawKept(_target, window, last, uploads);
             else DrawFrame(_renderer, _overlays, _list, window.Box, window.WithStrip, null, offscreen: false);
             _settle = _renderer.TextureUploads != uploads;
@@ -359,12 +360,12 @@ public static class DesktopHost
         }
 
         /// <summary>
-        /// The offscreen picture keeps the last frame: only what changed is drawn again. Answers the rectangle to show
-        /// alone, when the frame may be shown by its changed part.
+        /// The offscreen picture keeps the last frame: only what changed is drawn again. Answers the rectangles to show
+        /// alone, when the frame may be shown by its changed parts.
         /// </summary>
-        private (int X, int Y, int W, int H)? DrawKept(OffscreenTarget target, in WindowState window, bool last, int uploads)
+        private List<(int X, int Y, int W, int H)>? DrawKept(OffscreenTarget target, in WindowState window, bool last, int uploads)
         {
-            (int X, int Y, int W, int H)? part = null;
+            List<(int X, int Y, int W, int H)>? part = null;
             if (target.Fresh) _backdrop.Drop();
             var changed = target.Fresh ? null : _gate.Changed;
             // A change over most of the window (the splash fading out over the table) is drawn whole, unless the
@@ -376,11 +377,27 @@ public static class DesktopHost
             if (from > 0) _overBackdrop++;
             _renderer.TouchBelow = from > 0 && _pacer.Now - _touchedAt >= TouchSeconds;
             if (_renderer.TouchBelow) _touchedAt = _pacer.Now;
-            if (changed is not { IsEmpty: true }) DrawFrame(_renderer, _overlays, _list, window.Box, window.WithStrip, changed, offscreen: true, from > 0 ? target : null, from);
+            var parts = Parts(changed, from);
+            foreach (var p in parts)
+            {
+                if (p is { IsEmpty: true }) continue;
+                DrawFrame(_renderer, _overlays, _list, window.Box, window.WithStrip, p, offscreen: true, from > 0 ? target : null, from);
+                _renderer.TouchBelow = false;
+                if (_renderer.TextureUploads != uploads) break;
+            }
             if (_renderer.TextureUploads != uploads) _backdrop.Drop();
             // A frame drawn whole again after a picture upload is shown whole too.
-            if (_present != null && !last && changed is { IsEmpty: false } c && _renderer.TextureUploads == uploads) part = target.EndPart(c);
-            else target.End();
+            if (_present != null && !last && changed is { IsEmpty: false } && _renderer.TextureUploads == uploads)
+            {
+                part = _shownParts;
+                part.Clear();
+                foreach (var p in parts)
+                    if (p is { IsEmpty: false } r) part.Add(target.EndPart(r));
+            }
+            else
+            {
+                target.End();
+            }
             if (_check != null && changed is { IsEmpty: false })
             {
                 _check.ReadPartial();
@@ -391,6 +408,31 @@ public static class DesktopHost
             }
             return part;
         }
+
+        /// <summary>
+        /// The rectangles this frame is drawn in: the changed one, or over a backdrop the two boxes of the change under
+        /// the held items and above them, when they lie far apart (a clock's tick and a pulsing marker). Each box is
+        /// copied from the backdrop and the items above drawn in it, so both ways give the same pixels.
+        /// </summary>
+        private List<PixelRect?> Parts(PixelRect? changed, int from)
+        {
+            _parts.Clear();
+            if (from > 0 && from == _gate.SplitAt && changed is { } c && _gate.Split is var (below, above)
+                && !below.IsEmpty && !above.IsEmpty && (below.Area + above.Area) * 2 < c.Area)
+            {
+                _parts.Add(below);
+                _parts.Add(above);
+                _splitFrames++;
+            }
+            else
+            {
+                _parts.Add(changed);
+            }
+            return _parts;
+        }
+
+        private readonly List<PixelRect?> _parts = new(2);
+        private readonly List<(int X, int Y, int W, int H)> _shownParts = new(2);
 
         /// <summary>How often the pictures under a backdrop's items are asked of the texture cache, so it keeps them as shown.</summary>
         private const double TouchSeconds = 0.5;
@@ -448,9 +490,11 @@ public static class DesktopHost
             return true;
         }
 
-        private void Show((int X, int Y, int W, int H)? part)
+        private void Show(List<(int X, int Y, int W, int H)>? part)
         {
-            if (part is { } r && _present!.Show(r.X, r.Y, r.W, r.H))
+            var shown = part != null;
+            for (var i = 0; shown && i < part!.Count; i++) shown = _present!.Show(part[i].X, part[i].Y, part[i].W, part[i].H);
+            if (shown)
             {
                 Raylib.PollInputEvents();
             }

@@ -58,6 +58,19 @@ public sealed class RedrawGate
     public int Breaks { get; private set; }
 
     /// <summary>
+    /// Where the game's list is told apart for <see cref="Split"/>: the items under this index (those a backdrop holds)
+    /// and the rest. 0 tells nothing apart.
+    /// </summary>
+    public int SplitAt { get; set; }
+
+    /// <summary>
+    /// After a frame to draw in part whose items kept their places, with <see cref="SplitAt"/> set: the part of
+    /// <see cref="Changed"/> due to the game's items under it, and the part due to the rest and the overlays. A clock's
+    /// tick and a pulsing marker far from it are then two small boxes instead of one box spanning both. Else null.
+    /// </summary>
+    public (PixelRect Below, PixelRect Above)? Split { get; private set; }
+
+    /// <summary>
     /// Decides this frame: the game's list, the overlays' list (may be empty), the viewport in the window, the time
     /// in seconds, and whether something outside the lists asks for a frame (window focus, a screenshot...).
     /// </summary>
@@ -78,6 +91,7 @@ public sealed class RedrawGate
         Changed = null;
         Touched = null;
         FirstChanged = 0;
+        Split = null;
         var inPlace = _any && scene.Items.Count == _shown[0].Count;
         if (sameBoxes && !force && Region(scene, sceneBox, 0, bounds ?? QuadBounds.Instance) is { } a
             && Region(overlay, overlayBox, 1, bounds ?? QuadBounds.Instance) is { } b)
@@ -98,6 +112,7 @@ public sealed class RedrawGate
                 Touched = both;
                 FirstChanged = _first;
                 if (both.Area <= window.Area * WholeAbove) Changed = both;
+                if (SplitAt > 0 && inPlace) Split = (_below, _above.Union(b));
             }
         }
         if (Touched == null || !inPlace) Breaks++;
@@ -117,6 +132,7 @@ public sealed class RedrawGate
     /// in both lists, so it keeps its colour.
     /// </summary>
     private int _first;
+    private PixelRect _below, _above;
 
     private PixelRect? Region(DrawList list, in Letterbox box, int slot, IItemBounds bounds)
     {
@@ -130,13 +146,16 @@ public sealed class RedrawGate
         void Add(in DrawItem item, List<ClipRect> clips) => region = region.Union(Shown(item, ClipOf(item, clips), map, viewport, bounds));
         if (old.Count == now.Count)
         {
-            if (slot == 0) _first = now.Count;
+            if (slot == 0) (_first, _below, _above) = (now.Count, PixelRect.Empty, PixelRect.Empty);
             for (var i = 0; i < now.Count; i++)
             {
                 if (Same(old[i], oldClips, now[i], list.Clips)) continue;
                 if (slot == 0 && i < _first) _first = i;
-                Add(old[i], oldClips);
-                Add(now[i], list.Clips);
+                var r = Shown(old[i], ClipOf(old[i], oldClips), map, viewport, bounds).Union(Shown(now[i], ClipOf(now[i], list.Clips), map, viewport, bounds));
+                region = region.Union(r);
+                if (slot != 0) continue;
+                if (i < SplitAt) _below = _below.Union(r);
+                else _above = _above.Union(r);
             }
             return region;
         }

@@ -183,4 +183,40 @@ public class BackdropTests
         list.Items[1] = card with { Tint = Color.White with { A = 0 } };
         Assert.Equal(quad.Bounds(clock, map).Union(quad.Bounds(card, map)), backdrop.Changes(list, Box, quad));
     }
+
+    [Fact]
+    public void The_gate_tells_apart_the_change_under_a_held_backdrop_and_above_it()
+    {
+        var map = new ViewMapping(Table().ViewCenter, Table().ViewSize, Box);
+        var quad = QuadBounds.Instance;
+        (PixelRect Below, PixelRect Above)? SplitOf(int splitAt, Action<DrawList> change)
+        {
+            var before = Table();
+            var after = Copy(before);
+            change(after);
+            var gate = new RedrawGate();
+            gate.ShouldDraw(before, Box, new DrawList(), Box, 0, false, QuadBounds.Instance);
+            gate.SplitAt = splitAt;
+            Assert.True(gate.ShouldDraw(after, Box, new DrawList(), Box, 0.1, false, QuadBounds.Instance));
+            if (gate.Split is var (below, above)) Assert.Equal(gate.Changed, below.Union(above));
+            return gate.Split;
+        }
+
+        // The clock ticks while the top card is dragged: the clock's box under the held items, the card's old and new above.
+        var clock = Table().Items[3];
+        var top = Table().Items[5];
+        var split = SplitOf(5, l =>
+        {
+            l.Items[3] = l.Items[3] with { Text = "00:02" };
+            Move(l, 5, 0.1f);
+        });
+        var moved = top with { World = top.World * Matrix3x2.CreateTranslation(0.1f, 0) };
+        Assert.Equal((quad.Bounds(clock, map), quad.Bounds(top, map).Union(quad.Bounds(moved, map))), split);
+
+        // Only the top card moved: nothing below.
+        Assert.True(SplitOf(5, l => Move(l, 5, 0.1f))?.Below.IsEmpty);
+        // Nothing held, or items came or went: no split told.
+        Assert.Null(SplitOf(0, l => Move(l, 5, 0.1f)));
+        Assert.Null(SplitOf(5, l => l.Items.Insert(2, Card("card", -1f, 1f))));
+    }
 }
