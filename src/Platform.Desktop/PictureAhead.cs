@@ -35,7 +35,7 @@ public sealed class PictureAhead
         Renderer.ForEachSpriteDrawn(list, map, (int)box.X, (int)box.Y, (int)MathF.Round(box.Width), (int)MathF.Round(box.Height), (path, w, h) =>
         {
             if (path != null && PictureCatalog.TryGetSize(path, out var nw, out var nh))
-                preloader.Queue(path, TextureCache.PaintScaleFor(nw, nh, density, w, h));
+                preloader.Guess(path, TextureCache.PaintScaleFor(nw, nh, density, w, h));
         });
         return new PictureAhead(store, preloader);
     }

@@ -36,6 +36,10 @@ internal sealed class PicturePreloader : IDisposable
     private readonly PictureStore _store;
     private readonly ILog? _log;
     private readonly HashSet<string> _scenes = new(StringComparer.Ordinal);
+    /// <summary>Queued only because the first frame was expected to show them.</summary>
+    private readonly ConcurrentDictionary<(string Path, float Scale), byte> _guesses = new();
+    /// <summary>Workers of dropped guesses, still waited for on <see cref="Dispose"/> (one may be writing the cache).</summary>
+    private readonly List<Task> _dropped = new();
 
     public PicturePreloader(PictureStore store, ILog? log = null)
     {
@@ -53,7 +57,7 @@ internal sealed class PicturePreloader : IDisposable
     {
         if (!_scenes.Add(scene)) return;
         foreach (var (path, scale) in ReadList(_store.Folder, scene))
-            if (skip?.Invoke(path, scale) != true) Queue(path, scale);
+            if (skip?.Invoke(path, scale) != true && !_guesses.TryRemove((path, scale), out _)) Queue(path, scale);
     }
 
     /// <summary>Has a worker read or paint the picture at that scale, unless one already is.</summary>
@@ -62,6 +66,31 @@ internal sealed class PicturePreloader : IDisposable
         if (_work.ContainsKey((path, scale))) return;
         var token = _stop.Token;
         _work.TryAdd((path, scale), Task.Run(() => token.IsCancellationRequested ? null : Prepare(_store, _log, path, scale), token));
+    }
+
+    /// <summary>
+    /// As <see cref="Queue"/>, for a picture the scene as built would show at once: a panel that its first step hides
+    /// is in it too, so what the first frame did not take goes with <see cref="DropGuesses"/>.
+    /// </summary>
+    public void Guess(string path, float scale)
+    {
+        if (_work.ContainsKey((path, scale))) return;
+        Queue(path, scale);
+        _guesses.TryAdd((path, scale), 0);
+    }
+
+    /// <summary>Lets go of the guessed pictures nobody has taken (once the first frame is drawn), so they are not uploaded and held.</summary>
+    public void DropGuesses()
+    {
+        foreach (var key in _guesses.Keys)
+        {
+            if (!_work.TryRemove(key, out var task)) continue;
+            _dropped.Add(task.ContinueWith(static t =>
+            {
+                if (t.IsCompletedSuccessfully) t.Result?.Dispose();
+            }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default));
+        }
+        _guesses.Clear();
     }
 
     /// <summary>The picture prepared at that scale, waiting for its worker if it is still busy; null when none.</summary>
@@ -225,5 +254,7 @@ internal sealed class PicturePreloader : IDisposable
             }
         }
         _work.Clear();
+        foreach (var task in _dropped) task.Wait(TimeSpan.FromSeconds(2));
+        _dropped.Clear();
     }
 }

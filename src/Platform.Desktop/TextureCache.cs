@@ -119,6 +119,8 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             _pageReady = true;
             _atlas.EnsureFirst();
+            // The first frame took what it showed; the rest of what the scene as built seemed to show is not needed.
+            _preload?.DropGuesses();
         }
         if (_preload == null || _preload.Count == 0) return;
         var clock = System.Diagnostics.Stopwatch.StartNew();

@@ -42,6 +42,30 @@ public sealed class PictureAheadTests : IDisposable
         Assert.NotNull(ready?.Bitmap);
         Assert.Same(store, ahead.Store);
     }
+
+    [Fact]
+    public void Guesses_the_first_frame_did_not_take_are_let_go_and_the_scenes_own_list_stays()
+    {
+        const string Listed = "Solitaire/Facecard/skin5/Pike12", Shown = "Solitaire/Facecard/skin5/Pike11", Hidden = "Solitaire/Facecard/skin5/Pike10";
+        PicturePreloader.WriteList(_dir.FullName, "S", [(Listed, 0.5f)]);
+        using var preloader = new PicturePreloader(new PictureStore(_dir.FullName, DebugLog.Quiet()));
+        preloader.QueueScene("S");
+        foreach (var path in new[] { Listed, Shown, Hidden }) preloader.Guess(path, 0.5f);
+        Assert.Equal(3, preloader.Count);
+        using (var shown = preloader.Take(Shown, 0.5f)) Assert.True(Ready(shown));
+
+        preloader.DropGuesses();
+
+        Assert.Equal(1, preloader.Count);
+        using (var listed = preloader.Take(Listed, 0.5f)) Assert.True(Ready(listed));
+        Assert.Null(preloader.Take(Hidden, 0.5f));
+        // Shown later after all, it is made ready again when asked (read back if its paint had finished).
+        preloader.Queue(Hidden, 0.5f);
+        using var again = preloader.Take(Hidden, 0.5f);
+        Assert.True(Ready(again));
+    }
+
+    private static bool Ready(PreparedPicture? p) => p is { Width: > 0 } && (p.Bitmap != null || p.Cached != null);
 }
 
 public class BandedPaintTests
