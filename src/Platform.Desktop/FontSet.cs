@@ -313,16 +313,20 @@ internal static unsafe class FontPacking
     public static bool TryLoad(string file, int size, int[] codepoints, out Font font)
     {
         font = default;
-        byte[] bytes;
+        // The file is read into native memory and freed at once: a managed copy would sit in the large-object heap
+        // until a full collection, one for every size loaded.
+        var length = 0;
+        var data = Raylib.LoadFileData(file, ref length);
+        if (data == null) return false;
+        GlyphInfo* glyphs;
         try
         {
-            bytes = File.ReadAllBytes(file);
+            glyphs = length > 0 ? LoadGlyphs(data, length, size, codepoints) : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        finally
         {
-            return false;
+            Raylib.UnloadFileData(data);
         }
-        var glyphs = LoadGlyphs(bytes, size, codepoints);
         if (glyphs == null) return false;
         var count = codepoints.Length;
         var sizes = new (int W, int H)[count];
@@ -367,10 +371,9 @@ internal static unsafe class FontPacking
     }
 
     /// <summary>Each code point's glyph rasterised at <paramref name="size"/> pixels (raylib's memory), or null.</summary>
-    public static GlyphInfo* LoadGlyphs(byte[] fontFile, int size, int[] codepoints)
+    public static GlyphInfo* LoadGlyphs(byte* fontFile, int length, int size, int[] codepoints)
     {
-        fixed (byte* data = fontFile)
         fixed (int* cps = codepoints)
-            return Raylib.LoadFontData(data, fontFile.Length, size, cps, codepoints.Length, FontType.Default);
+            return Raylib.LoadFontData(fontFile, length, size, cps, codepoints.Length, FontType.Default);
     }
 }

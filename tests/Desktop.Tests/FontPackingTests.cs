@@ -25,7 +25,8 @@ public unsafe class FontPackingTests
         if (file == null) return; // No font on this machine: the app falls back to raylib's built-in one.
         var codepoints = FontSet.Covered(file);
         var bytes = File.ReadAllBytes(file);
-        var glyphs = FontPacking.LoadGlyphs(bytes, size, codepoints);
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes) glyphs = FontPacking.LoadGlyphs(data, bytes.Length, size, codepoints);
         Assert.True(glyphs != null);
         Rectangle* theirRecs = null;
         var theirs = Raylib.GenImageFontAtlas(glyphs, &theirRecs, codepoints.Length, size, FontPacking.Padding, 0);
