@@ -331,15 +331,8 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Paint scale (texels per reference pixel) a sprite of that on-screen size needs.</summary>
     private float Needed(Entry e, float width, float height) => Needed(e, _density, width, height);
 
-    private static float Needed(Entry e, float density, float width, float height)
-    {
-        var shown = MathF.Max(width / e.NativeWidth, height / e.NativeHeight);
-        // The window's density is a floor for small pictures only (their atlas mips serve smaller sizes). A large
-        // one drawn smaller than the layout's pixels (a 1440x2560 background stretched over the window) is painted
-        // at the size it is shown, as every large one is: the floor painted such a one a third larger than shown.
-        if (Math.Max(e.NativeWidth, e.NativeHeight) * shown > MaxAtlasSide) return shown;
-        return MathF.Max(density, shown);
-    }
+    private static float Needed(Entry e, float density, float width, float height) =>
+        MathF.Max(density, MathF.Max(width / e.NativeWidth, height / e.NativeHeight));
 
     /// <summary>
     /// Small pictures are painted at a power of two, so one paint serves a range of sizes from the mipmapped atlas;

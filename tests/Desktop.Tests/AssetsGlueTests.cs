@@ -26,17 +26,6 @@ public class TextureScaleTests
     [InlineData(9f, 2f)]
     public void A_large_picture_is_painted_at_its_shown_scale(float needed, float expected) =>
         Assert.Equal(expected, TextureCache.ShownScale(needed));
-
-    [Theory]
-    // native size, window density, drawn size in window pixels -> paint scale
-    [InlineData(1440, 2560, 0.5f, 540, 960, 0.375f)] // a 1440x2560 background over a 540 x 960 window: as shown, not at the density
-    [InlineData(1440, 2560, 0.5f, 1080, 1920, 0.75f)] // the same zoomed to 2x
-    [InlineData(1080, 1920, 0.5f, 540, 960, 0.5f)] // a background of the layout's own size
-    [InlineData(1080, 1920, 0.5f, 405, 720, 0.375f)] // one of the layout's size drawn smaller than the window's density
-    [InlineData(200, 200, 0.5f, 50, 50, 0.5f)] // a small picture drawn small keeps the density floor (the atlas mips serve it)
-    [InlineData(200, 200, 0.5f, 300, 300, 2f)] // and one drawn large gets the next power of two
-    public void The_paint_scale_follows_the_size_shown(int nw, int nh, float density, float w, float h, float expected) =>
-        Assert.Equal(expected, TextureCache.PaintScaleFor(nw, nh, density, w, h));
 }
 
 public class SilentAudioTests
