@@ -34,7 +34,6 @@ internal sealed unsafe class AtlasPages : IDisposable
     private readonly List<Page> _pages = new();
     private readonly ILog _log;
     private readonly Action<Texture2D, Texture2D> _replaced;
-    private byte[] _staging = [];
 
     /// <param name="replaced">Told the old and the new texture when a page grows into a taller one.</param>
     public AtlasPages(ILog log, Action<Texture2D, Texture2D> replaced)
@@ -102,9 +101,9 @@ internal sealed unsafe class AtlasPages : IDisposable
             if (page == null || !page.Packer.TryPlace(bw, bh, out x, out y)) return false;
         }
         if (y + bh > page.Texture.Height && !Grow(page, y + bh)) return false;
-        var need = bw * bh * 4;
-        if (_staging.Length < need) _staging = new byte[need];
-        fixed (byte* s = _staging)
+        // Staged outside the managed heap and freed at once: a big block would otherwise stay as large-object garbage.
+        var s = (byte*)NativeMemory.Alloc((nuint)bw * (nuint)bh * 4);
+        try
         {
             var dst = (uint*)s;
             var src = (uint*)pixels;
@@ -133,6 +132,10 @@ internal sealed unsafe class AtlasPages : IDisposable
             {
                 page.Dirty = true;
             }
+        }
+        finally
+        {
+            NativeMemory.Free(s);
         }
         var m = margin ? PictureMargins.Texels : 0;
         region = new TextureRegion(page.Texture, new Rectangle(x + Gutter - m, y + Gutter - m, w + 2 * m, h + 2 * m), m);
