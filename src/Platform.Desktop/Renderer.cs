@@ -332,14 +332,26 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
         var topLeft = TopLeft(item);
         var q = map.Quad(item.World, topLeft, item.Size);
         if (q.Width < 0.05f || q.Height < 0.05f || OutsideClip(item, map, topLeft)) return;
-        var region = _textures.Get(item.Path, q.Width, q.Height);
+        var region = _textures.Get(item.Path, q.Width, q.Height, Shown(item, q));
         if (culled) return;
         var src = region.Source;
         var dst = new Rectangle(q.Corner.X, q.Corner.Y, q.Width, q.Height);
+        // A texture holding only the part on screen is drawn over that part of the quad.
+        if (region.Part.Width > 0)
+            dst = new Rectangle(dst.X + region.Part.X * dst.Width, dst.Y + region.Part.Y * dst.Height, region.Part.Width * dst.Width, region.Part.Height * dst.Height);
         if (region.Margin > 0) dst = WithMargin(dst, q.Rotation, region.Margin, src.Width, src.Height);
         if (item.FlipX) src.Width = -src.Width;
         if (item.FlipY ^ q.Mirrored) src.Height = -src.Height;
         Raylib.DrawTexturePro(region.Texture, src, dst, Vector2.Zero, q.Rotation, ToRaylib(item.Tint));
+    }
+
+    /// <summary>The part of an upright sprite's picture inside the current clip; the whole of one turned, mirrored or flipped.</summary>
+    private PicturePart Shown(in DrawItem item, in ScreenQuad q)
+    {
+        if (q.Rotation != 0 || q.Mirrored || item.FlipX || item.FlipY) return PicturePart.Whole;
+        return new PicturePart(
+            Math.Clamp((_clipX0 - q.Corner.X) / q.Width, 0, 1), Math.Clamp((_clipY0 - q.Corner.Y) / q.Height, 0, 1),
+            Math.Clamp((_clipX1 - q.Corner.X) / q.Width, 0, 1), Math.Clamp((_clipY1 - q.Corner.Y) / q.Height, 0, 1));
     }
 
     /// <summary>

@@ -10,9 +10,21 @@ namespace Platform.Desktop;
 /// <summary>
 /// Where a picture sits: its texture and the rectangle of it to draw, which holds the picture and
 /// <paramref name="Margin"/> transparent texels around it; the drawn quad grows by as much. <paramref name="Opaque"/>:
-/// the texels, counted from the rectangle's corner, that are fully opaque (empty when unknown).
+/// the texels, counted from the rectangle's corner, that are fully opaque (empty when unknown). <paramref name="Part"/>:
+/// the part of the picture the texture holds, in fractions of its width and height; empty when it holds all of it.
 /// </summary>
-internal readonly record struct TextureRegion(Texture2D Texture, Rectangle Source, int Margin = 0, PixelRect Opaque = default);
+internal readonly record struct TextureRegion(Texture2D Texture, Rectangle Source, int Margin = 0, PixelRect Opaque = default, Rectangle Part = default);
+
+/// <summary>The part of a picture inside the window (or its clip), in fractions of the picture's width and height.</summary>
+internal readonly record struct PicturePart(float X0, float Y0, float X1, float Y1)
+{
+    public static readonly PicturePart Whole = new(0, 0, 1, 1);
+
+    /// <summary>The texels of a <paramref name="w"/> x <paramref name="h"/> paint that this part touches.</summary>
+    public PixelRect Texels(int w, int h) => new(
+        Math.Clamp((int)MathF.Floor(X0 * w), 0, w), Math.Clamp((int)MathF.Floor(Y0 * h), 0, h),
+        Math.Clamp((int)MathF.Ceiling(X1 * w), 0, w), Math.Clamp((int)MathF.Ceiling(Y1 * h), 0, h));
+}
 
 /// <summary>
 /// Pictures by resource path, painted by the art catalogue on first use and uploaded once. The paint scale is the
@@ -42,7 +54,27 @@ internal sealed unsafe class TextureCache : IDisposable
         public int NativeWidth = 1, NativeHeight = 1;
         /// <summary>When a spare was made ready.</summary>
         public double ReadyAt;
+        /// <summary>Of a picture with a texture of its own: the part of it on screen when it was last asked for with one.</summary>
+        public PicturePart? Shown;
+        /// <summary>Seen moving over the window's edge: put up whole from then on.</summary>
+        public bool Whole;
+        /// <summary>The texels of the whole paint that its texture holds, when it holds a part.</summary>
+        public PixelRect Held;
+        public int PaintedWidth, PaintedHeight;
+
+        /// <summary>Whether the texture holds every texel <paramref name="part"/> touches.</summary>
+        public bool Holds(PicturePart part)
+        {
+            if (Region.Part.Width <= 0) return true;
+            var need = part.Texels(PaintedWidth, PaintedHeight);
+            return need.IsEmpty || Held.Contains(need);
+        }
     }
+
+    /// <summary>Texels kept past the edge of the part on screen, so filtering at the window's edge reads what it read before.</summary>
+    private const int PartSlack = 2;
+    /// <summary>Only a part this much smaller than the whole is worth a texture of its own shape.</summary>
+    private const float PartWorthKeeping = 0.8f;
 
     /// <summary>Pictures made ready at a scale other than the one up now, uploaded ahead so the workers' pixels can go.</summary>
     private readonly Dictionary<(string Path, float Scale), Entry> _spares = new();
@@ -199,15 +231,19 @@ internal sealed unsafe class TextureCache : IDisposable
         _atlas.BuildMipmaps();
     }
 
-    /// <summary>
-    /// The picture at <paramref name="path"/> for drawing <paramref name="width"/> x <paramref name="height"/> window
-    /// pixels: painted at least at the window's density, sharper when the sprite is shown larger than native.
-    /// </summary>
     /// <summary>The picture as it is up now, without painting or asking for it; null when it is not up.</summary>
     public TextureRegion? Peek(string? path) =>
         path != null && _entries.TryGetValue(path, out var e) && !e.Placeholder && e.Region.Texture.Id != 0 ? e.Region : null;
 
-    public TextureRegion Get(string? path, float width, float height)
+    /// <summary>
+    /// The picture at <paramref name="path"/> for drawing <paramref name="width"/> x <paramref name="height"/> window
+    /// pixels: painted at least at the window's density, sharper when the sprite is shown larger than native.
+    /// </summary>
+    /// <remarks>
+    /// <paramref name="shown"/>: the part of it inside the window, when it is drawn upright. A large picture that
+    /// reaches past the window's edge keeps only that part (and a few texels) in its texture; null leaves it as it is.
+    /// </remarks>
+    public TextureRegion Get(string? path, float width, float height, PicturePart? shown = null)
     {
         path ??= "";
         if (_entries.TryGetValue(path, out var e))
@@ -235,13 +271,23 @@ internal sealed unsafe class TextureCache : IDisposable
                         Rlgl.DrawRenderBatchActive();
                         Raylib.UnloadTexture(e.Region.Texture);
                     }
+                    e.Shown = shown ?? e.Shown;
                     PaintOrTake(path, e, wanted);
+                }
+                else if (shown is { } part && e.OwnTexture && !e.Holds(part))
+                {
+                    // More of it is on screen than its texture holds (it moved, or the window grew): whole from now on.
+                    e.Whole = true;
+                    Rlgl.DrawRenderBatchActive();
+                    Raylib.UnloadTexture(e.Region.Texture);
+                    PaintOrTake(path, e, e.Scale);
                 }
             }
             Seen(path, e);
             return WithMipmaps(e.Region);
         }
         e = NewEntry(path);
+        e.Shown = shown;
         var scale = PaintScale(e, Needed(e, width, height));
         PaintOrTake(path, e, scale);
         _entries.Add(path, e);
@@ -420,8 +466,43 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         else
         {
-            e.Region = Upload(src, w, h, e.Margin);
+            var held = PartShown(e, w, h);
+            e.Region = held is { } part ? UploadPart(src, w, h, part) : Upload(src, w, h, e.Margin);
+            (e.Held, e.PaintedWidth, e.PaintedHeight) = (held ?? new PixelRect(0, 0, w, h), w, h);
             e.OwnTexture = true;
+        }
+    }
+
+    /// <summary>
+    /// The texels of a <paramref name="w"/> x <paramref name="h"/> paint worth keeping alone: the part on screen and a
+    /// few around it, when the picture reaches well past the window (a table background wider than the window).
+    /// </summary>
+    private static PixelRect? PartShown(Entry e, int w, int h) => e.Margin || e.Whole ? null : HeldTexels(e.Shown, w, h);
+
+    /// <summary>The texels of a <paramref name="w"/> x <paramref name="h"/> paint to keep for <paramref name="shown"/>; null to keep it whole.</summary>
+    internal static PixelRect? HeldTexels(PicturePart? shown, int w, int h)
+    {
+        if (shown is not { } part) return null;
+        var t = part.Texels(w, h);
+        var held = new PixelRect(Math.Max(0, t.X0 - PartSlack), Math.Max(0, t.Y0 - PartSlack), Math.Min(w, t.X1 + PartSlack), Math.Min(h, t.Y1 + PartSlack));
+        return held.IsEmpty || held.Area > PartWorthKeeping * w * h ? null : held;
+    }
+
+    /// <summary>Uploads the <paramref name="held"/> texels of a <paramref name="w"/> x <paramref name="h"/> paint as a texture of their own.</summary>
+    private static TextureRegion UploadPart(byte* pixels, int w, int h, PixelRect held)
+    {
+        var (pw, ph) = (held.Width, held.Height);
+        var part = (byte*)NativeMemory.Alloc((nuint)pw * (nuint)ph * 4);
+        try
+        {
+            for (var row = 0; row < ph; row++)
+                Buffer.MemoryCopy(pixels + ((long)(held.Y0 + row) * w + held.X0) * 4, part + (long)row * pw * 4, pw * 4L, pw * 4L);
+            var region = Upload(part, pw, ph, margin: false);
+            return region with { Part = new Rectangle(held.X0 / (float)w, held.Y0 / (float)h, pw / (float)w, ph / (float)h) };
+        }
+        finally
+        {
+            NativeMemory.Free(part);
         }
     }
 

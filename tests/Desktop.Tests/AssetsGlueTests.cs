@@ -346,3 +346,34 @@ public class MipChainTests
         Assert.Throws<ArgumentException>(() => chain.Place(new uint[6 * 4], 2, 0, 6, 4, (_, _, _, _, _, _) => { }));
     }
 }
+
+public class PicturePartTests
+{
+    public static TheoryData<string, float, float, float, float, int, int, int, int> Parts() => new()
+    {
+        // The hub's felt: 1440 x 2560 layout pixels painted 743 x 1320, the middle 75 % of each side on screen.
+        { "a background wider and taller than the window", 0.125f, 0.125f, 0.875f, 0.875f, 90, 163, 653, 1157 },
+        { "a part touching the picture's edge keeps no texel past it", 0f, 0f, 0.5f, 0.5f, 0, 0, 374, 662 },
+        { "only a part a fifth smaller than the whole is kept alone", 0.05f, 0.05f, 0.95f, 0.95f, 0, 0, 0, 0 },
+        { "all of it on screen", 0f, 0f, 1f, 1f, 0, 0, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Parts))]
+    public void A_large_picture_keeps_the_texels_on_screen_and_two_around_them(string why, float x0, float y0, float x1, float y1, int hx0, int hy0, int hx1, int hy1)
+    {
+        var held = TextureCache.HeldTexels(new PicturePart(x0, y0, x1, y1), 743, 1320);
+        Assert.True((held ?? PixelRect.Empty) == new PixelRect(hx0, hy0, hx1, hy1), why);
+    }
+
+    [Fact]
+    public void Nothing_is_cut_from_a_picture_whose_part_is_not_known() => Assert.Null(TextureCache.HeldTexels(null, 743, 1320));
+
+    [Fact]
+    public void A_part_covers_every_texel_it_touches()
+    {
+        var part = new PicturePart(0.1f, 0.2f, 0.30001f, 0.7f);
+        Assert.Equal(new PixelRect(74, 264, 223, 924), part.Texels(743, 1320));
+        Assert.Equal(new PixelRect(0, 0, 743, 1320), PicturePart.Whole.Texels(743, 1320));
+    }
+}
