@@ -224,6 +224,7 @@ public static class DesktopHost
         private readonly Overlays _overlays;
         private readonly MousePointer _pointer;
         private readonly ButtonQueue _buttons;
+        private bool _wasDown;
         private readonly X11Events? _x11;
         private readonly DrawList _list;
         private readonly RedrawGate _gate;
@@ -326,9 +327,11 @@ public static class DesktopHost
             var button = _buttons.Next(Raylib.IsMouseButtonDown(MouseButton.Left), changes);
             var down = button.Down;
             if (button.At is { } at) mouse = at;
+            var wheel = Raylib.GetMouseWheelMove();
+            if (down && !_wasDown || wheel != 0) _renderer.PlayerActed();
+            _wasDown = down;
             var captured = _overlays.HandleInput(window.WithStrip, mouse, down);
             _pointer.Update(mouse, down, box, width, height, captured);
-            var wheel = Raylib.GetMouseWheelMove();
             _pointer.Wheel(mouse, wheel, box, width, height, captured);
             return down || changes is { Count: > 0 } || wheel != 0 || Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero;
         }

@@ -54,6 +54,9 @@ public sealed unsafe class Renderer : IDisposable, IItemBounds
         if (scenes.LoadRequests is { Count: > 0 } asked) _textures.AskScene(asked[^1].SceneName);
     }
 
+    /// <summary>The player pressed or scrolled: what the scene shows from now on is theirs, not its start's.</summary>
+    public void PlayerActed() => _textures.PlayerActed();
+
     /// <summary>Pictures uploaded so far.</summary>
     public int TextureCount => _textures.Count;
 

@@ -92,20 +92,10 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private readonly PicturePreloader? _preload;
     /// <summary>Per scene shown this run: when it was first shown, and the pictures and scales it drew since, in first-use order.</summary>
-    private readonly Dictionary<string, SceneUse> _used = new(StringComparer.Ordinal);
-    private SceneUse? _scene;
-
-    private sealed class SceneUse
-    {
-        public required double Since;
-        public readonly List<(string Path, float Scale)> List = new();
-        public readonly HashSet<(string Path, float Scale)> Set = new();
-    }
+    private readonly ScenePictureLists _lists = new();
 
     private const double PreloadUploadSeconds = 0.004;
     private const double PreloadGraceSeconds = 10;
-    /// <summary>Only what a scene's start shows is worth making ready at its next start; the rest comes when shown.</summary>
-    private const double RecentSeconds = 20;
     private bool _firstFrameBegun, _pageReady;
 
     /// <param name="preload">Workers already started for <paramref name="store"/>; this cache disposes them.</param>
@@ -192,20 +182,17 @@ internal sealed unsafe class TextureCache : IDisposable
         if (ready.Cached is { } cached) UploadPixels(e, cached.Pointer, ready.Width, ready.Height);
     }
 
-    private void Used(string path, float scale)
-    {
-        if (_scene is not { } use || _clock.Elapsed.TotalSeconds - use.Since > RecentSeconds) return;
-        if (use.Set.Add((path, scale))) use.List.Add((path, scale));
-    }
+    private void Used(string path, float scale) => _lists.Used(path, scale, _clock.Elapsed.TotalSeconds);
 
     /// <summary>The scene being drawn: what it draws goes on its list, and what it drew at its last start is made ready.</summary>
     public void ShowScene(string name)
     {
-        if (_store == null || _scene != null && _used.GetValueOrDefault(name) == _scene) return;
-        if (!_used.TryGetValue(name, out var use)) _used.Add(name, use = new SceneUse { Since = _clock.Elapsed.TotalSeconds });
-        _scene = use;
+        if (_store == null || !_lists.Show(name, _clock.Elapsed.TotalSeconds)) return;
         AskScene(name);
     }
+
+    /// <summary>The player pressed or scrolled: what the scene shows from now on is not listed for its next start.</summary>
+    public void PlayerActed() => _lists.PlayerActed();
 
     /// <summary>A scene asked for (loading behind a curtain or a hold): its pictures are made ready meanwhile.</summary>
     public void AskScene(string name) =>
@@ -551,8 +538,7 @@ internal sealed unsafe class TextureCache : IDisposable
         if (_store != null)
         {
             _preload?.Dispose();
-            foreach (var (scene, use) in _used)
-                if (use.List.Count > 0) PicturePreloader.WriteList(_store.Folder, scene, use.List);
+            foreach (var (scene, list) in _lists.Lists) PicturePreloader.WriteList(_store.Folder, scene, list);
         }
         foreach (var e in _entries.Values.Concat(_spares.Values))
             if (e.OwnTexture) Raylib.UnloadTexture(e.Region.Texture);

@@ -312,5 +312,38 @@ public sealed class RecentPicturesTests : IDisposable
         again!.Dispose();
     }
 
+    /// <summary>
+    /// A scene lists what its start drew, until the player first presses or scrolls in it or 20 s pass: the journey map
+    /// a player opened over Klondike is not made ready at the next plain Klondike start. Steps: "show S t", "draw P t",
+    /// "press"; expected: each scene's list as "S: P P".
+    /// </summary>
+    [Theory]
+    [InlineData("show K 0|draw felt 0.1|draw card 0.5|draw felt 0.6|press|draw map 9|draw pin 9.1", "K: felt card")]
+    [InlineData("show K 0|draw felt 0.1|draw toast 19.9|draw late 20.1", "K: felt toast")]
+    [InlineData("press|show H 0|draw felt 1", "H: felt")]
+    // The press that opens a scene ends the one it was made in; the scene opened lists its own start.
+    [InlineData("show H 0|draw felt 1|press|draw panel 2|show K 3|draw table 3.5|press|draw map 4", "H: felt; K: table")]
+    // Back in a scene whose list ended, nothing more is listed; one left without a press goes on within its time.
+    [InlineData("show H 0|draw felt 1|press|show K 2|draw table 2|show H 5|draw panel 5", "H: felt; K: table")]
+    [InlineData("show H 0|draw felt 1|show K 2|draw table 2|show H 5|draw panel 5", "H: felt panel; K: table")]
+    [InlineData("show H 0|press|draw felt 1|show K 2", "")]
+    public void A_scene_lists_what_its_start_drew_until_the_player_acts(string steps, string expected)
+    {
+        var lists = new ScenePictureLists();
+        foreach (var step in steps.Split('|'))
+        {
+            var w = step.Split(' ');
+            switch (w[0])
+            {
+                case "show": lists.Show(w[1], double.Parse(w[2], System.Globalization.CultureInfo.InvariantCulture)); break;
+                case "draw": lists.Used("Test/" + w[1], 1f, double.Parse(w[2], System.Globalization.CultureInfo.InvariantCulture)); break;
+                default: lists.PlayerActed(); break;
+            }
+        }
+        var got = string.Join("; ", lists.Lists.OrderBy(l => l.Scene, StringComparer.Ordinal)
+            .Select(l => l.Scene + ": " + string.Join(" ", l.List.Select(u => u.Path["Test/".Length..]))));
+        Assert.Equal(expected, got);
+    }
+
     private static void HubArt() => Assets.Hub.HubArt.DeclareAll();
 }
