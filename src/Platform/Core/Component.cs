@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 
 namespace Platform;
 
@@ -62,4 +64,17 @@ public abstract class Component
     public void StopCoroutine(Coroutine coroutine) => coroutine.Stop();
 
     public override string ToString() => $"{GetType().Name}({_gameObject?.Name})";
+
+    private static readonly ConcurrentDictionary<Type, bool> OwnUpdates = new();
+
+    /// <summary>Whether the type, or a class it derives from below this one, overrides <see cref="Update"/>.</summary>
+    internal static bool HasOwnUpdate(Type type) => OwnUpdates.GetOrAdd(type, static t =>
+    {
+        for (var c = (Type?)t; c != null && c != typeof(Component); c = c.BaseType)
+        {
+            var update = c.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (update is { IsVirtual: true } && update.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+        return false;
+    });
 }

@@ -60,6 +60,7 @@ public sealed class GameObject
         var now = _activeSelf && (Transform.Parent?.GameObject._activeInHierarchy ?? true);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        Runtime.HierarchyChanged();
         if (now) AwakeComponents();
         foreach (var c in _components) c.OnActiveChanged(now);
         foreach (var child in Transform.Children) child.GameObject.RefreshActiveInHierarchy();
@@ -74,6 +75,7 @@ public sealed class GameObject
     {
         component.Attach(this);
         _components.Add(component);
+        Runtime.HierarchyChanged();
         if (_activeInHierarchy) AwakeOne(component);
         return component;
     }
@@ -82,6 +84,7 @@ public sealed class GameObject
     public void RemoveComponent(Component component)
     {
         if (!_components.Remove(component)) return;
+        Runtime.HierarchyChanged();
         Runtime.SafeCall(component, static c => c.OnDestroy());
         Runtime.OnComponentRemoved(component);
     }

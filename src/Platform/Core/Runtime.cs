@@ -30,7 +30,11 @@ public sealed class Runtime
 {
     public const float DefaultDeltaTime = 1f / 60f;
 
-    private readonly List<Component> _frameComponents = new();
+    // The components a frame calls, kept from frame to frame while the tree stays as it was: every component of an
+    // active object in tree order would be a walk of the whole tree each frame, though most have no Update.
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _unstarted = new();
+    private int _walkedVersion = -1;
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<(double At, GameObject Target)> _delayedDestroys = new();
     private GameObject? _pressed;
@@ -188,17 +192,33 @@ public sealed class Runtime
 
     private void EndPress() => _pressed = null;
 
+    /// <summary>
+    /// Counts the changes to what a frame's walk of the tree would find: objects added, removed, moved or reordered,
+    /// switched on or off in the hierarchy, components added or removed, a scene switched.
+    /// </summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
+    /// <summary>Walks the tree every frame and calls every component found, instead of keeping the walk (tests compare both).</summary>
+    internal bool WalkEveryFrame { get; set; }
+
     private void RunComponents(float dt)
     {
-        CollectComponents();
+        // The tree as it stands at the frame's start: what is made, moved or switched during the frame waits for the next.
+        if (_walkedVersion != HierarchyVersion || WalkEveryFrame) CollectComponents();
         // Start for everything first seen this frame, then Update, then the drag of the pressed object.
-        foreach (var c in _frameComponents)
+        if (_unstarted.Count > 0)
         {
-            if (c.Started || !c.IsActiveAndEnabled) continue;
-            c.Started = true;
-            SafeCall(c, static x => x.Start());
+            foreach (var c in _unstarted)
+            {
+                if (c.Started || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                SafeCall(c, static x => x.Start());
+            }
+            _unstarted.RemoveAll(static c => c.Started);
         }
-        foreach (var c in _frameComponents)
+        foreach (var c in _updaters)
             if (c.IsActiveAndEnabled && !c.GameObject.DestroyQueued) SafeCall(c, static x => x.Update());
         var pressed = _pressed;
         if (pressed != null && !pressed.IsDestroyed && pressed.ActiveInHierarchy && Input.TouchCount > 0 &&
@@ -208,20 +228,28 @@ public sealed class Runtime
             for (var i = 0; i < comps.Count; i++)
                 if (comps[i].IsActiveAndEnabled) SafeCall(comps[i], static x => x.OnDrag());
         }
-        _frameComponents.Clear();
     }
 
     private void CollectComponents()
     {
+        _updaters.Clear();
+        _unstarted.Clear();
         var roots = Scenes.Active.Roots;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
+        _walkedVersion = HierarchyVersion;
     }
 
     private void Collect(GameObject go)
     {
         if (!go.ActiveInHierarchy || go.IsDestroyed) return;
         var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++) _frameComponents.Add(comps[i]);
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Started || WalkEveryFrame) _unstarted.Add(c);
+            // Calling an Update that does nothing changes nothing.
+            if (WalkEveryFrame || Component.HasOwnUpdate(c.GetType())) _updaters.Add(c);
+        }
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i].GameObject);
     }
@@ -256,6 +284,7 @@ public sealed class Runtime
     private void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
+        HierarchyChanged();
         if (_pressed == go) _pressed = null;
         foreach (var child in go.Transform.Children.ToArray()) MarkDestroyed(child.GameObject);
         foreach (var c in go.Components)

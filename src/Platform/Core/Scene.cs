@@ -8,15 +8,32 @@ public sealed class Scene
     internal Scene(string name) => Name = name;
 
     public string Name { get; }
-    public List<GameObject> Roots => _roots;
+    public IReadOnlyList<GameObject> Roots => _roots;
 
     internal void AddRoot(GameObject go)
     {
         go.Scene = this;
-        if (!_roots.Contains(go)) _roots.Add(go);
+        if (_roots.Contains(go)) return;
+        _roots.Add(go);
+        go.Runtime.HierarchyChanged();
     }
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        if (_roots.Remove(go)) go.Runtime.HierarchyChanged();
+    }
+
+    internal int RootIndex(GameObject go) => _roots.IndexOf(go);
+
+    /// <summary>Puts a root at another place among the roots.</summary>
+    internal void MoveRoot(GameObject go, int index)
+    {
+        if (!_roots.Remove(go)) return;
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+        go.Runtime.HierarchyChanged();
+    }
+
+    internal void ClearRoots() => _roots.Clear();
 
     /// <summary>Finds a root object by name, or an object by a path from a root ("root/child").</summary>
     public GameObject? Find(string path)

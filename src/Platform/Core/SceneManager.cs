@@ -95,8 +95,9 @@ public sealed class SceneManager
     {
         var old = Active;
         foreach (var root in old.Roots.ToArray()) _runtime.DestroyNow(root);
-        old.Roots.Clear();
+        old.ClearRoots();
         Active = new Scene(name);
+        _runtime.HierarchyChanged();
         _runtime.OnSceneSwitched();
         try
         {

@@ -97,7 +97,7 @@ public class Transform
 
     public int SiblingIndex
     {
-        get => Parent?._children.IndexOf(this) ?? GameObject.Scene?.Roots.IndexOf(GameObject) ?? 0;
+        get => Parent?._children.IndexOf(this) ?? GameObject.Scene?.RootIndex(GameObject) ?? 0;
         set
         {
             var list = Parent?._children;
@@ -107,6 +107,7 @@ public class Transform
             if (i == target) return;
             list.RemoveAt(i);
             list.Insert(target, this);
+            GameObject.Runtime.HierarchyChanged();
         }
     }
 
@@ -175,6 +176,7 @@ public class Transform
         Parent = parent;
         if (parent != null) parent._children.Add(this);
         else GameObject.Scene?.AddRoot(GameObject);
+        GameObject.Runtime.HierarchyChanged();
         if (worldPositionStays)
         {
             var ps = parent?.LossyScale ?? Vector3.One;
@@ -193,6 +195,7 @@ public class Transform
         if (Parent != null) Parent._children.Remove(this);
         else GameObject.Scene?.RemoveRoot(GameObject);
         Parent = null;
+        GameObject.Runtime.HierarchyChanged();
     }
 
     protected virtual void OnParentChanged() { }

@@ -202,4 +202,105 @@ public class UpdateOrderTests
             + " | p.Start q.Start p.Update q.Update | p.Update q.Update",
             table.Run(4));
     }
+
+    /// <summary>
+    /// A tree of probes that, from their own calls, make, move, reorder, switch and destroy objects and add and
+    /// remove components at random; the same seed gives the same choices as long as the calls come in the same order.
+    /// </summary>
+    private sealed class Storm
+    {
+        private readonly Random _random;
+        private readonly List<GameObject> _objects = new();
+        private readonly List<Component> _probes = new();
+        public readonly Runtime Rt = new(new RuntimeOptions());
+        public readonly List<string> Log = new();
+
+        public Storm(int seed, bool walkEveryFrame)
+        {
+            _random = new Random(seed);
+            Rt.WalkEveryFrame = walkEveryFrame;
+            for (var i = 0; i < 24; i++) Make();
+        }
+
+        private sealed class Stormy(Storm storm, string label) : Component
+        {
+            protected internal override void Awake() => storm.Note(label, "Awake");
+            protected internal override void Start() => storm.Note(label, "Start", this);
+            protected internal override void Update() => storm.Note(label, "Update", this);
+            protected internal override void OnDestroy() => storm.Note(label, "OnDestroy");
+        }
+
+        private sealed class Quiet(Storm storm, string label) : Component
+        {
+            protected internal override void Start() => storm.Note(label, "Start");
+        }
+
+        private GameObject Pick() => _objects[_random.Next(_objects.Count)];
+
+        private void Make()
+        {
+            var parent = _objects.Count == 0 || _random.Next(4) == 0 ? null : Pick();
+            var go = parent is { IsDestroyed: false } ? new GameObject($"o{_objects.Count}", parent.Transform) : new GameObject(Rt, $"o{_objects.Count}");
+            _objects.Add(go);
+            AddProbe(go);
+        }
+
+        private void AddProbe(GameObject go)
+        {
+            var label = $"p{_probes.Count}";
+            Component probe = _random.Next(3) == 0 ? new Quiet(this, label) : new Stormy(this, label);
+            _probes.Add(probe);
+            if (!go.IsDestroyed) go.AddComponent(probe);
+        }
+
+        public void Note(string label, string call, Component? self = null)
+        {
+            Log.Add($"{label}.{call}");
+            if (self == null || _random.Next(6) != 0) return;
+            var go = Pick();
+            switch (_random.Next(9))
+            {
+                case 0: Make(); break;
+                case 1: AddProbe(go); break;
+                case 2: go.SetActive(!go.ActiveSelf); break;
+                case 3:
+                    var p = _probes[_random.Next(_probes.Count)];
+                    p.Enabled = !p.Enabled;
+                    break;
+                case 4: if (_random.Next(4) == 0) Rt.Destroy(go); break;
+                case 5:
+                    var to = Pick();
+                    if (!go.IsDestroyed && !to.IsDestroyed && !to.Transform.IsChildOf(go.Transform)) go.Transform.SetParent(to.Transform);
+                    break;
+                case 6: go.Transform.SetAsFirstSibling(); break;
+                case 7:
+                    if (go.Components.Count > 0) go.RemoveComponent(go.Components[_random.Next(go.Components.Count)]);
+                    break;
+                case 8: if (!go.IsDestroyed && go.Transform.Parent != null) go.Transform.SetParent(null); break;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Calls_kept_from_frame_to_frame_are_those_a_walk_of_the_tree_every_frame_makes(int seed)
+    {
+        var kept = new Storm(seed, walkEveryFrame: false);
+        var walked = new Storm(seed, walkEveryFrame: true);
+        var (changed, still) = (0, 0);
+        for (var frame = 0; frame < 150; frame++)
+        {
+            var version = kept.Rt.HierarchyVersion;
+            kept.Rt.Step();
+            if (kept.Rt.HierarchyVersion == version) still++;
+            else changed++;
+            walked.Rt.Step();
+            Assert.True(kept.Log.SequenceEqual(walked.Log), $"frame {frame}: the calls part at {kept.Log.Zip(walked.Log).TakeWhile(p => p.First == p.Second).Count()}");
+        }
+        // Both kinds of frame came often: the tree changed under the calls, and it stood still between them.
+        Assert.True(changed > 20 && still > 20, $"{changed} frames changed the tree, {still} did not");
+    }
 }

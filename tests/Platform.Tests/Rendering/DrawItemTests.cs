@@ -305,8 +305,7 @@ public class DrawItemTests
         // The tagged camera wins over an earlier untagged one.
         var other = new GameObject(_f.Runtime, "other");
         other.AddComponent<Camera>().OrthographicSize = 1;
-        _f.Runtime.ActiveScene.Roots.Remove(other);
-        _f.Runtime.ActiveScene.Roots.Insert(0, other);
+        _f.Runtime.ActiveScene.MoveRoot(other, 0);
         Assert.Same(_f.Runtime.MainCamera, RenderList.FindMainCamera(_f.Runtime));
         Assert.Equal(8f, _f.Build().ViewSize.Y);
     }
