@@ -37,6 +37,8 @@ public abstract class Collider2D : Component
     internal Matrix4x4 LastMatrix;
     internal Affine2 ShapeMap;
     internal bool ShapeDirty = true;
+    internal Rigidbody2D? BodyFound;
+    internal (int Tree, int Bodies) BodyFoundFor = (-1, -1);
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector2 Offset

@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
         var body = _world.CreateBody(pos.ToAether(), angle, Rigidbody2D.ToAether(rb.BodyType));
         body.Tag = rb;
         rb.Body = body;
+        _bodyChanges++;
         rb.ApplySettings();
         rb.LastMatrix = m;
         rb.LastPosition = pos;
@@ -52,6 +53,7 @@ public sealed partial class PhysicsWorld
                 rb.CaptureState();
                 _world.Remove(rb.Body);
                 rb.Body = null;
+                _bodyChanges++;
                 _bodies.Remove(rb);
                 break;
             case TargetJoint2D j:
@@ -62,6 +64,21 @@ public sealed partial class PhysicsWorld
                 RemoveGroundJoint(g);
                 break;
         }
+    }
+
+    // Counts bodies registered and removed: with the tree's own count, it tells when a collider's body may differ.
+    private int _bodyChanges;
+
+    /// <summary>As <see cref="FindBody"/>, looked up again only once the tree or the bodies have changed.</summary>
+    private Rigidbody2D? BodyOf(Collider2D c)
+    {
+        var key = (_runtime.HierarchyVersion, _bodyChanges);
+        if (c.BodyFoundFor != key)
+        {
+            c.BodyFound = FindBody(c);
+            c.BodyFoundFor = key;
+        }
+        return c.BodyFound;
     }
 
     /// <summary>The nearest registered Rigidbody2D on the collider's object or an ancestor.</summary>

@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld
     private void SyncCollider(Collider2D c)
     {
         var live = c.IsActiveAndEnabled;
-        var rb = live ? FindBody(c) : null;
+        var rb = live ? BodyOf(c) : null;
         if (rb != null && !rb.IsSimulating) live = false;
         if (!live)
         {
@@ -69,6 +69,7 @@ public sealed partial class PhysicsWorld
                     for (var e = c.OwnBody!.ContactList; e != null; e = e.Next)
                         if (e.Contact.IsTouching) e.Other.Awake = true; // bodies it held up
                     c.OwnBody.SetTransformIgnoreContacts(ref p, angle);
+                    FixturesChanged();
                     c.LastMatrix = m;
                     WakeAround(c);
                     return;
@@ -127,6 +128,7 @@ public sealed partial class PhysicsWorld
         c.LastMatrix = m;
         c.ShapeDirty = false;
         c.Built = true;
+        FixturesChanged();
     }
 
     /// <summary>
@@ -153,6 +155,7 @@ public sealed partial class PhysicsWorld
     private void Teardown(Collider2D c)
     {
         if (!c.Built) return;
+        FixturesChanged();
         foreach (var f in c.Fixtures)
             if (f.Body is { World: not null } b) b.Remove(f);
         c.Fixtures.Clear();

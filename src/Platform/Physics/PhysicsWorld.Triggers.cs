@@ -1,6 +1,7 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using AXf = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Platform.Physics;
@@ -33,8 +34,36 @@ public sealed partial class PhysicsWorld
     private static long PairKey(Collider2D a, Collider2D b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
+    // What the last scan saw: the shapes' changes counted so far and every body's pose. While both stand, a scan finds
+    // the pairs it found then (the test is of shapes and poses alone), so it is not made again.
+    private int _fixtureChanges;
+    private int _scannedChanges = -1;
+    private readonly List<(Rigidbody2D Rb, Body? Body, bool Enabled, ABodyType Type, AVec Position, float Rotation)> _scannedPoses = new();
+
+    /// <summary>Scans for trigger overlaps after every step even when nothing moved (tests compare both).</summary>
+    internal bool ScanEveryStep { get; set; }
+
+    /// <summary>A shape came, went or moved outside a body's own pose.</summary>
+    private void FixturesChanged() => _fixtureChanges++;
+
+    private bool SameAsLastScan()
+    {
+        var same = _scannedChanges == _fixtureChanges && _scannedPoses.Count == _bodies.Count && !ScanEveryStep;
+        for (var i = 0; same && i < _bodies.Count; i++) same = _scannedPoses[i] == Pose(_bodies[i]);
+        if (same) return true;
+        _scannedChanges = _fixtureChanges;
+        _scannedPoses.Clear();
+        foreach (var rb in _bodies) _scannedPoses.Add(Pose(rb));
+        return false;
+    }
+
+    private static (Rigidbody2D, Body?, bool, ABodyType, AVec, float) Pose(Rigidbody2D rb) => rb.Body is { } b
+        ? (rb, b, b.Enabled, b.BodyType, b.Position, b.Rotation)
+        : (rb, null, false, default, default, 0);
+
     private void ScanTriggers()
     {
+        if (SameAsLastScan()) return;
         _stamp++;
         _newTriggers.Clear();
         foreach (var rb in _bodies)

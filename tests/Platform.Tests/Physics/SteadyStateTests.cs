@@ -49,4 +49,69 @@ public sealed class SteadyStateTests
     {
         protected internal override void OnTriggerEnter2D(Collider2D other) => onEnter();
     }
+
+    /// <summary>
+    /// Triggers, bodies and plain boxes moved, stopped, switched and reshaped at random between frames (many frames
+    /// nothing changes): the same seed gives the same script.
+    /// </summary>
+    private static List<string> Shuffled(int seed, bool scanEveryStep)
+    {
+        var scene = new PhysicsScene();
+        scene.Rt.Physics.ScanEveryStep = scanEveryStep;
+        var random = new Random(seed);
+        var objects = new List<GameObject>();
+        for (var i = 0; i < 12; i++)
+        {
+            var go = scene.Box($"b{i}", random.Next(-3, 4), random.Next(-3, 4), trigger: i % 3 != 0, size: new Vector2(1.5f, 1.5f));
+            if (i % 4 == 1)
+            {
+                var rb = go.AddComponent<Rigidbody2D>();
+                rb.GravityScale = 0;
+                rb.BodyType = i % 8 == 1 ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
+            }
+            objects.Add(go);
+        }
+        var parent = objects[0];
+        objects[5].Transform.SetParent(parent.Transform);
+        for (var frame = 0; frame < 400; frame++)
+        {
+            scene.Log.Add($"| {frame}");
+            var go = objects[random.Next(objects.Count)];
+            switch (random.Next(16))
+            {
+                case 0: go.Transform.LocalPosition = new Vector3(random.Next(-3, 4), random.Next(-3, 4), 0); break;
+                case 1: parent.Transform.LocalPosition += new Vector3(0.5f, 0, 0); break;
+                case 2: go.SetActive(!go.ActiveSelf); break;
+                case 3: go.GetComponent<Collider2D>()!.Enabled ^= true; break;
+                case 4: go.GetComponent<BoxCollider2D>()!.IsTrigger ^= true; break;
+                case 5: go.GetComponent<BoxCollider2D>()!.Size = new Vector2(random.Next(1, 4) * 0.5f, 1.5f); break;
+                case 6:
+                    if (go.GetComponent<Rigidbody2D>() is { } rb)
+                        rb.BodyType = rb.BodyType == RigidbodyType2D.Static ? RigidbodyType2D.Dynamic : RigidbodyType2D.Static;
+                    break;
+                case 7:
+                    if (go.GetComponent<Rigidbody2D>() is { BodyType: not RigidbodyType2D.Static } moving)
+                        moving.Velocity = new Vector2(random.Next(-2, 3), random.Next(-2, 3));
+                    break;
+                case 8: go.Transform.LocalEulerZ += 30; break;
+            }
+            scene.Rt.Step();
+        }
+        return scene.Log;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_world_that_stood_still_reports_what_a_scan_after_every_step_reports(int seed)
+    {
+        var kept = Shuffled(seed, scanEveryStep: false);
+        var scanned = Shuffled(seed, scanEveryStep: true);
+        var agree = kept.Zip(scanned).TakeWhile(p => p.First == p.Second).Count();
+        Assert.True(kept.SequenceEqual(scanned), $"they part at {(agree < kept.Count ? kept[agree] : "the end")} after {string.Join(", ", kept.Take(agree).TakeLast(4))}");
+        // The script crossed shapes both ways.
+        Assert.Contains(kept, l => l.Contains(": enter ", StringComparison.Ordinal));
+        Assert.Contains(kept, l => l.Contains(": exit ", StringComparison.Ordinal));
+    }
 }
