@@ -290,8 +290,23 @@ internal static unsafe class FontPacking
     }
 
     /// <summary>
+    /// How tall a laid-out atlas needs to be: raylib's height halved while the lowest glyph, its padding and the three
+    /// rows of the white corner still fit. Only halved, so a glyph's texture coordinates scale by a power of two and
+    /// sample the very texels at the very weights they did; any other height moves some by a rounding step.
+    /// </summary>
+    public static int KeptHeight(ReadOnlySpan<Rectangle> recs, int height, int padding)
+    {
+        var bottom = 0;
+        foreach (var r in recs)
+            if (r.Width > 0 && r.Height > 0) bottom = Math.Max(bottom, (int)(r.Y + r.Height));
+        var needed = bottom + padding + 3;
+        while (height % 2 == 0 && height / 2 >= needed) height /= 2;
+        return height;
+    }
+
+    /// <summary>
     /// Copies each glyph's coverage to its rectangle in a zeroed atlas of <paramref name="width"/> bytes a row, with
-    /// the 3x3 white corner raylib's atlas has (its shapes texture).
+    /// the 3x3 white corner raylib's atlas has (its shapes texture) at its bottom right.
     /// </summary>
     public static void Fill(byte* atlas, int width, int height, GlyphInfo* glyphs, Rectangle[] recs)
     {
@@ -341,7 +356,8 @@ internal static unsafe class FontPacking
             }
             sizes[i] = (image.Width, image.Height);
         }
-        var (width, height, recs) = Layout(sizes, size, Padding);
+        var (width, square, recs) = Layout(sizes, size, Padding);
+        var height = KeptHeight(recs, square, Padding);
         var atlas = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)width * (nuint)height);
         Texture2D texture;
         try
