@@ -241,7 +241,7 @@ public static class DesktopHost
         private int _lastFirstFrame = -2;
         private int _steadyFrames;
         private const int SteadyFrames = 4;
-        private int _backdrops, _overBackdrop, _splitFrames;
+        private int _backdrops, _overBackdrop, _splitFrames, _boxFrames;
         private double _touchedAt = double.NegativeInfinity;
         private int _frame;
         private int _result;
@@ -283,7 +283,7 @@ public static class DesktopHost
         public int Finish()
         {
             if (!_runtime.QuitRequested) _runtime.Quit();
-            _runtime.Log.Info(Source, $"drew {_gate.Drawn} of {_gate.Drawn + _gate.Skipped} frames, {_overBackdrop} of them over a backdrop drawn {_backdrops} times, {_splitFrames} in two boxes");
+            _runtime.Log.Info(Source, $"drew {_gate.Drawn} of {_gate.Drawn + _gate.Skipped} frames, {_overBackdrop} of them over a backdrop drawn {_backdrops} times, {_splitFrames} in two boxes, {_boxFrames} in the change's own boxes");
             _check?.Report();
             return _result;
         }
@@ -420,7 +420,13 @@ public static class DesktopHost
         private List<PixelRect?> Parts(PixelRect? changed, int from)
         {
             _parts.Clear();
-            if (from > 0 && from == _gate.SplitAt && changed is { } c && _gate.Split is var (below, above)
+            // The change's own boxes (cards flying apart), each drawn alone, when the frame is drawn as the gate told it.
+            if (changed is { } whole && whole == _gate.Changed && _gate.Boxes is { } boxes)
+            {
+                foreach (var b in boxes) _parts.Add(b);
+                _boxFrames++;
+            }
+            else if (from > 0 && from == _gate.SplitAt && changed is { } c && _gate.Split is var (below, above)
                 && !below.IsEmpty && !above.IsEmpty && (below.Area + above.Area) * 2 < c.Area)
             {
                 _parts.Add(below);

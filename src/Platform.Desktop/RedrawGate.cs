@@ -71,6 +71,14 @@ public sealed class RedrawGate
     public (PixelRect Below, PixelRect Above)? Split { get; private set; }
 
     /// <summary>
+    /// After a frame to draw in part whose items kept their places: <see cref="Changed"/> as a few boxes that cover
+    /// every changed pixel (<see cref="ChangeBoxes"/>), or null. Cards flying apart are then drawn each in its own box.
+    /// </summary>
+    public IReadOnlyList<PixelRect>? Boxes { get; private set; }
+
+    private readonly List<PixelRect> _boxes = new();
+
+    /// <summary>
     /// Decides this frame: the game's list, the overlays' list (may be empty), the viewport in the window, the time
     /// in seconds, and whether something outside the lists asks for a frame (window focus, a screenshot...).
     /// </summary>
@@ -92,6 +100,8 @@ public sealed class RedrawGate
         Touched = null;
         FirstChanged = 0;
         Split = null;
+        Boxes = null;
+        _boxes.Clear();
         var inPlace = _any && scene.Items.Count == _shown[0].Count;
         if (sameBoxes && !force && Region(scene, sceneBox, 0, bounds ?? QuadBounds.Instance) is { } a
             && Region(overlay, overlayBox, 1, bounds ?? QuadBounds.Instance) is { } b)
@@ -113,6 +123,11 @@ public sealed class RedrawGate
                 FirstChanged = _first;
                 if (both.Area <= window.Area * WholeAbove) Changed = both;
                 if (SplitAt > 0 && inPlace) Split = (_below, _above.Union(b));
+                if (Changed != null && inPlace)
+                {
+                    ChangeBoxes.Add(_boxes, b);
+                    if (ChangeBoxes.WorthSplitting(_boxes, both)) Boxes = _boxes;
+                }
             }
         }
         if (Touched == null || !inPlace) Breaks++;
@@ -154,6 +169,7 @@ public sealed class RedrawGate
                 var r = Shown(old[i], ClipOf(old[i], oldClips), map, viewport, bounds).Union(Shown(now[i], ClipOf(now[i], list.Clips), map, viewport, bounds));
                 region = region.Union(r);
                 if (slot != 0) continue;
+                ChangeBoxes.Add(_boxes, r);
                 if (i < SplitAt) _below = _below.Union(r);
                 else _above = _above.Union(r);
             }
