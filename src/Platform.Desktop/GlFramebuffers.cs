@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Platform.Desktop;
 
 /// <summary>
-/// The few OpenGL calls an offscreen target needs that raylib does not wrap (renderbuffers, blits between
-/// framebuffers, the winding of front faces), looked up from the driver of the current context.
+/// The few OpenGL calls an offscreen target needs that raylib does not wrap (renderbuffers, textures as colour
+/// buffers, blits between framebuffers, the winding of front faces), looked up from the driver of the current context.
 /// </summary>
 internal sealed unsafe class GlFramebuffers
 {
@@ -13,6 +13,7 @@ internal sealed unsafe class GlFramebuffers
     public const uint DrawFramebuffer = 0x8CA9;
     public const uint Renderbuffer = 0x8D41;
     public const uint ColorAttachment0 = 0x8CE0;
+    public const uint Texture2D = 0x0DE1;
     public const uint FramebufferComplete = 0x8CD5;
     public const uint Rgba8 = 0x8058;
     public const uint ColorBufferBit = 0x4000;
@@ -28,6 +29,7 @@ internal sealed unsafe class GlFramebuffers
     public delegate* unmanaged<uint, uint, void> BindRenderbuffer;
     public delegate* unmanaged<uint, int, uint, int, int, void> RenderbufferStorageMultisample;
     public delegate* unmanaged<uint, uint, uint, uint, void> FramebufferRenderbuffer;
+    public delegate* unmanaged<uint, uint, uint, uint, int, void> FramebufferTexture2D;
     public delegate* unmanaged<uint, uint> CheckFramebufferStatus;
     public delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
     public delegate* unmanaged<uint> GetError;
@@ -64,6 +66,7 @@ internal sealed unsafe class GlFramebuffers
         gl.BindRenderbuffer = (delegate* unmanaged<uint, uint, void>)Get("glBindRenderbuffer");
         gl.RenderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)Get("glRenderbufferStorageMultisample");
         gl.FramebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Get("glFramebufferRenderbuffer");
+        gl.FramebufferTexture2D = (delegate* unmanaged<uint, uint, uint, uint, int, void>)Get("glFramebufferTexture2D");
         gl.CheckFramebufferStatus = (delegate* unmanaged<uint, uint>)Get("glCheckFramebufferStatus");
         gl.BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Get("glBlitFramebuffer");
         gl.GetError = (delegate* unmanaged<uint>)Get("glGetError");

@@ -16,7 +16,8 @@ internal sealed unsafe class OffscreenTarget : IDisposable
 
     private readonly GlFramebuffers _gl;
     private readonly ILog _log;
-    private uint _fbo, _color;
+    // The picture is a texture, so the copy into the window can sample it; the backdrop needs only a renderbuffer.
+    private uint _fbo, _texture;
     private int _width;
     private int _height;
     private bool _broken;
@@ -87,14 +88,7 @@ internal sealed unsafe class OffscreenTarget : IDisposable
     /// </summary>
     public void End()
     {
-        Rlgl.DrawRenderBatchActive();
-        Project(topRowFirst: false);
-        // A blit honours the scissor: the whole picture goes.
-        Rlgl.DisableScissorTest();
-        _gl.BindFramebuffer(GlFramebuffers.ReadFramebuffer, _fbo);
-        _gl.BindFramebuffer(GlFramebuffers.DrawFramebuffer, 0);
-        _gl.BlitFramebuffer(0, 0, _width, _height, 0, _height, _width, 0, GlFramebuffers.ColorBufferBit, GlFramebuffers.Nearest);
-        _gl.BindFramebuffer(GlFramebuffers.Framebuffer, 0);
+        ToWindow(0, 0, _width, _height);
         Fresh = false;
     }
 
@@ -104,22 +98,47 @@ internal sealed unsafe class OffscreenTarget : IDisposable
     /// </summary>
     public (int X, int Y, int Width, int Height) EndPart(PixelRect part)
     {
-        Rlgl.DrawRenderBatchActive();
-        Project(topRowFirst: false);
-        Rlgl.DisableScissorTest();
         // Render pixels differ from window pixels on high-density screens; a pixel more on each side for rounding.
         var k = _height / (float)Math.Max(1, Raylib.GetScreenHeight());
         var x0 = Math.Clamp((int)MathF.Floor(part.X0 * k) - 1, 0, _width);
         var x1 = Math.Clamp((int)MathF.Ceiling(part.X1 * k) + 1, 0, _width);
         var y0 = Math.Clamp((int)MathF.Floor(part.Y0 * k) - 1, 0, _height);
         var y1 = Math.Clamp((int)MathF.Ceiling(part.Y1 * k) + 1, 0, _height);
-        _gl.BindFramebuffer(GlFramebuffers.ReadFramebuffer, _fbo);
-        _gl.BindFramebuffer(GlFramebuffers.DrawFramebuffer, 0);
-        // Row r of the picture is the window's row r from the top.
-        if (x1 > x0 && y1 > y0)
-            _gl.BlitFramebuffer(x0, y0, x1, y1, x0, _height - y0, x1, _height - y1, GlFramebuffers.ColorBufferBit, GlFramebuffers.Nearest);
-        _gl.BindFramebuffer(GlFramebuffers.Framebuffer, 0);
+        ToWindow(x0, y0, x1, y1);
         return (x0, _height - y1, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>
+    /// Copies render pixels [x0, x1) x [y0, y1) (y down) into the window as a quad over the picture's texture, unblended
+    /// and sampled texel for texel. A framebuffer blit would turn the rows over for us, but the software GL compiles its
+    /// blit shaders afresh in every run (~60 ms before the first frame); the quad's shader comes from its disk cache.
+    /// </summary>
+    private void ToWindow(int x0, int y0, int x1, int y1)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _gl.BindFramebuffer(GlFramebuffers.Framebuffer, 0);
+        Project(topRowFirst: false);
+        // The copy honours the scissor: the whole rectangle goes.
+        Rlgl.DisableScissorTest();
+        if (x1 <= x0 || y1 <= y0) return;
+        // Row r of the picture is the window's row r from the top, and the projection is y down: no turn needed here.
+        float u0 = x0 / (float)_width, u1 = x1 / (float)_width, v0 = y0 / (float)_height, v1 = y1 / (float)_height;
+        Rlgl.DisableColorBlend();
+        Rlgl.SetTexture(_texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x1, y0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>
@@ -225,12 +244,14 @@ internal sealed unsafe class OffscreenTarget : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (_fbo == 0)
         {
-            uint f, c;
+            uint f;
             _gl.GenFramebuffers(1, &f);
-            _gl.GenRenderbuffers(1, &c);
-            (_fbo, _color) = (f, c);
+            _fbo = f;
         }
-        var status = Attach(_fbo, _color, width, height);
+        if (_texture != 0) Rlgl.UnloadTexture(_texture);
+        // raylib's default sampling is nearest, texel for texel.
+        _texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var status = AttachTexture(_fbo, _texture);
         var error = _gl.GetError();
         if (status != GlFramebuffers.FramebufferComplete || error != 0)
         {
@@ -254,11 +275,22 @@ internal sealed unsafe class OffscreenTarget : IDisposable
         return status;
     }
 
+    private uint AttachTexture(uint fbo, uint texture)
+    {
+        if (texture == 0) return 0;
+        _gl.BindFramebuffer(GlFramebuffers.Framebuffer, fbo);
+        _gl.FramebufferTexture2D(GlFramebuffers.Framebuffer, GlFramebuffers.ColorAttachment0, GlFramebuffers.Texture2D, texture, 0);
+        var status = _gl.CheckFramebufferStatus(GlFramebuffers.Framebuffer);
+        _gl.BindFramebuffer(GlFramebuffers.Framebuffer, 0);
+        return status;
+    }
+
     private void Release()
     {
         ReleaseBackdrop();
-        DeleteBuffers(_fbo, _color);
-        (_fbo, _color, _width, _height) = (0, 0, 0, 0);
+        DeleteBuffers(_fbo, 0);
+        if (_texture != 0) Rlgl.UnloadTexture(_texture);
+        (_fbo, _texture, _width, _height) = (0, 0, 0, 0);
     }
 
     public void Dispose() => Release();
