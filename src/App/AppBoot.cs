@@ -39,23 +39,28 @@ public static class AppBoot
         RegisterScenes(runtime.Scenes);
     }
 
+    /// <summary>
+    /// Every scene with its builder, in registration order. A table, so the launch can check a scene's name without
+    /// making a runtime on the thread that opens the window.
+    /// </summary>
+    private static readonly (string Name, Action<Runtime> Build)[] Scenes =
+    [
+        (SceneNames.Boot, BootScenes.BuildBoot),
+        (SceneNames.SampleScene, r => BootScenes.BuildSplash(r, tablet: false)),
+        (SceneNames.IpadScene, r => BootScenes.BuildSplash(r, tablet: true)),
+        (SceneNames.Spider, Spider.Scene.SpiderScene.Build),
+        (SceneNames.Klondike, Klondike.Scene.KlondikeScene.Build),
+        (SceneNames.Zorvane, Zorvane.Scene.ZorvaneScene.Build),
+        (SceneNames.CalvoraPhone, Calvora.Scene.CalvoraScene.BuildPhone),
+        (SceneNames.CalvoraTablet, Calvora.Scene.CalvoraScene.BuildTablet),
+    ];
+
     /// <summary>Every registered scene, in registration order (the smoke test walks them).</summary>
-    public static IReadOnlyList<string> SceneNamesInOrder()
-    {
-        var runtime = new Runtime(new RuntimeOptions());
-        RegisterScenes(runtime.Scenes);
-        return runtime.Scenes.Registered.ToList();
-    }
+    public static IReadOnlyList<string> SceneNamesInOrder() => Array.ConvertAll(Scenes, s => s.Name);
 
     public static void RegisterScenes(SceneManager scenes)
     {
-        scenes.Register(SceneNames.Boot, BootScenes.BuildBoot);
-        scenes.Register(SceneNames.SampleScene, r => BootScenes.BuildSplash(r, tablet: false));
-        scenes.Register(SceneNames.IpadScene, r => BootScenes.BuildSplash(r, tablet: true));
-        scenes.Register(SceneNames.Spider, Spider.Scene.SpiderScene.Build);
-        scenes.Register(SceneNames.Klondike, Klondike.Scene.KlondikeScene.Build);
-        scenes.Register(SceneNames.Zorvane, Zorvane.Scene.ZorvaneScene.Build);
-        scenes.Register(SceneNames.CalvoraPhone, Calvora.Scene.CalvoraScene.BuildPhone);
-        scenes.Register(SceneNames.CalvoraTablet, Calvora.Scene.CalvoraScene.BuildTablet);
+        ArgumentNullException.ThrowIfNull(scenes);
+        foreach (var (name, build) in Scenes) scenes.Register(name, build);
     }
 }

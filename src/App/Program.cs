@@ -4,7 +4,6 @@ using Platform.Desktop;
 
 var (line, error) = CommandLine.Parse(args);
 if (line == null) return Refuse(error!);
-// Listing the scenes makes a runtime; a plain launch leaves that to the worker below.
 if (line.Scene != null && line.SceneError(AppBoot.SceneNamesInOrder()) is { } badScene) return Refuse(badScene);
 if (line.Help)
 {

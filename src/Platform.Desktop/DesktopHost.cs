@@ -109,6 +109,8 @@ public static class DesktopHost
             log.Error(Source, "could not open a window (is there a display?)");
             return 1;
         }
+        // The sound device is probed beside the window, not between it and the first frame.
+        var sound = boot.ContinueWith(t => t.IsCompletedSuccessfully ? RaylibAudio.Open(t.Result.Log) : null, TaskScheduler.Default);
         SoftwareGl.DrawOnOneThread();
         NativeHeap.KeepFreedTop();
         Raylib.InitWindow(options.Width, options.Height + strip, options.Title);
@@ -126,6 +128,7 @@ public static class DesktopHost
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             throw;
         }
+        using var audio = sound.GetAwaiter().GetResult() ?? RaylibAudio.Silent(runtime.Log);
         // Escape is a game key here, not a way to kill the window without the pause and save.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady())
@@ -138,7 +141,7 @@ public static class DesktopHost
         try
         {
             FitWindowToMonitor(options.Width, options.Height + strip);
-            result = Loop(runtime, options, stop, strip, ahead.Result, target);
+            result = Loop(runtime, options, stop, strip, ahead.Result, target, audio);
         }
         finally
         {
@@ -181,13 +184,12 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(Runtime runtime, DesktopOptions options, StopSignals stop, int strip, PictureAhead? ahead, OffscreenTarget? target)
+    private static int Loop(Runtime runtime, DesktopOptions options, StopSignals stop, int strip, PictureAhead? ahead, OffscreenTarget? target, RaylibAudio audio)
     {
         // Frames are paced here, not in EndDrawing, since frames whose picture did not change are not drawn.
         Raylib.SetTargetFPS(0);
         var pacer = new FramePacer();
         using var renderer = new Renderer(runtime.Log, ahead?.Store ?? (options.PictureCache is { } cache ? new PictureStore(cache, runtime.Log) : null), ahead);
-        using var audio = RaylibAudio.Open(runtime.Log);
         var previousAudio = runtime.Audio.Backend;
         runtime.Audio.Backend = audio;
         var previousClipboard = runtime.Device.Clipboard;
