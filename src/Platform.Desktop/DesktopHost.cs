@@ -349,6 +349,7 @@ public static class DesktopHost
             // The renderer measures texts as drawn, so a change only outside the view is told apart even without a kept picture.
             if (!_gate.ShouldDraw(_list, window.Box, overlayList, window.WithStrip, _pacer.Now, force, _renderer))
             {
+                if (_shownFirst) _target?.WarmBlit();
                 Raylib.PollInputEvents();
                 return false;
             }

@@ -18,6 +18,7 @@ internal sealed unsafe class OffscreenTarget : IDisposable
     private readonly ILog _log;
     // The picture is a texture, so the copy into the window can sample it; the backdrop needs only a renderbuffer.
     private uint _fbo, _texture;
+    private bool _blitWarm;
     private int _width;
     private int _height;
     private bool _broken;
@@ -109,9 +110,10 @@ internal sealed unsafe class OffscreenTarget : IDisposable
     }
 
     /// <summary>
-    /// Copies render pixels [x0, x1) x [y0, y1) (y down) into the window as a quad over the picture's texture, unblended
-    /// and sampled texel for texel. A framebuffer blit would turn the rows over for us, but the software GL compiles its
-    /// blit shaders afresh in every run (~60 ms before the first frame); the quad's shader comes from its disk cache.
+    /// Copies render pixels [x0, x1) x [y0, y1) (y down) into the window. Until <see cref="WarmBlit"/> has run, this is a
+    /// quad over the picture's texture, unblended and sampled texel for texel; from then on a framebuffer blit, which
+    /// turns the rows over and costs less a pixel. The software GL compiles the blit's shaders afresh in every run
+    /// (~60 ms), where the quad's come from its disk cache: the first frame must not wait for them.
     /// </summary>
     private void ToWindow(int x0, int y0, int x1, int y1)
     {
@@ -121,6 +123,15 @@ internal sealed unsafe class OffscreenTarget : IDisposable
         // The copy honours the scissor: the whole rectangle goes.
         Rlgl.DisableScissorTest();
         if (x1 <= x0 || y1 <= y0) return;
+        if (_blitWarm)
+        {
+            _gl.BindFramebuffer(GlFramebuffers.ReadFramebuffer, _fbo);
+            _gl.BindFramebuffer(GlFramebuffers.DrawFramebuffer, 0);
+            // Row r of the picture is the window's row r from the top.
+            _gl.BlitFramebuffer(x0, y0, x1, y1, x0, _height - y0, x1, _height - y1, GlFramebuffers.ColorBufferBit, GlFramebuffers.Nearest);
+            _gl.BindFramebuffer(GlFramebuffers.Framebuffer, 0);
+            return;
+        }
         // Row r of the picture is the window's row r from the top, and the projection is y down: no turn needed here.
         float u0 = x0 / (float)_width, u1 = x1 / (float)_width, v0 = y0 / (float)_height, v1 = y1 / (float)_height;
         Rlgl.DisableColorBlend();
@@ -139,6 +150,17 @@ internal sealed unsafe class OffscreenTarget : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// Has the software GL make the blit's shaders, on a frame with nothing to draw after the first one is shown: one
+    /// pixel of the picture goes to where the window already shows it, and later copies are blits.
+    /// </summary>
+    public void WarmBlit()
+    {
+        if (_blitWarm || _broken || _fbo == 0 || Fresh) return;
+        _blitWarm = true;
+        ToWindow(0, 0, 1, 1);
     }
 
     /// <summary>
