@@ -27,6 +27,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            _gameObject?.Runtime.PoseChanged();
             OnEnabledChanged();
         }
     }

@@ -11,13 +11,37 @@ public sealed class RectTransform : Transform
 {
     internal RectTransform(GameObject gameObject) : base(gameObject) { }
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100, 100);
+    private float _localZ;
+
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
+    public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
+
     /// <summary>The depth part of the local position, which anchors do not touch.</summary>
-    public float LocalZ { get; set; }
+    public float LocalZ
+    {
+        get => _localZ;
+        set
+        {
+            if (Same(_localZ, value)) return;
+            _localZ = value;
+            Moved();
+        }
+    }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (Same(field, value)) return;
+        field = value;
+        Moved();
+    }
 
     /// <summary>Sets both anchors to one point.</summary>
     public Vector2 Anchor

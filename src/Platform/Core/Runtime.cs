@@ -200,6 +200,11 @@ public sealed class Runtime
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
+    /// <summary>Counts the changes of any transform's local values and of any component's enabled flag.</summary>
+    internal int PoseVersion { get; private set; }
+
+    internal void PoseChanged() => PoseVersion++;
+
     /// <summary>Walks the tree every frame and calls every component found, instead of keeping the walk (tests compare both).</summary>
     internal bool WalkEveryFrame { get; set; }
 

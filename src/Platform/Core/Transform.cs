@@ -24,21 +24,44 @@ public class Transform
     public virtual Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            if (Same(_localPosition, value)) return;
+            _localPosition = value;
+            Moved();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            if (Same(_localScale, value)) return;
+            _localScale = value;
+            Moved();
+        }
     }
 
     /// <summary>Rotation about the screen axis in degrees, counter-clockwise.</summary>
     public float LocalEulerZ
     {
         get => _localEulerZ;
-        set => _localEulerZ = value;
+        set
+        {
+            if (Same(_localEulerZ, value)) return;
+            _localEulerZ = value;
+            Moved();
+        }
     }
+
+    /// <summary>A local value changed: what follows the transforms (the physics world's shapes) looks again.</summary>
+    protected void Moved() => GameObject.Runtime.PoseChanged();
+
+    // Bit for bit, so a value that differs only in the sign of a zero is still stored.
+    private protected static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+    private protected static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
+    private static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
 
     public Matrix4x4 LocalMatrix
     {

@@ -36,7 +36,20 @@ public abstract class Collider2D : Component
     internal readonly List<Fixture> Fixtures = new();
     internal Matrix4x4 LastMatrix;
     internal Affine2 ShapeMap;
-    internal bool ShapeDirty = true;
+    private bool _shapeDirty = true;
+
+    /// <summary>Counts the shapes of every world marked to be made again (a size, an offset, a trigger flag changed).</summary>
+    internal static int ShapeChanges;
+
+    internal bool ShapeDirty
+    {
+        get => _shapeDirty;
+        set
+        {
+            _shapeDirty = value;
+            if (value) Interlocked.Increment(ref ShapeChanges);
+        }
+    }
     internal Rigidbody2D? BodyFound;
     internal (int Tree, int Bodies) BodyFoundFor = (-1, -1);
 

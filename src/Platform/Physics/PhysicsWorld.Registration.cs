@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
         c.Id = _nextId++;
         c.ShapeDirty = true;
         _colliders.Add(c);
+        _colliderChanges++;
     }
 
     internal void Register(Rigidbody2D rb)
@@ -44,6 +45,7 @@ public sealed partial class PhysicsWorld
                 Teardown(col);
                 col.Registered = false;
                 _colliders.Remove(col);
+                _colliderChanges++;
                 break;
             case Rigidbody2D rb when rb.Body != null:
                 // Its colliders fall back to static bodies at the next sync.

@@ -10,6 +10,11 @@ namespace Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Shape> _shapeScratch = new();
+    private (int, int, int, int, int) _syncedFor = (-1, -1, -1, -1, -1);
+    private int _colliderChanges;
+
+    /// <summary>Brings every collider in line at every sync even when nothing changed (tests compare both).</summary>
+    internal bool SyncEveryTime { get; set; }
     private readonly QueryReportFixtureDelegate _wakeCallback = WakeFixture;
 
     /// <summary>Brings every body and shape in line with the transforms (cheap when nothing moved).</summary>
@@ -17,7 +22,14 @@ public sealed partial class PhysicsWorld
     {
         if (_world.IsLocked) return;
         for (var i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i]);
-        for (var i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
+        // Without bodies every shape follows its transform alone: while no transform, switch, shape or tree changed
+        // since the colliders were last brought in line, each would compare equal.
+        var key = (_runtime.HierarchyVersion, _runtime.PoseVersion, Volatile.Read(ref Collider2D.ShapeChanges), _colliderChanges, _bodyChanges);
+        if (_bodies.Count > 0 || key != _syncedFor || SyncEveryTime)
+        {
+            for (var i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
+            _syncedFor = key;
+        }
         for (var i = 0; i < _bodies.Count; i++)
             if (_bodies[i].MassDirty) _bodies[i].ApplyMass();
         for (var i = 0; i < _joints.Count; i++) SyncJoint(_joints[i]);

@@ -114,4 +114,68 @@ public sealed class SteadyStateTests
         Assert.Contains(kept, l => l.Contains(": enter ", StringComparison.Ordinal));
         Assert.Contains(kept, l => l.Contains(": exit ", StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// Plain boxes (no bodies) on plain and laid-out parents, moved, turned, scaled, resized, re-anchored, reparented
+    /// and switched at random between frames, most frames nothing at all; each frame asks which boxes a grid of
+    /// points falls in.
+    /// </summary>
+    private static List<string> Probed(int seed, bool syncEveryTime)
+    {
+        var rt = new Runtime(new RuntimeOptions());
+        rt.Physics.SyncEveryTime = syncEveryTime;
+        var random = new Random(seed);
+        var panel = new GameObject(rt, "panel", rect: true);
+        panel.RectTransform!.SizeDelta = new Vector2(4, 4);
+        var holder = new GameObject(rt, "holder");
+        var objects = new List<GameObject> { panel, holder };
+        for (var i = 0; i < 10; i++)
+        {
+            var go = new GameObject($"b{i}", (i % 2 == 0 ? panel : holder).Transform, new Vector3(random.Next(-2, 3), random.Next(-2, 3), 0), rect: i % 2 == 0);
+            go.AddComponent<BoxCollider2D>().Size = new Vector2(1, 1);
+            objects.Add(go);
+        }
+        var log = new List<string>();
+        for (var frame = 0; frame < 300; frame++)
+        {
+            var go = objects[random.Next(objects.Count)];
+            switch (random.Next(20))
+            {
+                case 0: go.Transform.LocalPosition += new Vector3(random.Next(-1, 2), random.Next(-1, 2), 0); break;
+                case 1: go.Transform.LocalEulerZ += 45; break;
+                case 2: go.Transform.LocalScale = new Vector3(random.Next(1, 3), 1, 1); break;
+                case 3: go.SetActive(!go.ActiveSelf); break;
+                case 4: if (go.GetComponent<Collider2D>() is { } c) c.Enabled ^= true; break;
+                case 5: if (go.GetComponent<BoxCollider2D>() is { } box) box.Size = new Vector2(random.Next(1, 4) * 0.5f, 1); break;
+                case 6: if (go.GetComponent<BoxCollider2D>() is { } moved) moved.Offset = new Vector2(random.Next(-1, 2), 0); break;
+                case 7: panel.RectTransform!.SizeDelta = new Vector2(random.Next(2, 7), 4); break;
+                case 8: if (go.RectTransform is { } r) r.AnchorMin = r.AnchorMax = new Vector2(random.Next(0, 3) * 0.5f, 0.5f); break;
+                case 9: if (go.RectTransform is { } p) p.Pivot = new Vector2(random.Next(0, 3) * 0.5f, 0.5f); break;
+                case 10: if (go != panel && go != holder) go.Transform.SetParent((random.Next(2) == 0 ? panel : holder).Transform); break;
+                case 11: go.Transform.LocalPosition = go.Transform.LocalPosition; break;
+            }
+            rt.Step();
+            var hits = new List<string>();
+            for (var x = -4; x <= 4; x++)
+            {
+                for (var y = -4; y <= 4; y++) hits.Add($"{rt.Physics.OverlapPointAll(new Vector2(x * 0.75f, y * 0.75f)).Length}");
+            }
+            log.Add($"{frame}: {string.Concat(hits)}");
+        }
+        return log;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Boxes_left_alone_are_found_where_boxes_brought_in_line_every_time_are(int seed)
+    {
+        var kept = Probed(seed, syncEveryTime: false);
+        var synced = Probed(seed, syncEveryTime: true);
+        var first = kept.Zip(synced).FirstOrDefault(p => p.First != p.Second);
+        Assert.True(first == default, $"kept {first.First} against {first.Second}");
+        // The boxes did move about: the answers changed over the run.
+        Assert.True(kept.Select(l => l[(l.IndexOf(':') + 1)..]).Distinct().Count() > 20);
+    }
 }
