@@ -262,10 +262,12 @@ public sealed class PictureStore
 /// A cache file read outside the managed heap: its pixels are uploaded once and the memory goes back to the system
 /// on <see cref="Dispose"/>, instead of staying in a pool for the rest of the run.
 /// </summary>
-public sealed unsafe class CachedPixels : IDisposable
+public sealed unsafe partial class CachedPixels : IDisposable
 {
     private byte* _data;
     private readonly int _length;
+    /// <summary>The end of the memory already given back by <see cref="ReleaseUploaded"/>.</summary>
+    private nuint _releasedTo;
 
     private CachedPixels(int length)
     {
@@ -308,6 +310,29 @@ public sealed unsafe class CachedPixels : IDisposable
             throw;
         }
     }
+
+    /// <summary>
+    /// Gives back to the system the whole memory pages holding only bytes before pixel byte <paramref name="uploaded"/>,
+    /// while the rest goes up: a big picture is then never held twice over, here and in the GL. Those bytes read as
+    /// zero afterwards; nothing at or past <paramref name="uploaded"/> is touched.
+    /// </summary>
+    internal void ReleaseUploaded(long uploaded)
+    {
+        if (!OperatingSystem.IsLinux() || _data == null || uploaded <= 0) return;
+        var page = (nuint)Environment.SystemPageSize;
+        var first = ((nuint)_data + page - 1) & ~(page - 1);
+        var end = (nuint)(Data + Start) + (nuint)Math.Min(uploaded, (long)_length - Start);
+        end &= ~(page - 1);
+        var from = Math.Max(first, _releasedTo);
+        if (end <= from) return;
+        // Whole pages inside this block only: the heap's own bookkeeping around it stays as it is.
+        if (madvise(from, end - from, DontNeed) == 0) _releasedTo = end;
+    }
+
+    private const int DontNeed = 4;
+
+    [LibraryImport("libc.so.6")]
+    private static partial int madvise(nuint address, nuint length, int advice);
 
     public void Dispose()
     {

@@ -179,7 +179,7 @@ internal sealed unsafe class TextureCache : IDisposable
             UploadBitmap(e, painted);
             return;
         }
-        if (ready.Cached is { } cached) UploadPixels(e, cached.Pointer, ready.Width, ready.Height);
+        if (ready.Cached is { } cached) UploadPixels(e, cached.Pointer, ready.Width, ready.Height, cached);
     }
 
     private void Used(string path, float scale) => _lists.Used(path, scale, _clock.Elapsed.TotalSeconds);
@@ -403,7 +403,7 @@ internal sealed unsafe class TextureCache : IDisposable
         var version = _store == null ? "" : PictureStore.ArtVersion(def);
         if (_store != null && _store.TryLoad(path, w, h, version, out var cached))
         {
-            using (cached) UploadPixels(e, cached.Pointer, w, h);
+            using (cached) UploadPixels(e, cached.Pointer, w, h, cached);
             return;
         }
         SKBitmap bitmap;
@@ -441,7 +441,8 @@ internal sealed unsafe class TextureCache : IDisposable
         return pixels;
     }
 
-    private void UploadPixels(Entry e, byte* src, int w, int h)
+    /// <param name="source">The cache file's pixels at <paramref name="src"/>: given back as they go up.</param>
+    private void UploadPixels(Entry e, byte* src, int w, int h, CachedPixels? source = null)
     {
         Uploads++;
         if (w <= MaxAtlasSide && h <= MaxAtlasSide && _atlas.Place(src, w, h, e.Margin, out var region))
@@ -454,7 +455,7 @@ internal sealed unsafe class TextureCache : IDisposable
         else
         {
             var held = PartShown(e, w, h);
-            e.Region = held is { } part ? UploadPart(src, w, h, part) : Upload(src, w, h, e.Margin);
+            e.Region = held is { } part ? UploadPart(src, w, h, part) : Upload(src, w, h, e.Margin, source);
             (e.Held, e.PaintedWidth, e.PaintedHeight) = (held ?? new PixelRect(0, 0, w, h), w, h);
             e.OwnTexture = true;
         }
@@ -484,7 +485,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             for (var row = 0; row < ph; row++)
                 Buffer.MemoryCopy(pixels + ((long)(held.Y0 + row) * w + held.X0) * 4, part + (long)row * pw * 4, pw * 4L, pw * 4L);
-            var region = Upload(part, pw, ph, margin: false);
+            var region = Upload(part, pw, ph, margin: false, source: null);
             return region with { Part = new Rectangle(held.X0 / (float)w, held.Y0 / (float)h, pw / (float)w, ph / (float)h) };
         }
         finally
@@ -508,28 +509,76 @@ internal sealed unsafe class TextureCache : IDisposable
         return copy;
     }
 
-    private static TextureRegion Upload(byte* pixels, int w, int h, bool margin)
+    /// <summary>A picture framed by a margin, or read from the cache, goes up in strips of about this many bytes.</summary>
+    private const int StripBytes = 256 * 1024;
+
+    /// <summary>
+    /// A texture of its own for the picture. One framed by a margin goes up a strip of rows at a time through one
+    /// small buffer, and the cache's pixels are given back as they go up, so a big picture is never held twice.
+    /// </summary>
+    private static TextureRegion Upload(byte* pixels, int w, int h, bool margin, CachedPixels? source)
     {
         var m = margin ? PictureMargins.Texels : 0;
         var (tw, th) = (w + 2 * m, h + 2 * m);
-        var framed = m > 0 ? (uint*)NativeMemory.AllocZeroed((nuint)tw * (nuint)th * 4) : null;
+        Texture2D tex;
+        if (m == 0 && source == null)
+        {
+            var image = new RImage { Data = pixels, Width = tw, Height = th, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        else
+        {
+            var id = Rlgl.LoadTexture(null, tw, th, PixelFormat.UncompressedR8G8B8A8, 1);
+            tex = new Texture2D { Id = id, Width = tw, Height = th, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            if (id != 0) UploadInStrips(tex, pixels, w, h, m, source);
+        }
+        // Painted at the size it is shown: no mip levels to keep.
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return new TextureRegion(tex, new Rectangle(0, 0, tw, th), m);
+    }
+
+    private static void UploadInStrips(Texture2D tex, byte* pixels, int w, int h, int m, CachedPixels? source)
+    {
+        var tw = w + 2 * m;
+        var rows = Math.Max(1, StripBytes / (tw * 4));
+        // Without a margin the picture's own rows are the texture's: no copy.
+        var strip = m > 0 ? (uint*)NativeMemory.Alloc((nuint)tw * (nuint)rows * 4) : null;
         try
         {
-            if (framed != null)
+            for (var top = 0; top < tex.Height; top += rows)
             {
-                for (var row = 0; row < h; row++)
-                    Buffer.MemoryCopy(pixels + (long)row * w * 4, framed + (long)(row + m) * tw + m, w * 4L, w * 4L);
+                var n = Math.Min(rows, tex.Height - top);
+                if (strip != null) FramedRows(pixels, w, h, m, top, n, strip);
+                Raylib.UpdateTextureRec(tex, new Rectangle(0, top, tw, n), strip != null ? strip : pixels + (long)top * w * 4);
+                source?.ReleaseUploaded((long)Math.Clamp(top + n - m, 0, h) * w * 4);
             }
-            var image = new RImage { Data = framed != null ? framed : pixels, Width = tw, Height = th, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var tex = Raylib.LoadTextureFromImage(image);
-            // Painted at the size it is shown: no mip levels to keep.
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            return new TextureRegion(tex, new Rectangle(0, 0, tw, th), m);
         }
         finally
         {
-            if (framed != null) NativeMemory.Free(framed);
+            if (strip != null) NativeMemory.Free(strip);
+        }
+    }
+
+    /// <summary>
+    /// Texture rows <paramref name="top"/> to <paramref name="top"/> + <paramref name="rows"/> of the picture framed by
+    /// <paramref name="m"/> transparent texels on every side, into <paramref name="strip"/> (w + 2m texels a row).
+    /// </summary>
+    internal static void FramedRows(byte* pixels, int w, int h, int m, int top, int rows, uint* strip)
+    {
+        var tw = w + 2 * m;
+        for (var r = 0; r < rows; r++)
+        {
+            var dst = strip + (long)r * tw;
+            var sy = top + r - m;
+            if (sy < 0 || sy >= h)
+            {
+                new Span<uint>(dst, tw).Clear();
+                continue;
+            }
+            new Span<uint>(dst, m).Clear();
+            Buffer.MemoryCopy(pixels + (long)sy * w * 4, dst + m, w * 4L, w * 4L);
+            new Span<uint>(dst + m + w, m).Clear();
         }
     }
 
