@@ -324,12 +324,21 @@ public sealed unsafe partial class CachedPixels : IDisposable
         var end = (nuint)(Data + Start) + (nuint)Math.Min(uploaded, (long)_length - Start);
         end &= ~(page - 1);
         var from = Math.Max(first, _releasedTo);
-        if (end <= from) return;
-        // Whole pages inside this block only: the heap's own bookkeeping around it stays as it is.
-        if (madvise(from, end - from, DontNeed) == 0) _releasedTo = end;
+        if (end <= from || _noMadvise) return;
+        try
+        {
+            // Whole pages inside this block only: the heap's own bookkeeping around it stays as it is.
+            if (madvise(from, end - from, DontNeed) == 0) _releasedTo = end;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: the pixels are freed whole after their upload, as before.
+            _noMadvise = true;
+        }
     }
 
     private const int DontNeed = 4;
+    private static bool _noMadvise;
 
     [LibraryImport("libc.so.6")]
     private static partial int madvise(nuint address, nuint length, int advice);
